@@ -1,0 +1,7 @@
+namespace Tessarine.Bench;
+
+/// <summary>Runs the benchmarks and prints their tables.</summary>
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,42 @@
+namespace Tessarine.Platform;
+
+/// <summary>
+/// Text and configuration assets by name ("GameConfig", "Localization/strings", "Packs/starter"),
+/// read from the Assets folder beside the executable. A name is tried with the extensions
+/// .json, .csv and .txt, then as given.
+/// </summary>
+public static class AssetStore
+{
+    static readonly string[] extensions = { ".json", ".csv", ".txt", "" };
+
+    /// <summary>The folder assets are read from; tests point it elsewhere.</summary>
+    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets");
+
+    /// <summary>The asset's text, or null when it is missing or unreadable (logged once by the caller).</summary>
+    public static string? LoadText(string name)
+    {
+        string? path = Resolve(name);
+        if (path == null) return null;
+        try { return File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[Tessarine] Asset " + name + " could not be read: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The full path of an asset, or null when it does not exist or the name leaves the asset folder.</summary>
+    public static string? Resolve(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        string root = Path.GetFullPath(Root);
+        foreach (var ext in extensions)
+        {
+            string full = Path.GetFullPath(Path.Combine(root, name + ext));
+            // Names come from configuration files; never let one reach outside the asset folder.
+            if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+}
