@@ -1,0 +1,8 @@
+namespace Tessarine.Platform;
+
+/// <summary>An 8-bit RGBA colour, as stored in mesh vertices and pixels.</summary>
+public readonly record struct Color32(byte R, byte G, byte B, byte A)
+{
+    public static readonly Color32 White = new(255, 255, 255, 255);
+    public static readonly Color32 Transparent = new(0, 0, 0, 0);
+}
