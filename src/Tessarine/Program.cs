@@ -1,11 +1,9 @@
+using Tessarine.App;
+
 namespace Tessarine;
 
-/// <summary>Entry point; the command line and the game loop are wired here.</summary>
+/// <summary>Entry point: reads the command line, then starts the game, the gallery or a scripted run.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Tessarine " + Platform.Device.Version);
-        return 0;
-    }
+    public static int Main(string[] args) => GameLauncher.Run(args, Console.Out, Console.Error);
 }

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tessarine.App;
+
+/// <summary>
+/// The game's command line. Options live in one table, so adding one is a single entry here (and a field
+/// in <see cref="GameOptions"/>); parsing, "--name=value", error texts and --help all follow from it.
+/// </summary>
+public static class CommandLine
+{
+    /// <summary>Exit status for a bad option or script.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>The smallest and largest window side the game accepts, in pixels.</summary>
+    public const int MinWindowSide = 64, MaxWindowSide = 16384;
+
+    /// <summary>Every option, in the order --help lists them.</summary>
+    public static readonly CommandLineOption[] Options =
+    {
+        new("--help", null, "show this help and exit", (o, _) => { o.ShowHelp = true; return null; }),
+        new("--version", null, "print the version and exit", (o, _) => { o.ShowVersion = true; return null; }),
+        new("--data-dir", "DIR", "keep the save and the log in DIR (default $XDG_DATA_HOME/tessarine or ~/.local/share/tessarine)",
+            (o, v) => { o.DataDir = v; return null; }),
+        new("--window", "WxH", "start with a window of W by H pixels (default 540x960)", ApplyWindow),
+        new("--log", "FILE", "write the log to FILE instead of tessarine.log in the data folder",
+            (o, v) => { o.LogFile = v; return null; }),
+        new("--script", "FILE", "run the input steps in FILE (see below)", (o, v) => { o.ScriptFile = v; return null; }),
+        new("--headless", null, "run without a window; a script's screenshot steps are skipped with a log line",
+            (o, _) => { o.Headless = true; return null; }),
+        new("--gallery", "NAME", "show the gallery scene NAME; without NAME, list the scenes",
+            (o, v) => { o.Gallery = true; o.GalleryScene = v; return null; }, ArgumentOptional: true),
+    };
+
+    /// <summary>Reads <paramref name="args"/>; never throws.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? value = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+            var option = Array.Find(Options, o => o.Name == name);
+            if (option == null)
+                return Fail(options, arg.StartsWith('-') ? "unknown option " + name : "unexpected argument " + arg);
+            if (option.Argument == null)
+            {
+                if (value != null) return Fail(options, name + " takes no value");
+            }
+            else if (value == null)
+            {
+                bool next = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
+                if (next) value = args[++i];
+                else if (!option.ArgumentOptional) return Fail(options, name + " needs a value: " + name + " " + option.Argument);
+            }
+            if (value != null && value.Length == 0) return Fail(options, name + " needs a non-empty " + option.Argument);
+            string? error = option.Apply(options, value);
+            if (error != null) return Fail(options, name + ": " + error);
+        }
+        return new CommandLineResult(options, null);
+    }
+
+    /// <summary>The --help text: usage, every option of the table, and the script grammar.</summary>
+    public static string HelpText(string appName)
+    {
+        var b = new StringBuilder();
+        b.Append("Usage: ").Append(appName.ToLowerInvariant()).AppendLine(" [OPTIONS]").AppendLine();
+        b.AppendLine("Options:");
+        foreach (var o in Options)
+        {
+            string head = o.Argument == null ? o.Name : o.ArgumentOptional ? o.Name + " [" + o.Argument + "]" : o.Name + " " + o.Argument;
+            b.Append("  ").Append(head.PadRight(20)).Append(' ').AppendLine(o.Help);
+        }
+        b.AppendLine();
+        b.AppendLine("Script steps, one a line, positions in units of the 1080x1920 canvas; '#' starts a comment:");
+        foreach (var line in ScriptParser.Grammar) b.Append("  ").AppendLine(line);
+        b.AppendLine();
+        b.AppendLine("A bad option or script line prints a message and exits with status 2.");
+        return b.ToString();
+    }
+
+    static string? ApplyWindow(GameOptions o, string? v)
+    {
+        string[] parts = (v ?? "").ToLowerInvariant().Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            return "expected WIDTHxHEIGHT in pixels, for example 540x960, not '" + v + "'";
+        if (w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide)
+            return "each side must be between " + MinWindowSide + " and " + MaxWindowSide + " pixels, not " + v;
+        o.WindowWidth = w;
+        o.WindowHeight = h;
+        return null;
+    }
+
+    static CommandLineResult Fail(GameOptions options, string message) => new(options, message);
+}

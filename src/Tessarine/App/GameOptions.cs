@@ -1,0 +1,31 @@
+namespace Tessarine.App;
+
+/// <summary>What the command line asked for; every field has the value of a plain start when its option is absent.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Default window size in pixels: a portrait window that fits ordinary screens.</summary>
+    public const int DefaultWindowWidth = 540, DefaultWindowHeight = 960;
+
+    public bool ShowHelp;
+    public bool ShowVersion;
+
+    /// <summary>The data folder override, or null for the per-user default.</summary>
+    public string? DataDir;
+
+    public int WindowWidth = DefaultWindowWidth;
+    public int WindowHeight = DefaultWindowHeight;
+
+    /// <summary>The log file override, or null for the log in the data folder.</summary>
+    public string? LogFile;
+
+    /// <summary>A script of input steps to run, or null.</summary>
+    public string? ScriptFile;
+
+    /// <summary>Run without a window: frames are stepped at a fixed rate and nothing is drawn on screen.</summary>
+    public bool Headless;
+
+    /// <summary>True when --gallery was given; <see cref="GalleryScene"/> then names the scene, or is null to list them.</summary>
+    public bool Gallery;
+
+    public string? GalleryScene;
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+
+namespace Tessarine.App;
+
+/// <summary>
+/// Reads input scripts: one step a line, blank lines and '#' comments (whole-line or after the step)
+/// ignored, commands in any letter case, numbers with a '.' decimal point whatever the locale.
+/// </summary>
+public static class ScriptParser
+{
+    /// <summary>Moves a drag makes when its step count is left out.</summary>
+    public const int DefaultDragSteps = 12;
+
+    /// <summary>The grammar, one line per command, as --help prints it.</summary>
+    public static readonly string[] Grammar =
+    {
+        "wait SECONDS              let time pass",
+        "frames N                  let N frames pass",
+        "click X Y                 press and release at X Y",
+        "drag X1 Y1 X2 Y2 [STEPS]  press, move in STEPS frames (default " + DefaultDragSteps + "), release",
+        "down X Y | move X Y | up X Y   single pointer events",
+        "key NAME                  press and release a key (" + string.Join(", ", ScriptKeys.Examples) + ")",
+        "screenshot FILE           save the window as PNG (skipped when headless)",
+        "quit                      quit as the window's close button does",
+    };
+
+    /// <summary>Reads the script file at <paramref name="path"/>; a missing or unreadable file is an error result.</summary>
+    public static ScriptParseResult ParseFile(string path)
+    {
+        try { return Parse(File.ReadAllText(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new ScriptParseResult(Array.Empty<ScriptStep>(), "cannot read script " + path + ": " + e.Message);
+        }
+    }
+
+    /// <summary>Reads a whole script; stops at the first bad line.</summary>
+    public static ScriptParseResult Parse(string text)
+    {
+        var steps = new List<ScriptStep>();
+        string[] lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int line = i + 1;
+            string content = StripComment(lines[i]).Trim();
+            if (content.Length == 0) continue;
+            string? error = ParseLine(line, content, out var step);
+            if (error != null) return new ScriptParseResult(steps, "line " + line + ": " + error);
+            steps.Add(step!);
+        }
+        return new ScriptParseResult(steps, null);
+    }
+
+    static string StripComment(string line)
+    {
+        // A '#' opens a comment at the start of a line or after a blank, so file names may still contain one.
+        for (int i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        return line;
+    }
+
+    static string? ParseLine(int line, string content, out ScriptStep? step)
+    {
+        step = null;
+        string[] t = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        string command = t[0].ToLowerInvariant();
+        string[] a = t[1..];
+        switch (command)
+        {
+            case "wait":
+                if (a.Length != 1) return "wait takes one number: wait SECONDS";
+                if (!TryNumber(a[0], out float seconds) || seconds < 0) return "wait needs a number of seconds of 0 or more, not '" + a[0] + "'";
+                step = new ScriptStep.Wait(line, seconds);
+                return null;
+            case "frames":
+                if (a.Length != 1) return "frames takes one count: frames N";
+                if (!TryCount(a[0], 0, out int frames)) return "frames needs a whole number of 0 or more, not '" + a[0] + "'";
+                step = new ScriptStep.Frames(line, frames);
+                return null;
+            case "click":
+            case "down":
+            case "move":
+            case "up":
+            {
+                if (a.Length != 2) return command + " takes two numbers: " + command + " X Y";
+                if (!TryNumber(a[0], out float x) || !TryNumber(a[1], out float y)) return command + " needs numbers, not '" + string.Join(' ', a) + "'";
+                step = command switch
+                {
+                    "click" => new ScriptStep.Click(line, x, y),
+                    "down" => new ScriptStep.Down(line, x, y),
+                    "move" => new ScriptStep.Move(line, x, y),
+                    _ => new ScriptStep.Up(line, x, y),
+                };
+                return null;
+            }
+            case "drag":
+            {
+                if (a.Length is not (4 or 5)) return "drag takes four numbers and an optional step count: drag X1 Y1 X2 Y2 [STEPS]";
+                var p = new float[4];
+                for (int k = 0; k < 4; k++)
+                    if (!TryNumber(a[k], out p[k])) return "drag needs numbers, not '" + a[k] + "'";
+                int steps = DefaultDragSteps;
+                if (a.Length == 5 && !TryCount(a[4], 1, out steps)) return "drag needs a whole step count of 1 or more, not '" + a[4] + "'";
+                step = new ScriptStep.Drag(line, p[0], p[1], p[2], p[3], steps);
+                return null;
+            }
+            case "key":
+                if (a.Length != 1) return "key takes one name: key NAME";
+                if (!ScriptKeys.TryNormalize(a[0], out string name)) return "unknown key '" + a[0] + "' (for example " + string.Join(", ", ScriptKeys.Examples) + ")";
+                step = new ScriptStep.Key(line, name);
+                return null;
+            case "screenshot":
+            {
+                // The file name is the rest of the line, so it may hold spaces.
+                string file = content[t[0].Length..].Trim();
+                if (file.Length == 0) return "screenshot needs a file: screenshot FILE";
+                step = new ScriptStep.Screenshot(line, file);
+                return null;
+            }
+            case "quit":
+                if (a.Length != 0) return "quit takes nothing";
+                step = new ScriptStep.Quit(line);
+                return null;
+            default:
+                return "unknown step '" + t[0] + "'";
+        }
+    }
+
+    static bool TryNumber(string s, out float value) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    static bool TryCount(string s, int min, out int value) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min;
+}

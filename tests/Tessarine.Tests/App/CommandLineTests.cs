@@ -1,0 +1,75 @@
+using Tessarine.App;
+
+namespace Tessarine.Tests.App;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_give_a_plain_windowed_start()
+    {
+        var r = CommandLine.Parse(Array.Empty<string>());
+        Assert.True(r.Ok);
+        Assert.Equal((540, 960), (r.Options.WindowWidth, r.Options.WindowHeight));
+        Assert.False(r.Options.Headless || r.Options.Gallery || r.Options.ShowHelp || r.Options.ShowVersion);
+        Assert.Null(r.Options.DataDir ?? r.Options.LogFile ?? r.Options.ScriptFile);
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var a = CommandLine.Parse(new[] { "--data-dir", "/d", "--window", "800x1200", "--log", "g.log", "--script", "s.txt", "--headless", "--gallery", "Labels" }).Options;
+        var b = CommandLine.Parse(new[] { "--data-dir=/d", "--window=800X1200", "--log=g.log", "--script=s.txt", "--headless", "--gallery=Labels" }).Options;
+        foreach (var o in new[] { a, b })
+        {
+            Assert.Equal("/d", o.DataDir);
+            Assert.Equal((800, 1200), (o.WindowWidth, o.WindowHeight));
+            Assert.Equal("g.log", o.LogFile);
+            Assert.Equal("s.txt", o.ScriptFile);
+            Assert.True(o.Headless);
+            Assert.True(o.Gallery);
+            Assert.Equal("Labels", o.GalleryScene);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--gallery" }, null)]
+    [InlineData(new[] { "--gallery", "--headless" }, null)]
+    [InlineData(new[] { "--gallery", "Nine slice" }, "Nine slice")]
+    public void Gallery_takes_an_optional_scene_name(string[] args, string? scene)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        Assert.True(r.Options.Gallery);
+        Assert.Equal(scene, r.Options.GalleryScene);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
+    [InlineData(new[] { "-h" }, "unknown option -h")]
+    [InlineData(new[] { "stray" }, "unexpected argument stray")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--script", "--headless" }, "--script needs a value")]
+    [InlineData(new[] { "--log=" }, "--log needs a non-empty FILE")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--window", "540" }, "--window: expected WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "540x-960" }, "--window: expected WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "axb" }, "--window: expected WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "10x960" }, "--window: each side must be between")]
+    [InlineData(new[] { "--window", "540x99999" }, "--window: each side must be between")]
+    public void Bad_arguments_name_the_problem(string[] args, string message)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.False(r.Ok);
+        Assert.StartsWith(message, r.Error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_the_script_steps()
+    {
+        string help = CommandLine.HelpText("Tessarine");
+        foreach (var o in CommandLine.Options) Assert.Contains(o.Name, help);
+        foreach (var step in new[] { "wait", "frames", "click", "drag", "down", "move", "up", "key", "screenshot", "quit" })
+            Assert.Contains(step + " ", help);
+        Assert.Contains("skipped when headless", help);
+    }
+}

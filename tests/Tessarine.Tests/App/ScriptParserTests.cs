@@ -1,0 +1,92 @@
+using Tessarine.App;
+using S = Tessarine.App.ScriptStep;
+
+namespace Tessarine.Tests.App;
+
+public class ScriptParserTests
+{
+    [Fact]
+    public void A_full_script_becomes_its_steps_with_line_numbers()
+    {
+        const string script = """
+            # open the gallery and look at it
+            wait 0.5
+            frames 3
+
+            click 540 960.25   # the middle
+            drag 100 200 300 400
+            drag 1 2 3 4 5
+            down 10 20
+            move 11 21
+            up 12 22
+            KEY esc
+            key f11
+            screenshot /tmp/shots/a b.png
+            screenshot out#1.png
+            quit
+            """;
+        var r = ScriptParser.Parse(script);
+        Assert.True(r.Ok, r.Error);
+        var expected = new S[]
+        {
+            new S.Wait(2, 0.5f),
+            new S.Frames(3, 3),
+            new S.Click(5, 540, 960.25f),
+            new S.Drag(6, 100, 200, 300, 400, ScriptParser.DefaultDragSteps),
+            new S.Drag(7, 1, 2, 3, 4, 5),
+            new S.Down(8, 10, 20),
+            new S.Move(9, 11, 21),
+            new S.Up(10, 12, 22),
+            new S.Key(11, "Escape"),
+            new S.Key(12, "F11"),
+            new S.Screenshot(13, "/tmp/shots/a b.png"),
+            new S.Screenshot(14, "out#1.png"),
+            new S.Quit(15),
+        };
+        Assert.Equal(expected, r.Steps);
+    }
+
+    [Fact]
+    public void Numbers_ignore_the_current_culture()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            Assert.Equal(new S[] { new S.Wait(1, 1.5f) }, ScriptParser.Parse("wait 1.5").Steps);
+            Assert.False(ScriptParser.Parse("wait 1,5").Ok);
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = saved; }
+    }
+
+    [Theory]
+    [InlineData("jump 1 2", 1, "unknown step 'jump'")]
+    [InlineData("wait", 1, "wait takes one number")]
+    [InlineData("wait -1", 1, "wait needs a number of seconds")]
+    [InlineData("wait NaN", 1, "wait needs a number of seconds")]
+    [InlineData("frames 2.5", 1, "frames needs a whole number")]
+    [InlineData("\n\nclick 1", 3, "click takes two numbers")]
+    [InlineData("click 1 2 3", 1, "click takes two numbers")]
+    [InlineData("move x 2", 1, "move needs numbers")]
+    [InlineData("up 1 Infinity", 1, "up needs numbers")]
+    [InlineData("drag 1 2 3", 1, "drag takes four numbers")]
+    [InlineData("drag 1 2 3 4 0", 1, "drag needs a whole step count")]
+    [InlineData("# fine\nkey Hyper", 2, "unknown key 'Hyper'")]
+    [InlineData("key", 1, "key takes one name")]
+    [InlineData("screenshot   ", 1, "screenshot needs a file")]
+    [InlineData("wait 1\nquit now", 2, "quit takes nothing")]
+    public void A_bad_line_is_reported_with_its_number(string script, int line, string message)
+    {
+        var r = ScriptParser.Parse(script);
+        Assert.False(r.Ok);
+        Assert.StartsWith("line " + line + ": " + message, r.Error);
+    }
+
+    [Fact]
+    public void A_missing_script_file_is_an_error_not_an_exception()
+    {
+        var r = ScriptParser.ParseFile(Path.Combine(Path.GetTempPath(), "no-such-dir-" + Guid.NewGuid(), "s.txt"));
+        Assert.False(r.Ok);
+        Assert.StartsWith("cannot read script", r.Error);
+    }
+}
