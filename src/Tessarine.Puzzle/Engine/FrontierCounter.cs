@@ -1,0 +1,245 @@
+namespace Tessarine.Puzzle;
+
+/// <summary>
+/// One run of the frontier counter over a grid given as width, height and cell characters. The states
+/// after each cell are kept as a layer of packed frontiers in first-insertion order, their capped counts
+/// and, when a solution is wanted, how each was first reached. Built and discarded per run; its buffers are
+/// reused from cell to cell, so nothing is allocated per state once the layers have reached their size.
+/// </summary>
+/// <typeparam name="TIndex">The key-to-position index of the layer under construction.</typeparam>
+internal sealed partial class FrontierCounter<TIndex>
+    where TIndex : struct, IStateIndex
+{
+    private const int Blocked = -2;
+    private const int Empty = -1;
+    private const ulong LooseBits = 0x4040404040404040UL; // bit 6 is set exactly in labels 64 to 127
+
+    private readonly int width;
+    private readonly int[] codes;
+    private readonly int cap;
+    private readonly int stateLimit;
+    private readonly byte[] relabel = new byte[256];
+    private readonly List<PuzzleSolver.Parent[]>? parents;
+
+    private TIndex index;
+    private Layer current;
+    private Layer next;
+
+    /// <param name="width">Columns, 1 to 15.</param>
+    /// <param name="cells">Exactly width × height characters.</param>
+    /// <param name="cap">Saturation point of every count, at least 1.</param>
+    /// <param name="wantSolution">Whether to record parents so one solution can be rebuilt.</param>
+    /// <param name="index">A fresh index for the layers.</param>
+    /// <param name="stateLimit">Most states allowed after any cell.</param>
+    public FrontierCounter(int width, string cells, int cap, bool wantSolution, TIndex index, int stateLimit)
+    {
+        this.stateLimit = stateLimit;
+        this.width = width;
+        this.cap = cap;
+        this.index = index;
+        codes = new int[cells.Length];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            char c = cells[i];
+            codes[i] = c == '#' ? Blocked : c >= 'A' && c <= 'Z' ? c - 'A' : Empty;
+        }
+        current = new Layer(16, wantSolution);
+        next = new Layer(16, wantSolution);
+        if (wantSolution)
+            parents = new List<PuzzleSolver.Parent[]>(cells.Length);
+    }
+
+    /// <summary>Frontier states taken through a transition so far (work done, for measurements).</summary>
+    public long Processed { get; private set; }
+
+    /// <summary>Whether the run stopped because a layer outgrew the state limit.</summary>
+    public bool TooBig { get; private set; }
+
+    /// <summary>
+    /// Counts the solutions, capped. Returns the count (0 when there is none or the run was too big) and,
+    /// when asked for and found, the link masks of the first solution in processing order.
+    /// </summary>
+    public int Run(out byte[]? masks)
+    {
+        masks = null;
+        current.Clear();
+        current.Add(0, 0, 1, default);
+
+        int cellCount = codes.Length;
+        int height = cellCount / width;
+        for (int i = 0, x = 0, y = 0; i < cellCount; i++)
+        {
+            bool canDown = y < height - 1 && codes[i + width] != Blocked;
+            bool canRight = x < width - 1 && codes[i + 1] != Blocked;
+            if (!Step(x, codes[i], canDown, canRight))
+                return 0;
+            if (++x == width)
+            {
+                x = 0;
+                y++;
+            }
+        }
+
+        // After the last cell every slot is 0, so only the empty frontier can be left.
+        int found = -1;
+        for (int j = 0; j < current.size; j++)
+        {
+            if (current.a[j] == 0 && current.b[j] == 0)
+                found = j;
+        }
+        if (found < 0 || current.count[found] == 0)
+            return 0;
+
+        if (parents is not null)
+        {
+            masks = new byte[cellCount];
+            int position = found;
+            for (int cell = cellCount - 1; cell >= 0; cell--)
+            {
+                PuzzleSolver.Parent parent = parents[cell][position];
+                masks[cell] = parent.mask;
+                position = parent.prev;
+            }
+        }
+        return current.count[found];
+    }
+
+    /// <summary>Takes every state of the current layer through one cell; false when the run must stop.</summary>
+    private bool Step(int x, int code, bool canDown, bool canRight)
+    {
+        int w = width;
+        index.Reset(Math.Max(16, current.size));
+        next.Clear();
+        Processed += current.size;
+
+        Layer from = current;
+        for (int j = 0; j < from.size; j++)
+        {
+            ulong a = from.a[j];
+            ulong b = from.b[j];
+            int k = from.count[j];
+            int up = Get(a, b, x);
+            int left = Get(a, b, w);
+            Set(ref a, ref b, x, 0);
+            Set(ref a, ref b, w, 0);
+
+            if (code == Blocked)
+            {
+                if (up == 0 && left == 0)
+                    Store(a, b, k, j, 0);
+            }
+            else if (code == Empty)
+            {
+                if (up == 0 && left == 0)
+                {
+                    if (canDown && canRight)
+                        Emit(a, b, x, PuzzleSolver.TempId, PuzzleSolver.TempId, k, j, Right | Down);
+                }
+                else if (up == 0 || left == 0)
+                {
+                    int e = up | left;
+                    int s = up != 0 ? Up : Left;
+                    if (canDown)
+                        Emit(a, b, x, e, 0, k, j, s | Down);
+                    if (canRight)
+                        Emit(a, b, x, 0, e, k, j, s | Right);
+                }
+                else if (Merge(ref a, ref b, w + 1, up, left))
+                {
+                    Store(a, b, k, j, Up | Left);
+                }
+            }
+            else
+            {
+                int label = code + 1;
+                if (up == 0 && left == 0)
+                {
+                    if (canDown)
+                        Emit(a, b, x, label, 0, k, j, Down);
+                    if (canRight)
+                        Emit(a, b, x, 0, label, k, j, Right);
+                }
+                else if (up == 0 || left == 0)
+                {
+                    int e = up | left;
+                    int s = up != 0 ? Up : Left;
+                    if (e < PuzzleSolver.FreeBase)
+                    {
+                        if (e == label)
+                            Store(a, b, k, j, s);
+                    }
+                    else
+                    {
+                        int other = Find(a, b, w + 1, e);
+                        if (other >= 0)
+                        {
+                            Set(ref a, ref b, other, label);
+                            Store(a, b, k, j, s);
+                        }
+                    }
+                }
+            }
+
+            if (next.size > stateLimit)
+            {
+                TooBig = true;
+                return false;
+            }
+        }
+
+        if (parents is not null)
+            parents.Add(next.parents.AsSpan(0, next.size).ToArray());
+        if (next.size == 0)
+            return false;
+        (current, next) = (next, current);
+        return true;
+    }
+
+    /// <summary>Stores frontier p with slot x set to <paramref name="down"/> and the left slot to <paramref name="right"/>.</summary>
+    private void Emit(ulong a, ulong b, int x, int down, int right, int k, int from, int mask)
+    {
+        Set(ref a, ref b, x, down);
+        Set(ref a, ref b, width, right);
+        Store(a, b, k, from, mask);
+    }
+
+    /// <summary>Renumbers loose labels, then adds the frontier to the next layer or merges its count.</summary>
+    private void Store(ulong a, ulong b, int k, int from, int mask)
+    {
+        if (((a | b) & LooseBits) != 0)
+            Renumber(ref a, ref b);
+
+        int position = index.FindOrAdd(a, b, next.size);
+        if (position == next.size)
+        {
+            next.Add(a, b, Math.Min(cap, k), new PuzzleSolver.Parent(from, (byte)mask));
+        }
+        else
+        {
+            long sum = (long)next.count[position] + k;
+            next.count[position] = sum > cap ? cap : (int)sum;
+        }
+    }
+
+    /// <summary>Gives loose labels the numbers 64, 65, … in order of first appearance, so equal frontiers pack equally.</summary>
+    private void Renumber(ref ulong a, ref ulong b)
+    {
+        byte[] table = relabel;
+        int fresh = PuzzleSolver.FreeBase;
+        int n = width + 1;
+        for (int s = 0; s < n; s++)
+        {
+            int v = Get(a, b, s);
+            if (v < PuzzleSolver.FreeBase)
+                continue;
+            int r = table[v];
+            if (r == 0)
+            {
+                r = fresh++;
+                table[v] = (byte)r;
+            }
+            Set(ref a, ref b, s, r);
+        }
+        Array.Clear(table, PuzzleSolver.FreeBase, PuzzleSolver.TempId - PuzzleSolver.FreeBase + 1);
+    }
+}

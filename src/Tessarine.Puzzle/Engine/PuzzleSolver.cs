@@ -1,0 +1,125 @@
+namespace Tessarine.Puzzle;
+
+/// <summary>
+/// Counts the full solutions of a level exactly, up to a cap, by a frontier dynamic programme over the
+/// cells in index order, and can produce one solution. A solution joins every dot pair, shares no cell
+/// between pipes and covers every playable cell. Never throws; refusals are results.
+/// </summary>
+public static partial class PuzzleSolver
+{
+    /// <summary>First label of a loose segment (a piece of pipe not yet attached to a dot).</summary>
+    public const int FreeBase = 64;
+
+    /// <summary>Label of a segment created at the current cell, before renumbering.</summary>
+    public const int TempId = 127;
+
+    /// <summary>Most states allowed after any cell; beyond it the level is too big.</summary>
+    public const int StateLimit = 2000000;
+
+    /// <summary>Widest grid whose frontier (one slot per column plus one) fits the 16-slot key.</summary>
+    private const int MaxWidth = 15;
+
+    /// <summary>
+    /// The solution count of the most recent run, capped; 0 when it found none or stopped early. Shared by
+    /// every caller: the solver is never run on two threads at once.
+    /// </summary>
+    public static int lastCount;
+
+    /// <summary>
+    /// The number of solutions of <paramref name="level"/>, capped at <paramref name="cap"/> (a cap below 1
+    /// counts as 1), or −1 when the level is too big (width 16 or more, or more than <see cref="StateLimit"/>
+    /// states after a cell). Does not validate: a level with inconsistent size and cells has 0 solutions.
+    /// </summary>
+    public static int CountSolutions(LevelData level, int cap)
+    {
+        Run(level, cap, false, out _, out bool tooBig);
+        return tooBig ? -1 : lastCount;
+    }
+
+    /// <summary>
+    /// <see cref="Result.NoSolution"/> for a level that fails validation (without counting); otherwise the
+    /// verdict of a count capped at 2.
+    /// </summary>
+    public static Result Check(LevelData level)
+    {
+        if (level is null || level.Validate() is not null)
+            return Result.NoSolution;
+        Run(level, 2, false, out _, out bool tooBig);
+        if (tooBig)
+            return Result.TooBig;
+        return lastCount switch
+        {
+            0 => Result.NoSolution,
+            1 => Result.Unique,
+            _ => Result.Multiple,
+        };
+    }
+
+    /// <summary>
+    /// Writes the first solution in processing order into the level's <c>links</c> and returns true; returns
+    /// false and leaves the level unchanged when it fails validation, has no solution or is too big.
+    /// </summary>
+    public static bool Solve(LevelData level)
+    {
+        if (level is null || level.Validate() is not null)
+            return false;
+        if (!Run(level, 2, true, out string? links, out _) || links is null)
+            return false;
+        level.links = links;
+        return true;
+    }
+
+    private static bool Run(LevelData level, int cap, bool wantSolution, out string? links, out bool tooBig)
+    {
+        links = null;
+        lastCount = 0;
+        if (level is null)
+        {
+            tooBig = false;
+            return false;
+        }
+
+        int count = RunGrid(level.width, level.height, level.cells, cap, wantSolution, new StateTable(16),
+            out byte[]? masks, out tooBig, out _);
+        if (count == 0)
+            return false;
+
+        lastCount = count;
+        if (masks is not null)
+        {
+            links = string.Create(masks.Length, masks, static (span, m) =>
+            {
+                for (int i = 0; i < m.Length; i++)
+                    span[i] = LevelData.HexChar(m[i]);
+            });
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The counting run on a bare grid, with the state index chosen by the caller (the benchmarks compare
+    /// indexes, the tests lower the state limit). Returns the capped count; <paramref name="processed"/> is the number of frontier states
+    /// taken through a transition. Inconsistent geometry counts 0; width 16 or more is too big.
+    /// </summary>
+    internal static int RunGrid<TIndex>(int width, int height, string? cells, int cap, bool wantSolution, TIndex index,
+        out byte[]? masks, out bool tooBig, out long processed, int stateLimit = StateLimit)
+        where TIndex : struct, IStateIndex
+    {
+        masks = null;
+        tooBig = false;
+        processed = 0;
+        if (width > MaxWidth)
+        {
+            tooBig = true;
+            return 0;
+        }
+        if (width < 1 || height < 1 || cells is null || cells.Length != (long)width * height)
+            return 0;
+
+        var counter = new FrontierCounter<TIndex>(width, cells, Math.Max(1, cap), wantSolution, index, stateLimit);
+        int count = counter.Run(out masks);
+        tooBig = counter.TooBig;
+        processed = counter.Processed;
+        return count;
+    }
+}
