@@ -3,5 +3,9 @@ namespace Tessarine.Bench;
 /// <summary>Runs the benchmarks and prints their tables.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args.Contains("audio")) AudioSynthesisBench.Run();
+        return 0;
+    }
 }
