@@ -1,11 +1,7 @@
 namespace Tessarine.Levels;
 
-/// <summary>The level designer's command line.</summary>
+/// <summary>Entry point of tessarine-levels, the level designer's command line.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.Error.WriteLine("usage: tessarine-levels VERB ...");
-        return 2;
-    }
+    public static int Main(string[] args) => Cli.Run(args, Console.In, Console.Out, Console.Error);
 }
