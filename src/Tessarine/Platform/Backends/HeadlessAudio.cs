@@ -1,0 +1,67 @@
+namespace Tessarine.Platform;
+
+/// <summary>
+/// A pretend sound device that keeps voices and their settings so tests can read them. A voice
+/// plays for its clip's length (divided by pitch) on the backend clock passed to <see cref="Update"/>
+/// through <see cref="clock"/>; looping voices play until stopped.
+/// </summary>
+public sealed class HeadlessAudio : IAudioOutput
+{
+    readonly Dictionary<int, Voice> voices = new();
+    int nextId = 1;
+
+    /// <summary>One voice as last set.</summary>
+    public sealed class Voice
+    {
+        public required AudioClip clip;
+        public float volume;
+        public float pitch;
+        public bool loop;
+        public double started;
+        public bool stopped;
+    }
+
+    /// <summary>Whether to behave as a present device; false imitates a machine without sound.</summary>
+    public bool available { get; set; } = true;
+
+    /// <summary>Time source for clip ends; tests point it at their clock.</summary>
+    public Func<double> clock { get; set; } = () => 0;
+
+    /// <summary>Every voice started, by handle.</summary>
+    public IReadOnlyDictionary<int, Voice> all => voices;
+
+    public bool Available => available;
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        if (!available) return 0;
+        int id = nextId++;
+        voices[id] = new Voice { clip = clip, volume = volume, pitch = pitch, loop = loop, started = clock() };
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (voices.TryGetValue(voice, out var v)) v.stopped = true;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out var v)) v.volume = volume;
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (voices.TryGetValue(voice, out var v)) v.pitch = pitch;
+    }
+
+    public bool IsPlaying(int voice)
+    {
+        if (!voices.TryGetValue(voice, out var v) || v.stopped) return false;
+        if (v.loop) return true;
+        float pitch = v.pitch > 0 ? v.pitch : 1f;
+        return (clock() - v.started) * pitch < v.clip.Length;
+    }
+
+    public void Update() { }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Tessarine.Platform;
+
+/// <summary>
+/// A backend without window or devices, for tests and scripted runs. Time advances only when told
+/// (<see cref="Advance"/>); pointer and key events are queued by the caller and delivered by the
+/// next poll; the renderer keeps the last draw list for inspection. No native call is made.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    readonly FrameInput pending = new();
+    double now;
+
+    public HeadlessBackend(int width = 1080, int height = 1920, float dpiScale = 1f)
+    {
+        SurfaceWidth = width;
+        SurfaceHeight = height;
+        DpiScale = dpiScale;
+        renderer = new HeadlessRenderer();
+    }
+
+    public bool IsOpen { get; private set; }
+
+    public double RealTime => now;
+
+    public int SurfaceWidth { get; private set; }
+
+    public int SurfaceHeight { get; private set; }
+
+    public float DpiScale { get; set; }
+
+    public bool IsFullscreen { get; private set; }
+
+    public int TargetFps { get; private set; } = 60;
+
+    /// <summary>Frames presented so far.</summary>
+    public int PresentCount { get; private set; }
+
+    public HeadlessRenderer renderer { get; }
+
+    public HeadlessAudio audio { get; } = new();
+
+    public HeadlessFontProvider fonts { get; } = new();
+
+    public HeadlessVibrator vibrator { get; } = new();
+
+    public IRenderer Renderer => renderer;
+
+    public IAudioOutput Audio => audio;
+
+    public IFontProvider Fonts => fonts;
+
+    public IVibrator Vibrator => vibrator;
+
+    public void Open(BackendOptions options)
+    {
+        IsOpen = true;
+        TargetFps = options.targetFps;
+        IsFullscreen = options.fullscreen;
+    }
+
+    public void Close() => IsOpen = false;
+
+    public void Dispose() => Close();
+
+    public void PollInput(FrameInput input)
+    {
+        input.pointer.AddRange(pending.pointer);
+        input.keys.AddRange(pending.keys);
+        input.text.AddRange(pending.text);
+        input.closeRequested = pending.closeRequested;
+        input.focused = pending.focused;
+        input.minimized = pending.minimized;
+        pending.Clear();
+    }
+
+    public void Present() => PresentCount++;
+
+    /// <summary>Nothing is drawn to pixels here, so no picture can be written.</summary>
+    public bool Screenshot(string path)
+    {
+        Log.Info("[Tessarine] screenshot skipped without a window: " + path);
+        return false;
+    }
+
+    public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+
+    public void SetTargetFps(int fps) => TargetFps = fps;
+
+    /// <summary>Moves the clock forward; the next frame sees this much time pass.</summary>
+    public void Advance(double seconds) => now += Math.Max(0, seconds);
+
+    /// <summary>Changes the surface size, as a window resize would.</summary>
+    public void Resize(int width, int height)
+    {
+        SurfaceWidth = width;
+        SurfaceHeight = height;
+    }
+
+    /// <summary>Queues pointer events; positions in surface pixels, top-left origin, y down.</summary>
+    public void PointerDown(Vector2 position, int button = 0) => pending.pointer.Add(new RawPointerEvent(RawPointerKind.Down, position, button));
+
+    public void PointerMove(Vector2 position) => pending.pointer.Add(new RawPointerEvent(RawPointerKind.Move, position));
+
+    public void PointerUp(Vector2 position, int button = 0) => pending.pointer.Add(new RawPointerEvent(RawPointerKind.Up, position, button));
+
+    /// <summary>Queues a wheel turn at a position; positive scrolls up.</summary>
+    public void Wheel(Vector2 position, float amount) => pending.pointer.Add(new RawPointerEvent(RawPointerKind.Wheel, position, 0, amount));
+
+    public void KeyDown(Key key) => pending.keys.Add(new RawKeyEvent(key, true));
+
+    public void KeyUp(Key key) => pending.keys.Add(new RawKeyEvent(key, false));
+
+    public void Type(string text)
+    {
+        foreach (var r in text.EnumerateRunes()) pending.text.Add(r.Value);
+    }
+
+    public void RequestClose() => pending.closeRequested = true;
+
+    /// <summary>Sets the window's focus as reported from the next poll on.</summary>
+    public void SetFocused(bool focused) => pending.focused = focused;
+
+    /// <summary>Sets whether the window is minimized, reported from the next poll on.</summary>
+    public void SetMinimized(bool minimized) => pending.minimized = minimized;
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Tessarine.Platform;
+
+/// <summary>
+/// A frame host on the headless backend with helpers for tests: step frames with exact times and
+/// send pointer input in canvas units (origin top-left of the canvas, y down).
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(int width = 1080, int height = 1920)
+    {
+        backend = new HeadlessBackend(width, height);
+        host = new FrameHost(backend) { maxFrameTime = float.PositiveInfinity };
+        backend.audio.clock = () => backend.RealTime;
+    }
+
+    public HeadlessBackend backend { get; }
+
+    public FrameHost host { get; }
+
+    public Canvas canvas => host.canvas;
+
+    /// <summary>The canvas root: parent test scenes here.</summary>
+    public Node root => host.canvas.root;
+
+    /// <summary>The draw list of the last frame.</summary>
+    public DrawList drawList => host.drawList;
+
+    /// <summary>Advances the clock by <paramref name="dt"/> and runs one frame.</summary>
+    public void Step(float dt = 1f / 60f)
+    {
+        backend.Advance(dt);
+        host.Frame();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> each.</summary>
+    public void Steps(int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(dt);
+    }
+
+    /// <summary>Surface pixels (top-left origin) of a canvas point (top-left origin, y down).</summary>
+    public Vector2 ToSurface(Vector2 canvasPoint) => host.canvas.CanvasToSurface(canvasPoint);
+
+    /// <summary>The centre of <paramref name="node"/> in surface pixels (top-left origin), where a click on it lands.</summary>
+    public Vector2 CentreOf(Node node)
+    {
+        var r = node.rect;
+        var world = node.TransformPoint(new Vector3(r.center, 0));
+        return new Vector2(world.X, backend.SurfaceHeight - world.Y);
+    }
+
+    public void Down(Vector2 surfacePoint) => backend.PointerDown(surfacePoint);
+
+    public void Move(Vector2 surfacePoint) => backend.PointerMove(surfacePoint);
+
+    public void Up(Vector2 surfacePoint) => backend.PointerUp(surfacePoint);
+
+    /// <summary>Press and release at one point in one frame each.</summary>
+    public void Click(Vector2 surfacePoint)
+    {
+        backend.PointerMove(surfacePoint);
+        backend.PointerDown(surfacePoint);
+        Step();
+        backend.PointerUp(surfacePoint);
+        Step();
+    }
+
+    /// <summary>Press at one point, move in <paramref name="steps"/> frames to the other, release there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        backend.PointerMove(from);
+        backend.PointerDown(from);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            backend.PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        backend.PointerUp(to);
+        Step();
+    }
+
+    /// <summary>Key down in one frame, up in the next.</summary>
+    public void Press(Key key)
+    {
+        backend.KeyDown(key);
+        Step();
+        backend.KeyUp(key);
+        Step();
+    }
+
+    public void Dispose() => host.Dispose();
+}

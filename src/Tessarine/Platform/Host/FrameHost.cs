@@ -1,0 +1,163 @@
+namespace Tessarine.Platform;
+
+/// <summary>
+/// Owns the backend, the scene, the canvas and the frame loop. One frame: poll input -> time ->
+/// canvas size -> window state callbacks -> background continuations -> pointer and key events ->
+/// Start/Update -> LateUpdate -> after-frame callbacks -> end-of-frame destroys -> layout (size
+/// callbacks, layout groups) -> rebuild dirty meshes and build the draw list -> render -> present.
+/// </summary>
+public sealed class FrameHost : IDisposable
+{
+    readonly FrameInput frameInput = new();
+    readonly List<Action> afterFrame = new();
+    double lastRealTime;
+    bool focused = true;
+    bool minimized;
+    bool quitRequested;
+    bool shutDown;
+
+    /// <summary>Opens <paramref name="backend"/> and makes this host, its scene and canvas the current ones.</summary>
+    public FrameHost(IBackend backend, BackendOptions? options = null)
+    {
+        this.backend = backend;
+        Current = this;
+        scene = new Scene();
+        Scene.Current = scene;
+        Time.Reset();
+        backend.Open(options ?? new BackendOptions());
+        lastRealTime = backend.RealTime;
+        canvas = new Canvas();
+        canvas.Update(backend.SurfaceWidth, backend.SurfaceHeight);
+        input = new InputSystem(this);
+        drawing = new DrawListBuilder(this);
+    }
+
+    /// <summary>The host of the running game (the last one created).</summary>
+    public static FrameHost? Current { get; private set; }
+
+    public IBackend backend { get; }
+
+    public Scene scene { get; }
+
+    public Canvas canvas { get; }
+
+    public InputSystem input { get; }
+
+    /// <summary>Background work whose continuations come back to the frame thread.</summary>
+    public TaskRunner tasks { get; } = new();
+
+    /// <summary>The draw list of the last frame (the same instance every frame).</summary>
+    public DrawList drawList => drawing.list;
+
+    internal DrawListBuilder drawing { get; }
+
+    /// <summary>Longest frame time passed to components; a stall (debugger, dragged window) counts as this much.</summary>
+    public float maxFrameTime { get; set; } = 1f / 3f;
+
+    /// <summary>True once <see cref="Quit"/> was called or the window asked to close.</summary>
+    public bool isQuitting => quitRequested;
+
+    /// <summary>Whether the host has shut down (quit callbacks ran, backend closed).</summary>
+    public bool isShutDown => shutDown;
+
+    /// <summary>Registers a callback that runs after every frame's updates (after LateUpdate).</summary>
+    public void AddAfterFrame(Action callback) => afterFrame.Add(callback);
+
+    public void RemoveAfterFrame(Action callback) => afterFrame.Remove(callback);
+
+    /// <summary>Ends the loop after the current frame; quit callbacks run before the backend closes.</summary>
+    public void Quit() => quitRequested = true;
+
+    /// <summary>Runs frames until quit, then shuts down.</summary>
+    public void Run()
+    {
+        while (!quitRequested && backend.IsOpen) Frame();
+        Shutdown();
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Frame()
+    {
+        if (shutDown) return;
+        Current = this;
+        Scene.Current = scene;
+
+        frameInput.Clear();
+        backend.PollInput(frameInput);
+        AdvanceTime();
+        canvas.Update(backend.SurfaceWidth, backend.SurfaceHeight);
+        WindowState();
+        tasks.Drain();
+        input.Process(frameInput);
+
+        scene.RunUpdate();
+        scene.RunLateUpdate();
+        for (int i = 0; i < afterFrame.Count; i++)
+        {
+            try { afterFrame[i](); }
+            catch (Exception e) { Log.Error("[Tessarine] after-frame callback failed: " + e); }
+        }
+        scene.FinishDestroys();
+        backend.Audio.Update();
+
+        drawing.Layout();
+        drawing.Build(backend.SurfaceWidth, backend.SurfaceHeight);
+        backend.Renderer.Render(drawing.list);
+        backend.Present();
+        Time.frameCount++;
+
+        if (quitRequested) Shutdown();
+    }
+
+    /// <summary>Runs the quit callbacks once and closes the backend.</summary>
+    public void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        quitRequested = true;
+        scene.BroadcastQuit();
+        backend.Close();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        backend.Dispose();
+        if (Current == this) Current = null;
+        if (Scene.Current == scene) Scene.Current = null;
+    }
+
+    void AdvanceTime()
+    {
+        double now = backend.RealTime;
+        float dt = (float)Math.Max(0, now - lastRealTime);
+        lastRealTime = now;
+        if (dt > maxFrameTime) dt = maxFrameTime;
+        Time.unscaledDeltaTime = dt;
+        Time.deltaTime = dt * Time.timeScale;
+        Time.unscaledTime += dt;
+        Time.time += Time.deltaTime;
+        Time.realtimeSinceStartup = now;
+    }
+
+    void WindowState()
+    {
+        if (frameInput.closeRequested) quitRequested = true;
+        // Going away: lose focus, then pause. Coming back: resume, then focus.
+        if (!frameInput.focused && focused)
+        {
+            focused = false;
+            scene.BroadcastFocus(false);
+        }
+        if (frameInput.minimized != minimized)
+        {
+            minimized = frameInput.minimized;
+            scene.BroadcastPause(minimized);
+        }
+        if (frameInput.focused && !focused)
+        {
+            focused = true;
+            scene.BroadcastFocus(true);
+        }
+    }
+}

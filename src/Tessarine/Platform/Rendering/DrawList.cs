@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace Tessarine.Platform;
+
+/// <summary>
+/// What one frame draws: shared vertex and index buffers and a short list of commands that refer to
+/// ranges of them. Consecutive triangles with the same texture are merged into one command. Buffers
+/// are kept and grown between frames, so a steady frame allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    DrawVertex[] vertexBuffer = new DrawVertex[1024];
+    int[] indexBuffer = new int[2048];
+    DrawCommand[] commandBuffer = new DrawCommand[64];
+    bool clipping;
+
+    public int vertexCount { get; private set; }
+
+    public int indexCount { get; private set; }
+
+    public int commandCount { get; private set; }
+
+    /// <summary>Vertex storage; entries past <see cref="vertexCount"/> are stale.</summary>
+    public DrawVertex[] vertices => vertexBuffer;
+
+    /// <summary>Index storage; entries past <see cref="indexCount"/> are stale.</summary>
+    public int[] indices => indexBuffer;
+
+    public ReadOnlySpan<DrawCommand> commands => commandBuffer.AsSpan(0, commandCount);
+
+    /// <summary>Surface size in pixels the list was built for.</summary>
+    public int surfaceWidth { get; internal set; }
+
+    public int surfaceHeight { get; internal set; }
+
+    /// <summary>Colour the surface is cleared to before the commands run.</summary>
+    public Color32 clearColor { get; set; } = new(0, 0, 0, 255);
+
+    public void Clear()
+    {
+        vertexCount = 0;
+        indexCount = 0;
+        commandCount = 0;
+        clipping = false;
+    }
+
+    /// <summary>Reserves room for <paramref name="count"/> vertices and returns the index of the first.</summary>
+    public int ReserveVertices(int count)
+    {
+        int first = vertexCount;
+        if (first + count > vertexBuffer.Length)
+            Array.Resize(ref vertexBuffer, Math.Max(vertexBuffer.Length * 2, first + count));
+        vertexCount += count;
+        return first;
+    }
+
+    public void AddVertex(Vector2 position, Color32 color, Vector2 uv)
+    {
+        int i = ReserveVertices(1);
+        vertexBuffer[i] = new DrawVertex(position, color, uv);
+    }
+
+    /// <summary>Appends triangles drawn with <paramref name="texture"/>; indices are absolute vertex numbers.</summary>
+    public void AddTriangles(Texture texture, ReadOnlySpan<int> triangleIndices)
+    {
+        if (triangleIndices.Length == 0) return;
+        int start = indexCount;
+        EnsureIndices(triangleIndices.Length);
+        triangleIndices.CopyTo(indexBuffer.AsSpan(start));
+        indexCount += triangleIndices.Length;
+        AppendTriangleCommand(texture, start, triangleIndices.Length);
+    }
+
+    /// <summary>Appends triangles whose indices are relative to <paramref name="baseVertex"/>.</summary>
+    public void AddTriangles(Texture texture, ReadOnlySpan<int> triangleIndices, int baseVertex)
+    {
+        if (triangleIndices.Length == 0) return;
+        int start = indexCount;
+        EnsureIndices(triangleIndices.Length);
+        for (int i = 0; i < triangleIndices.Length; i++)
+            indexBuffer[start + i] = triangleIndices[i] + baseVertex;
+        indexCount += triangleIndices.Length;
+        AppendTriangleCommand(texture, start, triangleIndices.Length);
+    }
+
+    /// <summary>Restricts what follows to <paramref name="clip"/>.</summary>
+    public void ClipOn(PixelRect clip)
+    {
+        clipping = true;
+        ref var c = ref NewCommand();
+        c.kind = DrawCommandKind.ClipOn;
+        c.clip = clip;
+    }
+
+    public void ClipOff()
+    {
+        if (!clipping) return;
+        clipping = false;
+        ref var c = ref NewCommand();
+        c.kind = DrawCommandKind.ClipOff;
+    }
+
+    /// <summary>Triangles drawn with <paramref name="texture"/> across all commands.</summary>
+    public int CountIndices(Texture texture)
+    {
+        int n = 0;
+        foreach (var c in commands)
+            if (c.kind == DrawCommandKind.Triangles && c.texture == texture) n += c.indexCount;
+        return n;
+    }
+
+    void AppendTriangleCommand(Texture texture, int start, int count)
+    {
+        if (commandCount > 0)
+        {
+            ref var last = ref commandBuffer[commandCount - 1];
+            if (last.kind == DrawCommandKind.Triangles && last.texture == texture && last.indexStart + last.indexCount == start)
+            {
+                last.indexCount += count;
+                return;
+            }
+        }
+        ref var c = ref NewCommand();
+        c.kind = DrawCommandKind.Triangles;
+        c.texture = texture;
+        c.indexStart = start;
+        c.indexCount = count;
+    }
+
+    ref DrawCommand NewCommand()
+    {
+        if (commandCount == commandBuffer.Length) Array.Resize(ref commandBuffer, commandBuffer.Length * 2);
+        ref var c = ref commandBuffer[commandCount++];
+        c = default;
+        return ref c;
+    }
+
+    void EnsureIndices(int more)
+    {
+        if (indexCount + more > indexBuffer.Length)
+            Array.Resize(ref indexBuffer, Math.Max(indexBuffer.Length * 2, indexCount + more));
+    }
+}

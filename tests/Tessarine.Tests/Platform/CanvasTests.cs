@@ -1,0 +1,56 @@
+using System.Numerics;
+using Tessarine.Platform;
+
+namespace Tessarine.Tests.Platform;
+
+public class CanvasTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 0f, 1f, 1080, 1920, 1080)]
+    [InlineData(540, 960, 0f, 0.5f, 1080, 1920, 1080)]
+    [InlineData(1080, 2400, 0f, 1f, 1080, 2400, 1080)] // tall phone: full width, more height
+    [InlineData(1920, 1080, 1f, 0.5625f, 3413.33f, 1920, 1080)] // wide window: column centred at reference width
+    [InlineData(1920, 1080, 0f, 1.7778f, 1080, 607.5f, 341.72f)] // width-matched on a wide window: a narrow column
+    public void ScalerSizesCanvasAndColumn(int w, int h, float match, float scale, float canvasW, float canvasH, float columnW)
+    {
+        using var host = new HeadlessHost(w, h);
+        host.canvas.matchWidthOrHeight = match;
+        host.Step();
+        Assert.Equal(scale, host.canvas.scaleFactor, 3);
+        Assert.Equal(canvasW, host.canvas.size.X, 1);
+        Assert.Equal(canvasH, host.canvas.size.Y, 1);
+        Assert.Equal(columnW, host.canvas.column.rect.width, 1);
+        Assert.Equal(canvasH, host.canvas.column.rect.height, 1);
+        // The column is centred: its centre lands on the surface centre.
+        var centre = host.canvas.column.TransformPoint(Vector3.Zero);
+        Assert.Equal(w / 2f, centre.X, 2);
+        Assert.Equal(h / 2f, centre.Y, 2);
+    }
+
+    [Fact]
+    public void ResizeChangesScaleAndSafeAreaFollowsInsets()
+    {
+        using var host = new HeadlessHost(1080, 1920);
+        host.Step();
+        int version = host.canvas.scaleVersion;
+        host.backend.Resize(540, 960);
+        host.canvas.safeAreaInsets = (0, 40, 0, 20);
+        host.Step();
+        Assert.Equal(0.5f, host.canvas.scaleFactor);
+        Assert.NotEqual(version, host.canvas.scaleVersion);
+        Assert.Equal(new Rect(0, 20, 540, 900), Screen.safeArea);
+        Assert.Equal(540, Screen.width);
+    }
+
+    [Fact]
+    public void ReferencePointsLandInsideTheCentredColumn()
+    {
+        using var host = new HeadlessHost(1920, 1080);
+        host.canvas.matchWidthOrHeight = 1;
+        host.Step();
+        // Column is 1080 units = 607.5 px wide, starting (1920 - 607.5) / 2 px from the left.
+        var p = host.canvas.ReferenceToSurface(new Vector2(540, 960));
+        Assert.Equal(960, p.X, 2);
+        Assert.Equal(540, p.Y, 2);
+    }
+}
