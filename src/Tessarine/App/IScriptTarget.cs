@@ -1,0 +1,20 @@
+namespace Tessarine.App;
+
+/// <summary>What a script drives: the running game's input, screenshots and quitting. Positions are canvas units.</summary>
+public interface IScriptTarget
+{
+    void PointerDown(float x, float y);
+
+    void PointerMove(float x, float y);
+
+    void PointerUp(float x, float y);
+
+    /// <summary>Presses and releases the key of that canonical name (see <see cref="ScriptKeys"/>).</summary>
+    void Key(string name);
+
+    /// <summary>Saves a picture of this frame as PNG at <paramref name="path"/> once it is drawn; headless targets skip it with a log line.</summary>
+    void Screenshot(string path);
+
+    /// <summary>Quits as the window's close button does.</summary>
+    void Quit();
+}

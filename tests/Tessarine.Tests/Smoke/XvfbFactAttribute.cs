@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Tessarine.Tests.Smoke;
+
+/// <summary>
+/// A fact that needs a virtual X server: it reports itself skipped, with the reason, where xvfb-run is not
+/// installed or cannot start a server, instead of passing without having run.
+/// </summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    /// <summary>The server arguments every smoke run uses.</summary>
+    public const string ServerArgs = "-screen 0 1280x1024x24";
+
+    static readonly Lazy<string?> whyNot = new(Probe);
+
+    public XvfbFactAttribute()
+    {
+        if (whyNot.Value != null) Skip = whyNot.Value;
+    }
+
+    static string? Probe()
+    {
+        if (!OperatingSystem.IsLinux()) return "the window smoke test runs on Linux only";
+        string? xvfbRun = FindOnPath("xvfb-run");
+        if (xvfbRun == null) return "xvfb-run is not installed (.ci/run installs it)";
+        try
+        {
+            var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-a", "-s", ServerArgs, "true" }) start.ArgumentList.Add(a);
+            using var p = Process.Start(start)!;
+            if (!p.WaitForExit(30_000))
+            {
+                p.Kill(entireProcessTree: true);
+                return "xvfb-run did not start an X server within 30 s";
+            }
+            return p.ExitCode == 0 ? null : "xvfb-run could not start an X server: " + p.StandardError.ReadToEnd().Trim();
+        }
+        catch (Exception e)
+        {
+            return "xvfb-run could not be run: " + e.Message;
+        }
+    }
+
+    /// <summary>The full path of a program on PATH, or null.</summary>
+    public static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
