@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json.Serialization;
 
 namespace Tessarine.Puzzle;
 
@@ -7,6 +8,7 @@ namespace Tessarine.Puzzle;
 /// One level: the grid size, one character per cell (".", "#" or a colour letter) and, optionally,
 /// one hexadecimal link mask per cell describing the stored solution. Plain data with pure queries.
 /// Queries never throw on malformed strings: out-of-range cells read as empty, missing links as 0.
+/// As JSON it is exactly its four fields, in order (the form a saved level is stored in).
 /// </summary>
 public sealed class LevelData
 {
@@ -40,15 +42,19 @@ public sealed class LevelData
     private const string HexDigits = "0123456789abcdef";
 
     /// <summary>Number of columns.</summary>
+    [JsonInclude]
     public int width = 5;
 
     /// <summary>Number of rows.</summary>
+    [JsonInclude]
     public int height = 5;
 
     /// <summary>One character per cell, row by row from the top row, left to right.</summary>
+    [JsonInclude]
     public string cells = "";
 
     /// <summary>Empty, or one hexadecimal link mask per cell: the stored solution.</summary>
+    [JsonInclude]
     public string links = "";
 
     /// <summary>A 5 × 5 level with empty <see cref="cells"/> (invalid until cells are set).</summary>
@@ -69,6 +75,7 @@ public sealed class LevelData
     public LevelData Clone() => new() { width = width, height = height, cells = cells, links = links };
 
     /// <summary>Number of cells, <c>width × height</c>.</summary>
+    [JsonIgnore]
     public int Count => width * height;
 
     /// <summary>Column of cell <paramref name="i"/>.</summary>
@@ -140,6 +147,7 @@ public sealed class LevelData
     public static char ColorChar(int c) => (char)('A' + c);
 
     /// <summary>One more than the highest colour letter present; 0 without letters. Skipped letters count.</summary>
+    [JsonIgnore]
     public int ColorCount
     {
         get
@@ -155,6 +163,7 @@ public sealed class LevelData
     }
 
     /// <summary>Number of cells that are not blocked, dots included.</summary>
+    [JsonIgnore]
     public int PlayableCells
     {
         get
@@ -192,6 +201,7 @@ public sealed class LevelData
     }
 
     /// <summary>Whether a solution is stored: <see cref="links"/> is non-empty and as long as <see cref="cells"/>.</summary>
+    [JsonIgnore]
     public bool HasSolution => !string.IsNullOrEmpty(links) && links.Length == (cells?.Length ?? 0);
 
     /// <summary>The stored link mask of cell <paramref name="i"/>; 0 without a solution or off the grid.</summary>

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tessarine.Puzzle;
 
 namespace Tessarine.Puzzle.Tests.Model;
@@ -216,6 +217,18 @@ public class LevelDataTests
     }
 
     [Fact]
+    public void JsonHoldsExactlyTheFourFieldsInOrder()
+    {
+        string json = JsonSerializer.Serialize(Small());
+        Assert.Equal("{\"width\":3,\"height\":2,\"cells\":\"A.BA.B\",\"links\":\"2c4291\"}", json);
+        var back = JsonSerializer.Deserialize<LevelData>(json)!;
+        Assert.Equal((3, 2, "A.BA.B", "2c4291"), (back.width, back.height, back.cells, back.links));
+        var sparse = JsonSerializer.Deserialize<LevelData>("{\"width\":3,\"height\":2,\"cells\":null}")!;
+        Assert.Equal("The cells string doesn't match the size.", sparse.Validate());
+        Assert.False(sparse.HasSolution);
+    }
+
+    [Fact]
     public void ToStringPrintsOneRowPerLine()
     {
         Assert.Equal("A.B\nA.B\n", Small().ToString());
@@ -251,6 +264,13 @@ public class LevelDataTests
                 _ = level.DotColor(i) + level.LinkMask(i) + level.Neighbor(i, LevelData.Down);
                 _ = level.IsBlocked(i);
             }
+            // The board expects a valid level, but a malformed one must still not bring the game down.
+            var board = new BoardModel(level);
+            board.BeginStroke(rng.Next(8));
+            board.Step(rng.Next(8));
+            board.EndStroke();
+            board.ApplyHint();
+            _ = board.Restore(board.Serialize(), 0, 0) | board.IsSolved | board.FillPercent > 0;
             level.SetSolution(level.SolutionPaths() ?? []);
             Assert.Equal(level.cells?.Length ?? 0, level.links.Length);
         }
