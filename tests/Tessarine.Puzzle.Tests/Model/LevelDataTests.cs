@@ -64,6 +64,21 @@ public class LevelDataTests
     }
 
     [Theory]
+    [InlineData(0, 0, 0, true)]
+    [InlineData(5, 2, 1, true)]
+    [InlineData(3, 0, 1, true)]
+    [InlineData(6, 0, 2, false)]
+    [InlineData(-1, -1, 0, false)]
+    public void CellIndexRunsAlongRowsFromTheTop(int i, int x, int y, bool inside)
+    {
+        var level = Small();
+        Assert.Equal(inside, level.Inside(x, y));
+        Assert.Equal(i, level.Index(x, y));
+        if (inside)
+            Assert.Equal((x, y), (level.X(i), level.Y(i)));
+    }
+
+    [Theory]
     [InlineData(0, LevelData.Up, -1)]
     [InlineData(0, LevelData.Left, -1)]
     [InlineData(0, LevelData.Right, 1)]
