@@ -4,12 +4,22 @@ namespace Tessarine.App;
 
 /// <summary>
 /// Turns the command line into a running game: options, data folder, log, preference store, then the
-/// backend and host. Output goes through the writers passed in, so tests can run it without a console.
+/// backend, the frame host and the optional script. Output goes through the writers passed in, so tests
+/// can run it without a console.
 /// </summary>
 public static class GameLauncher
 {
     /// <summary>The log file name inside the data folder.</summary>
     public const string LogFileName = "tessarine.log";
+
+    /// <summary>Frame time of a headless run: frames are stepped, not waited for.</summary>
+    public const double HeadlessFrameSeconds = 1.0 / 60.0;
+
+    /// <summary>Exit status when the game could not run (no window, a failed screenshot).</summary>
+    public const int RunFailed = 1;
+
+    /// <summary>The window's clear colour, the deep indigo at the top of the night background.</summary>
+    public static readonly Color32 BackgroundColor = new(0x1B, 0x18, 0x40, 255);
 
     /// <summary>Runs the game for <paramref name="args"/> and returns the process exit status (2 for bad usage).</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
@@ -27,15 +37,94 @@ public static class GameLauncher
             stdout.WriteLine(Device.AppName + " " + Device.Version);
             return 0;
         }
+        if (options.Gallery && options.GalleryScene == null)
+        {
+            foreach (var scene in Gallery.GalleryRegistry.Scenes) stdout.WriteLine(scene.Name.PadRight(14) + " " + scene.Description);
+            return 0;
+        }
+        Gallery.GalleryScene? galleryScene = null;
+        if (options.GalleryScene != null)
+        {
+            galleryScene = Gallery.GalleryRegistry.Find(options.GalleryScene);
+            if (galleryScene == null)
+                return Usage(stderr, "--gallery: no scene named '" + options.GalleryScene + "'; the scenes are " +
+                    string.Join(", ", Gallery.GalleryRegistry.Scenes.Select(s => s.Name)));
+        }
         ScriptParseResult? script = null;
         if (options.ScriptFile != null)
         {
             script = ScriptParser.ParseFile(options.ScriptFile);
             if (!script.Ok) return Usage(stderr, "script " + options.ScriptFile + ": " + script.Error);
         }
-        stdout.WriteLine(Device.AppName + " " + Device.Version + ": nothing to run yet");
+
+        string dataDir = DataFolder.Resolve(options.DataDir);
+        var stderrSink = new StandardErrorLogSink();
+        var fileSink = FileLogSink.Open(options.LogFile ?? Path.Combine(dataDir, LogFileName));
+        Log.AddSink(stderrSink);
+        if (fileSink != null) Log.AddSink(fileSink);
+        try
+        {
+            Log.Info("[Tessarine] " + Device.AppName + " " + Device.Version + ", data in " + dataDir);
+            Preferences.Store = new FilePreferenceStore(Path.Combine(dataDir, FilePreferenceStore.FileName));
+            return RunHost(options, script, galleryScene, stderr);
+        }
+        finally
+        {
+            Preferences.Save();
+            Log.RemoveSink(stderrSink);
+            if (fileSink != null)
+            {
+                Log.RemoveSink(fileSink);
+                fileSink.Dispose();
+            }
+        }
+    }
+
+    static int RunHost(GameOptions options, ScriptParseResult? script, Gallery.GalleryScene? galleryScene, TextWriter stderr)
+    {
+        HeadlessBackend? headless = options.Headless ? new HeadlessBackend(options.WindowWidth, options.WindowHeight) : null;
+        IBackend backend = headless != null ? headless : new RaylibBackend();
+        ScriptedBackend? scripted = script != null ? new ScriptedBackend(backend, script.Steps, headless == null) : null;
+        var backendOptions = new BackendOptions { title = Device.AppName, width = options.WindowWidth, height = options.WindowHeight };
+        FrameHost host;
+        try { host = new FrameHost(scripted ?? backend, backendOptions); }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": cannot start: " + e.Message);
+            return RunFailed;
+        }
+        using (host)
+        {
+            host.drawList.clearColor = BackgroundColor;
+            Device.QuitHandler = host.Quit;
+            if (scripted != null)
+            {
+                scripted.ToSurface = p => host.canvas.ReferenceToSurface(p);
+                scripted.QuitRequested = host.Quit;
+            }
+            if (galleryScene != null) Gallery.GalleryBrowser.Open(host.canvas, galleryScene);
+            else StartGame(host);
+
+            while (!host.isShutDown && host.backend.IsOpen)
+            {
+                headless?.Advance(HeadlessFrameSeconds);
+                host.Frame();
+                // Without a window nobody closes it: a headless run ends with its script (or after one frame).
+                if (headless != null && (scripted == null || scripted.Runner.Finished)) host.Shutdown();
+            }
+            host.Shutdown();
+            Device.QuitHandler = null;
+        }
+        if (scripted != null && scripted.FailedScreenshots.Count > 0)
+        {
+            stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": screenshot failed: " + string.Join(", ", scripted.FailedScreenshots));
+            return RunFailed;
+        }
         return 0;
     }
+
+    /// <summary>What a plain start shows: the gallery index, until the game's screens exist.</summary>
+    static void StartGame(FrameHost host) => Gallery.GalleryBrowser.Open(host.canvas, null);
 
     static int Usage(TextWriter stderr, string message)
     {

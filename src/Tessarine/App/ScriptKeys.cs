@@ -1,38 +1,34 @@
+using Tessarine.Platform;
+
 namespace Tessarine.App;
 
-/// <summary>The key names a script may press, matched in any letter case.</summary>
+/// <summary>The key names a script may press: every <see cref="Platform.Key"/> by name, in any letter case, plus a few everyday spellings.</summary>
 public static class ScriptKeys
 {
-    static readonly Dictionary<string, string> names = Build();
+    static readonly Dictionary<string, Key> names = Build();
 
     /// <summary>A few names for messages and --help.</summary>
-    public static readonly string[] Examples = { "Escape", "Enter", "Space", "F11", "Z" };
+    public static readonly string[] Examples = { "Escape", "Enter", "Space", "F11", "Z", "D1" };
 
-    /// <summary>Every canonical name.</summary>
-    public static IEnumerable<string> All => names.Values.Distinct();
-
-    /// <summary>The canonical spelling of a key name ("esc" gives "Escape"); false for an unknown name.</summary>
+    /// <summary>The canonical spelling of a key name ("esc" gives "Escape", "7" gives "D7"); false for an unknown name.</summary>
     public static bool TryNormalize(string name, out string canonical)
     {
-        if (names.TryGetValue(name, out var c))
-        {
-            canonical = c;
-            return true;
-        }
-        canonical = "";
-        return false;
+        bool known = names.TryGetValue(name, out var key);
+        canonical = known ? key.ToString() : "";
+        return known;
     }
 
-    static Dictionary<string, string> Build()
+    /// <summary>The key of a canonical or everyday name; <see cref="Key.None"/> when unknown.</summary>
+    public static Key ToKey(string name) => names.TryGetValue(name, out var key) ? key : Key.None;
+
+    static Dictionary<string, Key> Build()
     {
-        var d = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var n in new[] { "Escape", "Enter", "Space", "Tab", "Backspace", "Delete", "Up", "Down", "Left", "Right", "Home", "End", "PageUp", "PageDown" })
-            d[n] = n;
-        for (int i = 1; i <= 12; i++) d["F" + i] = "F" + i;
-        for (char c = 'A'; c <= 'Z'; c++) d[c.ToString()] = c.ToString();
-        for (char c = '0'; c <= '9'; c++) d[c.ToString()] = c.ToString();
-        d["Esc"] = "Escape";
-        d["Return"] = "Enter";
+        var d = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+        foreach (var key in Enum.GetValues<Key>())
+            if (key != Key.None) d[key.ToString()] = key;
+        for (int i = 0; i <= 9; i++) d[i.ToString(System.Globalization.CultureInfo.InvariantCulture)] = Key.D0 + i;
+        d["Esc"] = Key.Escape;
+        d["Return"] = Key.Enter;
         return d;
     }
 }

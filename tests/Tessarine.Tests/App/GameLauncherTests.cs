@@ -2,6 +2,7 @@ using Tessarine.App;
 
 namespace Tessarine.Tests.App;
 
+[Collection(Tessarine.Tests.Services.StaticServicesCollection.Name)]
 public class GameLauncherTests
 {
     [Theory]
@@ -40,6 +41,27 @@ public class GameLauncherTests
         (status, output, _) = Run(new[] { "--version" });
         Assert.Equal(0, status);
         Assert.Matches(@"^Tessarine \d+\.\d+\.\d+\s*$", output);
+    }
+
+    [Fact]
+    public void A_headless_scripted_run_ends_with_its_script_and_logs_into_the_data_folder()
+    {
+        using var dir = new Tessarine.Tests.Services.TempFolder();
+        string script = dir.File("s.txt");
+        File.WriteAllText(script, "frames 2\nclick 540 960\nscreenshot shot.png\nframes 2\n");
+        var (status, _, errors) = Run(new[] { "--headless", "--data-dir", dir.Path, "--script", script });
+        Assert.True(status == 0, errors);
+        string log = File.ReadAllText(dir.File(GameLauncher.LogFileName));
+        Assert.Contains("Screenshot skipped (no window): shot.png", log);
+        Assert.False(File.Exists("shot.png"));
+    }
+
+    [Fact]
+    public void An_unknown_gallery_scene_is_a_usage_error()
+    {
+        var (status, _, errors) = Run(new[] { "--headless", "--gallery", "no-such-scene" });
+        Assert.Equal(2, status);
+        Assert.Contains("--gallery: no scene named 'no-such-scene'", errors);
     }
 
     static (int Status, string Output, string Errors) Run(string[] args)

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Tessarine.Platform;
+
+namespace Tessarine.App;
+
+/// <summary>
+/// Wraps the real backend and plays a script into it: each poll first takes the backend's own input,
+/// then adds the script's events for this frame (positions turned from reference canvas units into
+/// surface pixels). Screenshots are written right after the frame they were asked in is presented.
+/// </summary>
+public sealed class ScriptedBackend : IBackend, IScriptTarget
+{
+    readonly IBackend inner;
+    readonly bool canScreenshot;
+    readonly List<string> pendingShots = new();
+    FrameInput? current;
+    double lastTime = double.NaN;
+
+    /// <param name="inner">The backend that does the work.</param>
+    /// <param name="steps">The script.</param>
+    /// <param name="canScreenshot">False when there is no window: screenshot steps are then skipped with a log line.</param>
+    public ScriptedBackend(IBackend inner, IReadOnlyList<ScriptStep> steps, bool canScreenshot)
+    {
+        this.inner = inner;
+        this.canScreenshot = canScreenshot;
+        Runner = new ScriptRunner(steps, this);
+    }
+
+    public ScriptRunner Runner { get; }
+
+    /// <summary>Turns reference canvas units into surface pixels; the launcher points it at the running canvas.</summary>
+    public Func<Vector2, Vector2> ToSurface { get; set; } = p => p;
+
+    /// <summary>Called by the quit step.</summary>
+    public Action? QuitRequested { get; set; }
+
+    /// <summary>Screenshots written so far, in order.</summary>
+    public List<string> Screenshots { get; } = new();
+
+    /// <summary>Screenshots that were asked for with a window but could not be written.</summary>
+    public List<string> FailedScreenshots { get; } = new();
+
+    public bool IsOpen => inner.IsOpen;
+    public double RealTime => inner.RealTime;
+    public IRenderer Renderer => inner.Renderer;
+    public IAudioOutput Audio => inner.Audio;
+    public IFontProvider Fonts => inner.Fonts;
+    public IVibrator Vibrator => inner.Vibrator;
+    public int SurfaceWidth => inner.SurfaceWidth;
+    public int SurfaceHeight => inner.SurfaceHeight;
+    public float DpiScale => inner.DpiScale;
+    public bool IsFullscreen => inner.IsFullscreen;
+
+    public void Open(BackendOptions options) => inner.Open(options);
+    public void Close() => inner.Close();
+    public void Dispose() => inner.Dispose();
+    public bool Screenshot(string path) => inner.Screenshot(path);
+    public void ToggleFullscreen() => inner.ToggleFullscreen();
+    public void SetTargetFps(int fps) => inner.SetTargetFps(fps);
+
+    public void PollInput(FrameInput input)
+    {
+        inner.PollInput(input);
+        double now = inner.RealTime;
+        float dt = double.IsNaN(lastTime) ? 0f : (float)Math.Max(0, now - lastTime);
+        lastTime = now;
+        current = input;
+        try { Runner.Frame(dt); }
+        finally { current = null; }
+    }
+
+    public void Present()
+    {
+        inner.Present();
+        foreach (var path in pendingShots)
+        {
+            if (inner.Screenshot(path))
+            {
+                Screenshots.Add(path);
+                Log.Info("[Tessarine] Screenshot written: " + path);
+            }
+            else FailedScreenshots.Add(path);
+        }
+        pendingShots.Clear();
+    }
+
+    void IScriptTarget.PointerDown(float x, float y) => AddPointer(RawPointerKind.Down, x, y);
+
+    void IScriptTarget.PointerMove(float x, float y) => AddPointer(RawPointerKind.Move, x, y);
+
+    void IScriptTarget.PointerUp(float x, float y) => AddPointer(RawPointerKind.Up, x, y);
+
+    void IScriptTarget.Key(string name)
+    {
+        var key = ScriptKeys.ToKey(name);
+        if (key == Key.None || current == null) return;
+        current.keys.Add(new RawKeyEvent(key, true));
+        current.keys.Add(new RawKeyEvent(key, false));
+    }
+
+    void IScriptTarget.Screenshot(string path)
+    {
+        if (canScreenshot) pendingShots.Add(path);
+        else Log.Info("[Tessarine] Screenshot skipped (no window): " + path);
+    }
+
+    void IScriptTarget.Quit() => QuitRequested?.Invoke();
+
+    void AddPointer(RawPointerKind kind, float x, float y) =>
+        current?.pointer.Add(new RawPointerEvent(kind, ToSurface(new Vector2(x, y))));
+}

@@ -1,0 +1,13 @@
+namespace Tessarine.Gallery;
+
+/// <summary>Every gallery scene, in the order the index shows them. Adding a scene is one line here.</summary>
+public static class GalleryRegistry
+{
+    public static readonly GalleryScene[] Scenes =
+    {
+    };
+
+    /// <summary>The scene of that name (any letter case), or null.</summary>
+    public static GalleryScene? Find(string name) =>
+        Array.Find(Scenes, s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
+}

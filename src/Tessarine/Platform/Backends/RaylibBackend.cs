@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tessarine.Platform;
+
+/// <summary>
+/// The desktop backend: a resizable, high-DPI Raylib window with the mouse as the pointer, the keyboard,
+/// rlgl drawing, Raylib audio (silent without a device) and gamepad rumble. Escape never closes the
+/// window (it is the game's back key); F11 toggles borderless fullscreen.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    static readonly MouseButton[] buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    readonly Stopwatch clock = new();
+    RaylibRenderer? renderer;
+    RaylibAudioOutput? audio;
+    RaylibFontProvider? fonts;
+    readonly RaylibGamepadVibrator vibrator = new();
+    Vector2 lastMouse = new(float.NaN, float.NaN);
+
+    public bool IsOpen { get; private set; }
+
+    public double RealTime => clock.Elapsed.TotalSeconds;
+
+    public IRenderer Renderer => renderer ?? throw NotOpen();
+
+    public IAudioOutput Audio => audio ?? throw NotOpen();
+
+    public IFontProvider Fonts => fonts ?? throw NotOpen();
+
+    public IVibrator Vibrator => vibrator;
+
+    public int SurfaceWidth => IsOpen ? Math.Max(1, Raylib.GetRenderWidth()) : 0;
+
+    public int SurfaceHeight => IsOpen ? Math.Max(1, Raylib.GetRenderHeight()) : 0;
+
+    public float DpiScale => IsOpen ? Math.Max(1f, Raylib.GetWindowScaleDPI().X) : 1f;
+
+    public bool IsFullscreen => IsOpen && (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen());
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be made (no display).</summary>
+    public void Open(BackendOptions options)
+    {
+        if (IsOpen) return;
+        // Raylib's own warnings (oversized glyphs, missing sound card) are noise; our log says what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Math.Max(options.width, options.minWidth), Math.Max(options.height, options.minHeight), options.title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("no window could be opened (is a display available? try --headless)");
+        IsOpen = true;
+        Raylib.SetWindowMinSize(options.minWidth, options.minHeight);
+        // Escape is the back key; only the close button and the game itself end the app.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.targetFps);
+        renderer = new RaylibRenderer();
+        fonts = new RaylibFontProvider();
+        audio = new RaylibAudioOutput();
+        if (options.fullscreen) ToggleFullscreen();
+        clock.Restart();
+        Log.Info("[Tessarine] Window " + SurfaceWidth + "x" + SurfaceHeight + " pixels, DPI scale " + DpiScale.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        renderer?.ReleaseAll();
+        fonts?.Dispose();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+        renderer = null;
+        fonts = null;
+        audio = null;
+    }
+
+    public void Dispose() => Close();
+
+    public void PollInput(FrameInput input)
+    {
+        if (!IsOpen) return;
+        input.closeRequested |= Raylib.WindowShouldClose();
+        input.focused = Raylib.IsWindowFocused();
+        input.minimized = Raylib.IsWindowMinimized();
+
+        // Window coordinates are pixels except on macOS, where they are points.
+        Vector2 mouse = Raylib.GetMousePosition() * (OperatingSystem.IsMacOS() ? DpiScale : 1f);
+        if (mouse != lastMouse)
+        {
+            if (!float.IsNaN(lastMouse.X)) input.pointer.Add(new RawPointerEvent(RawPointerKind.Move, mouse));
+            lastMouse = mouse;
+        }
+        for (int b = 0; b < buttons.Length; b++)
+            if (Raylib.IsMouseButtonPressed(buttons[b])) input.pointer.Add(new RawPointerEvent(RawPointerKind.Down, mouse, b));
+        for (int b = 0; b < buttons.Length; b++)
+            if (Raylib.IsMouseButtonReleased(buttons[b])) input.pointer.Add(new RawPointerEvent(RawPointerKind.Up, mouse, b));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.pointer.Add(new RawPointerEvent(RawPointerKind.Wheel, mouse, 0, wheel));
+
+        foreach (var (key, code) in RaylibKeyMap.Keys)
+        {
+            if (Raylib.IsKeyPressed(code)) input.keys.Add(new RawKeyEvent(key, true));
+            if (Raylib.IsKeyReleased(code)) input.keys.Add(new RawKeyEvent(key, false));
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.text.Add(c);
+    }
+
+    public void Present()
+    {
+        if (!IsOpen) return;
+        renderer!.Present();
+    }
+
+    public bool Screenshot(string path)
+    {
+        if (!IsOpen) return false;
+        try
+        {
+            bool ok = renderer!.Capture(path, SurfaceWidth, SurfaceHeight);
+            if (!ok) Log.Warning("[Tessarine] Screenshot " + path + " could not be written");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning("[Tessarine] Screenshot " + path + " could not be written: " + e.Message);
+            return false;
+        }
+    }
+
+    public void ToggleFullscreen()
+    {
+        // Borderless keeps the desktop's video mode, so switching is instant and nothing else flickers.
+        if (IsOpen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void SetTargetFps(int fps)
+    {
+        if (IsOpen) Raylib.SetTargetFPS(Math.Max(0, fps));
+    }
+
+    static InvalidOperationException NotOpen() => new("the window is not open");
+}
