@@ -1,0 +1,20 @@
+namespace Tessarine.State;
+
+/// <summary>A board in progress kept in one of the player record's slots; an empty <see cref="key"/> means the slot is free.</summary>
+public sealed class SavedBoard
+{
+    /// <summary>Save key of the session the board belongs to.</summary>
+    public string key = "";
+
+    /// <summary>The pipes in saved-board text.</summary>
+    public string paths = "";
+
+    /// <summary>Moves made on the board.</summary>
+    public int moves;
+
+    /// <summary>Hints used on the board.</summary>
+    public int hints;
+
+    /// <summary>In the endless slot, the generated level as JSON; empty elsewhere.</summary>
+    public string level = "";
+}

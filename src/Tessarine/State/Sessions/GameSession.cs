@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Text.Json;
+using Tessarine.Puzzle;
+
+namespace Tessarine.State;
+
+/// <summary>
+/// What is being played: a pack level, the daily puzzle of a day, or a generated endless puzzle. It names
+/// the game screen's title and subtitle and keeps the board in progress in its mode's slot of the player
+/// record, so play resumes where it stopped.
+/// </summary>
+public sealed class GameSession
+{
+    /// <summary>Between the subtitle's parts: two spaces, a middle dot, two spaces.</summary>
+    public const string Separator = "  \u00B7  ";
+
+    /// <summary>Save key of endless play.</summary>
+    public const string EndlessKey = "endless";
+
+    /// <summary>What kind of play.</summary>
+    public readonly PlayMode mode;
+
+    /// <summary>The pack (pack play only).</summary>
+    public readonly LevelPack? pack;
+
+    /// <summary>The level's index in the pack (pack play only, else 0).</summary>
+    public readonly int index;
+
+    /// <summary>The day number of the puzzle (daily play only, else 0).</summary>
+    public readonly long day;
+
+    /// <summary>The level to play; null when the pack has no level at the index.</summary>
+    public readonly LevelData? level;
+
+    GameSession(PlayMode mode, LevelPack? pack, int index, long day, LevelData? level)
+    {
+        this.mode = mode;
+        this.pack = pack;
+        this.index = index;
+        this.day = day;
+        this.level = level;
+    }
+
+    /// <summary>A session of level <paramref name="index"/> of <paramref name="pack"/>; its level is null outside the pack.</summary>
+    public static GameSession ForPack(LevelPack? pack, int index) => new(PlayMode.Pack, pack, index, 0, pack?.Get(index));
+
+    /// <summary>Today's daily puzzle, or null when there is no daily pack.</summary>
+    public static GameSession? ForDaily()
+    {
+        long today = GameClock.Today;
+        var level = Progress.DailyLevel(today);
+        return level == null ? null : new GameSession(PlayMode.Daily, null, 0, today, level);
+    }
+
+    /// <summary>A session of a generated (or continued) endless level.</summary>
+    public static GameSession ForEndless(LevelData generated) => new(PlayMode.Endless, null, 0, 0, generated);
+
+    /// <summary>"endless"; "daily:" and the day number; the pack id, ":" and the index; the empty text for a pack session without a pack.</summary>
+    public string SaveKey => mode switch
+    {
+        PlayMode.Endless => EndlessKey,
+        PlayMode.Daily => "daily:" + day.ToString(CultureInfo.InvariantCulture),
+        _ => pack == null ? "" : pack.id + ":" + index.ToString(CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>The title of the game screen, in the current language.</summary>
+    public string Title => mode switch
+    {
+        PlayMode.Endless => Loc.Get("endless_title"),
+        PlayMode.Daily => Loc.Get("daily_title"),
+        _ => Loc.Format("level_n", index + 1),
+    };
+
+    /// <summary>The board size, after the pack name or the puzzle's date ("d MMM" in the current language).</summary>
+    public string Subtitle
+    {
+        get
+        {
+            string size = level == null ? "" : string.Format(CultureInfo.InvariantCulture, "{0}×{1}", level.width, level.height);
+            return mode switch
+            {
+                PlayMode.Endless => size,
+                PlayMode.Daily => GameClock.DateOf(day).ToString("d MMM", Loc.Culture) + Separator + size,
+                _ => (pack == null ? "" : Loc.Get(pack.nameKey)) + Separator + size,
+            };
+        }
+    }
+
+    static SavedBoard Slot(PlayMode mode)
+    {
+        var d = SaveManager.Data ?? throw new InvalidOperationException("The player record is not loaded.");
+        return mode switch
+        {
+            PlayMode.Daily => d.savedDaily,
+            PlayMode.Endless => d.savedEndless,
+            _ => d.savedPack,
+        };
+    }
+
+    /// <summary>Puts this session's saved board back onto a fresh model; a saved board the model refuses is cleared.</summary>
+    public void TryRestore(BoardModel model)
+    {
+        var slot = Slot(mode);
+        if (slot.key != SaveKey || string.IsNullOrEmpty(slot.paths)) return;
+        if (!model.Restore(slot.paths, slot.moves, slot.hints)) ClearSaved(mode);
+    }
+
+    /// <summary>Stores the board in this session's slot (with the level itself in endless play); written with the next frame's flush.</summary>
+    public void Save(BoardModel model)
+    {
+        var slot = Slot(mode);
+        slot.key = SaveKey;
+        slot.paths = model.Serialize();
+        slot.moves = model.Moves;
+        slot.hints = model.HintsUsed;
+        slot.level = mode == PlayMode.Endless && level != null ? JsonSerializer.Serialize(level, StateJson.Stored) : "";
+        SaveManager.MarkDirty();
+    }
+
+    /// <summary>Empties the slot of a mode.</summary>
+    public static void ClearSaved(PlayMode mode)
+    {
+        var slot = Slot(mode);
+        slot.key = "";
+        slot.paths = "";
+        slot.level = "";
+        slot.moves = 0;
+        slot.hints = 0;
+        SaveManager.MarkDirty();
+    }
+
+    /// <summary>The saved endless level when it can be continued: stored under the endless key, readable, valid and carrying its solution; else null.</summary>
+    public static LevelData? SavedEndless()
+    {
+        var slot = Slot(PlayMode.Endless);
+        if (slot.key != EndlessKey || string.IsNullOrEmpty(slot.level)) return null;
+        LevelData? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<LevelData>(slot.level, StateJson.Stored);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        if (level == null || level.Validate() != null || !level.HasSolution) return null;
+        return level;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Tessarine.State;
+
+/// <summary>What kind of play a session is; each mode has one saved-board slot.</summary>
+public enum PlayMode
+{
+    Pack = 0,
+    Daily = 1,
+    Endless = 2,
+}
