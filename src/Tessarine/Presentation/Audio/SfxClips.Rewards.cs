@@ -79,6 +79,6 @@ public static partial class SfxClips
         b.Tone(0f, 0.13f, 155f, v);
         b.Tone(0.16f, 0.15f, 147f, v);
         b.LowPass(1500f);
-        return b.ToClip("error", 0.6f);
+        return b.ToClip("error", 0.45f);
     }
 }

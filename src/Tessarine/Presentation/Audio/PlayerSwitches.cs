@@ -1,0 +1,16 @@
+using Tessarine.State;
+
+namespace Tessarine.Presentation;
+
+/// <summary>The player's sound, music and vibration switches; each counts as on while there is no player record.</summary>
+internal static class PlayerSwitches
+{
+    /// <summary>Where the record is read from: the live one, or a test's own.</summary>
+    internal static Func<PlayerData?> record = () => SaveManager.Data;
+
+    public static bool Sound => record()?.sound ?? true;
+
+    public static bool Music => record()?.music ?? true;
+
+    public static bool Vibration => record()?.vibration ?? true;
+}
