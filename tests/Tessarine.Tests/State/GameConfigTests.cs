@@ -7,7 +7,7 @@ namespace Tessarine.Tests.State;
 
 public class ConfigRecordTests
 {
-    static void AssertColor(ColorF expected, ColorF actual)
+    static void AssertColor(Color expected, Color actual)
     {
         Assert.Equal(expected.r, actual.r, 4);
         Assert.Equal(expected.g, actual.g, 4);
@@ -15,7 +15,7 @@ public class ConfigRecordTests
         Assert.Equal(expected.a, actual.a, 4);
     }
 
-    static readonly ColorF[] six =
+    static readonly Color[] six =
     {
         new(0.9f, 0.2f, 0.1f, 0.5f), new(0.2f, 0.6f, 0.9f), new(0.3f, 0.8f, 0.3f),
         new(1f, 0.8f, 0.2f), new(0.6f, 0.3f, 0.9f), new(0.5f, 0.5f, 0.5f),
@@ -27,21 +27,21 @@ public class ConfigRecordTests
         var palette = new DotPalette { colors = six };
         for (int i = 0; i < 6; i++) Assert.Equal(six[i], palette.Get(i));
 
-        var (h0, s0, v0) = six[0].ToHsv();
-        AssertColor(ColorF.FromHsv(h0 + 0.08f, s0, v0 * 0.85f), palette.Get(6));
+        var (h0, s0, v0) = Hsv.From(six[0]);
+        AssertColor(Hsv.ToColor(h0 + 0.08f, s0, v0 * 0.85f), palette.Get(6));
         Assert.Equal(1f, palette.Get(6).a);
-        var (h1, s1, v1) = six[1].ToHsv();
-        AssertColor(ColorF.FromHsv(h1 + 0.16f, s1, v1 * 0.85f), palette.Get(13));
+        var (h1, s1, v1) = Hsv.From(six[1]);
+        AssertColor(Hsv.ToColor(h1 + 0.16f, s1, v1 * 0.85f), palette.Get(13));
         // A grey has no hue to turn: only its value drops.
-        AssertColor(new ColorF(0.425f, 0.425f, 0.425f), palette.Get(11));
+        AssertColor(new Color(0.425f, 0.425f, 0.425f), palette.Get(11));
     }
 
     [Fact]
     public void A_hue_near_the_end_wraps_around()
     {
-        var magenta = ColorF.FromHsv(0.95f, 1f, 1f);
+        var magenta = Hsv.ToColor(0.95f, 1f, 1f);
         var palette = new DotPalette { colors = new[] { magenta } };
-        var (h, s, v) = palette.Get(1).ToHsv();
+        var (h, s, v) = Hsv.From(palette.Get(1));
         Assert.Equal(0.03f, h, 3);
         Assert.Equal(1f, s, 3);
         Assert.Equal(0.85f, v, 3);
@@ -54,9 +54,9 @@ public class ConfigRecordTests
     [InlineData(0.5f, 0.5f, 1f, 0.5f, 1f, 1f)]
     public void Hsv_conversion_matches_known_colours(float h, float s, float v, float r, float g, float b)
     {
-        var c = ColorF.FromHsv(h, s, v);
-        AssertColor(new ColorF(r, g, b), c);
-        var (h2, s2, v2) = c.ToHsv();
+        var c = Hsv.ToColor(h, s, v);
+        AssertColor(new Color(r, g, b), c);
+        var (h2, s2, v2) = Hsv.From(c);
         Assert.Equal((h, s, v), (MathF.Round(h2, 4), MathF.Round(s2, 4), MathF.Round(v2, 4)), new ToleranceComparer());
     }
 
@@ -71,10 +71,10 @@ public class ConfigRecordTests
     [Fact]
     public void An_empty_palette_is_white_and_a_fresh_one_holds_sixteen_clear_colours()
     {
-        Assert.Equal(ColorF.White, new DotPalette { colors = Array.Empty<ColorF>() }.Get(3));
+        Assert.Equal(Color.White, new DotPalette { colors = Array.Empty<Color>() }.Get(3));
         var fresh = new DotPalette();
         Assert.Equal(16, fresh.colors.Length);
-        Assert.Equal(new ColorF(0, 0, 0, 0), fresh.Get(15));
+        Assert.Equal(new Color(0, 0, 0, 0), fresh.Get(15));
     }
 
     static LevelPack Sizes(params string[] levels) => new()
@@ -231,13 +231,13 @@ public class GameConfigLoadingTests
         Assert.Equal("2c4291", a.Get(0)!.links);
         Assert.Null(a.Get(1));
         Assert.Equal("ABAB", a.Get(2)!.cells);
-        Assert.Equal(new ColorF(0x10 / 255f, 0x20 / 255f, 0x30 / 255f), a.color);
+        Assert.Equal(new Color(0x10 / 255f, 0x20 / 255f, 0x30 / 255f), a.color);
         Assert.Equal("a", c.dailyPack!.id);
         Assert.NotSame(a, c.dailyPack);
-        Assert.Equal(new[] { new ColorF(1, 0, 0), new ColorF(0, 1, 0, 0.5f) }, c.palettes!.Single().colors);
+        Assert.Equal(new[] { new Color(1, 0, 0), new Color(0, 1, 0, 0.5f) }, c.palettes!.Single().colors);
         var board = c.boards!.Single();
-        Assert.Equal(new ColorF(1, 1, 1, 128 / 255f), board.cellColor);
-        Assert.Equal(new ColorF(0.5f, 0.25f, 1f), board.frameTint);
+        Assert.Equal(new Color(1, 1, 1, 128 / 255f), board.cellColor);
+        Assert.Equal(new Color(0.5f, 0.25f, 1f), board.frameTint);
         Assert.Equal(0.3f, board.filledStrength);
         Assert.Equal((SpinPrize.Hints, 2L, 3f), (c.spinSlots[0].prize, c.spinSlots[0].amount, c.spinSlots[0].weight));
         Assert.Equal((SpinPrize.Coins, 50L, 10f), (c.spinSlots[1].prize, c.spinSlots[1].amount, c.spinSlots[1].weight));

@@ -1,3 +1,5 @@
+using Tessarine.Platform;
+
 namespace Tessarine.State;
 
 /// <summary>
@@ -22,14 +24,14 @@ public sealed class BoardTheme
     public string preview = "";
 
     /// <summary>Colour of the board frame.</summary>
-    public ColorF frameTint = new(1f, 1f, 1f, 1f);
+    public Color frameTint = new(1f, 1f, 1f, 1f);
 
     /// <summary>Colour of an empty playable cell.</summary>
-    public ColorF cellColor = new(1f, 1f, 1f, 0.07f);
+    public Color cellColor = new(1f, 1f, 1f, 0.07f);
 
     /// <summary>Opacity of a cell covered by a pipe, tinted with the pipe's colour.</summary>
     public float filledStrength = 0.3f;
 
     /// <summary>Accent colour of the theme.</summary>
-    public ColorF accent = new(1f, 1f, 1f, 1f);
+    public Color accent = new(1f, 1f, 1f, 1f);
 }

@@ -1,3 +1,5 @@
+using Tessarine.Platform;
+
 namespace Tessarine.State;
 
 /// <summary>A dot palette on sale: one colour per dot colour index.</summary>
@@ -20,24 +22,24 @@ public sealed class DotPalette
     public long price;
 
     /// <summary>One colour per dot colour index.</summary>
-    public ColorF[] colors = new ColorF[DefaultSize];
+    public Color[] colors = new Color[DefaultSize];
 
     /// <summary>
     /// The colour of dot colour <paramref name="index"/> (0 or more): the stored colour while the index is
     /// inside the palette; beyond it, the colour index mod n with its hue turned by 0.08 per pass, its
     /// value scaled by 0.85 and alpha 1. Opaque white when the palette has no colours.
     /// </summary>
-    public ColorF Get(int index)
+    public Color Get(int index)
     {
-        if (colors == null || colors.Length == 0) return ColorF.White;
+        if (colors == null || colors.Length == 0) return Color.White;
         if (index < 0) index = 0;
         int n = colors.Length;
         if (index < n) return colors[index];
-        var (h, s, v) = colors[index % n].ToHsv();
+        var (h, s, v) = Hsv.From(colors[index % n]);
         int pass = index / n;
         h += HueStepPerPass * pass;
         h -= MathF.Floor(h);
         v *= ValueFactorAfterFirstPass;
-        return ColorF.FromHsv(Math.Clamp(h, 0f, 1f), s, Math.Clamp(v, 0f, 1f));
+        return Hsv.ToColor(Math.Clamp(h, 0f, 1f), s, Math.Clamp(v, 0f, 1f));
     }
 }

@@ -1,3 +1,4 @@
+using Tessarine.Platform;
 using System.Globalization;
 using Tessarine.Puzzle;
 
@@ -13,7 +14,7 @@ public sealed class LevelPack
     public string nameKey = "pack_new";
 
     /// <summary>Accent colour of the pack in menus.</summary>
-    public ColorF color = new(91f / 255f, 75f / 255f, 232f / 255f, 1f);
+    public Color color = new(91f / 255f, 75f / 255f, 232f / 255f, 1f);
 
     /// <summary>Solved levels of the previous pack that open this one; 0 or less: open from the start.</summary>
     public int unlockAfterLevels;

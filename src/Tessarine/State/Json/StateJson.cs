@@ -1,3 +1,4 @@
+using Tessarine.Platform;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -28,7 +29,7 @@ static class StateJson
             ReadCommentHandling = authored ? JsonCommentHandling.Skip : JsonCommentHandling.Disallow,
             AllowTrailingCommas = authored,
         };
-        o.Converters.Add(new ColorFJsonConverter());
+        o.Converters.Add(new ColorJsonConverter());
         // Designers write "Coins" and "Hints"; numbers are accepted as well.
         if (authored) o.Converters.Add(new JsonStringEnumConverter());
         o.MakeReadOnly(populateMissingResolver: true);
