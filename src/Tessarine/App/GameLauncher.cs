@@ -66,6 +66,12 @@ public static class GameLauncher
         {
             Log.Info("[Tessarine] " + Device.AppName + " " + Device.Version + ", data in " + dataDir);
             Preferences.Store = new FilePreferenceStore(Path.Combine(dataDir, FilePreferenceStore.FileName));
+            if (options.ResetSave || options.DumpSave)
+            {
+                if (options.ResetSave) State.SaveCommands.ResetSave();
+                if (options.DumpSave) State.SaveCommands.DumpSave(stdout);
+                return 0;
+            }
             return RunHost(options, script, galleryScene, stderr);
         }
         finally

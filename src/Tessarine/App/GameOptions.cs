@@ -12,6 +12,12 @@ public sealed class GameOptions
     /// <summary>The data folder override, or null for the per-user default.</summary>
     public string? DataDir;
 
+    /// <summary>Print the player record (loaded and repaired as at start-up) and exit.</summary>
+    public bool DumpSave;
+
+    /// <summary>Delete the player record, start a new one and exit; runs before <see cref="DumpSave"/> when both are given.</summary>
+    public bool ResetSave;
+
     public int WindowWidth = DefaultWindowWidth;
     public int WindowHeight = DefaultWindowHeight;
 
