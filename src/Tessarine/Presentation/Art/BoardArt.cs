@@ -1,0 +1,75 @@
+using static Tessarine.Presentation.Art.Sdf;
+
+namespace Tessarine.Presentation.Art;
+
+/// <summary>
+/// The board's sprites: cell, dot layers, halo, frame and touch marker. All white, so the board
+/// view tints them with the palette and theme colours.
+/// </summary>
+public static class BoardArt
+{
+    /// <summary>Cell radius as a fraction of its side.</summary>
+    public const float CellCornerRatio = 0.18f;
+
+    /// <summary>The frame's nine-slice border in pixels and its pixels per canvas unit.</summary>
+    public const int FrameBorder = 84;
+    public const float FramePixelsPerUnit = 4f;
+
+    public static IEnumerable<SpriteRecipe> Recipes()
+    {
+        // Largest cell: 0.93 of the 170-unit cap, drawn at 2x.
+        yield return ArtKit.Square(ArtNames.Cell, 320, c =>
+        {
+            float inset = 100f / 320f; // one pixel, so the rounded corners keep their edge
+            float side = 100f - 2 * inset;
+            c.Fill(Box(50, 50, side, side, side * CellCornerRatio), Rgba.White);
+        });
+
+        // Largest dot: 0.74 of a 170-unit cell, drawn at 2x.
+        yield return ArtKit.Square(ArtNames.DotBody, 256, c =>
+        {
+            // A gentle darkening towards the rim makes the flat palette colour read as a glossy bead.
+            var shade = new RadialGradientPaint(P(42, 38), new System.Numerics.Vector2(62),
+                new GradientStops((0f, Rgba.White), (0.62f, Rgba.White), (1f, new Rgba(0.84f, 0.84f, 0.84f))));
+            c.Fill(Circle(50, 50, 49.2f), shade);
+        });
+
+        yield return ArtKit.Square(ArtNames.DotGloss, 256, c =>
+        {
+            c.Fill(Ellipse(36, 30, 21, 13).Rotate(-32, P(36, 30)), Rgba.White.WithAlpha(0.55f), softness: 11f);
+            c.Fill(Ellipse(33, 27, 8, 4.8f).Rotate(-32, P(33, 27)), Rgba.White.WithAlpha(0.55f), softness: 4f);
+            // A faint bounce light on the lower right rim.
+            c.Fill(Arc(50, 50, 43, 20, 55, 4f), Rgba.White.WithAlpha(0.22f), softness: 5f);
+        });
+
+        // Shown at 1.1 of the dot under a black tint: soft, offset downwards.
+        yield return ArtKit.Square(ArtNames.DotShadow, 256, c =>
+            c.Fill(Circle(50, 54, 36), Rgba.White.WithAlpha(0.46f), softness: 22f));
+
+        // Grows to 2.4 cells while it fades; a crisp ring with a soft glow around it.
+        yield return ArtKit.Square(ArtNames.Halo, 384, c =>
+        {
+            c.Fill(Ring(50, 50, 40, 7f), Rgba.White.WithAlpha(0.45f), softness: 9f);
+            c.Fill(Ring(50, 50, 40, 3.2f), Rgba.White);
+        }, pixelsPerUnit: 0.94f);
+
+        yield return ArtKit.Square(ArtNames.TouchMarker, 256, c =>
+        {
+            c.Fill(Circle(50, 50, 49), new RadialGradientPaint(P(50, 50), new System.Numerics.Vector2(49),
+                new GradientStops((0f, Rgba.White.WithAlpha(0.42f)), (0.45f, Rgba.White.WithAlpha(0.22f)), (1f, Rgba.White.WithAlpha(0f)))));
+            c.Fill(Ring(50, 50, 20, 1.6f), Rgba.White.WithAlpha(0.35f));
+        }, pixelsPerUnit: 0.6f);
+
+        int framePx = FrameBorder * 2 + 8;
+        yield return ArtKit.Sized(ArtNames.Frame, framePx, framePx, 1f, c =>
+        {
+            float s = framePx, r = FrameBorder - 10;
+            c.Fill(Box(s / 2, s / 2 + 3, s - 6, s - 6, r), Rgba.White.WithAlpha(0.35f), softness: 8f);
+            c.Fill(Box(s / 2, s / 2, s - 4, s - 4, r), new LinearGradientPaint(P(0, 0), P(0, s),
+                Rgba.White.WithAlpha(0.62f), Rgba.White.WithAlpha(0.48f)));
+            // A lit rim that fades down the sides keeps the frame from looking flat.
+            c.Fill(Box(s / 2, s / 2, s - 4, s - 4, r).Outline(2.5f), new LinearGradientPaint(P(0, 0), P(0, FrameBorder),
+                Rgba.White, Rgba.White.WithAlpha(0.7f)));
+        }, pixelsPerUnit: FramePixelsPerUnit, border: SliceBorder.Uniform(FrameBorder));
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Tessarine.Platform;
+using static Tessarine.Presentation.Art.Sdf;
+
+namespace Tessarine.Presentation.Art;
+
+/// <summary>
+/// Board theme backgrounds and previews, drawn from a theme's colours. Backgrounds hold nothing
+/// but smooth gradients, so they are drawn at a quarter of the reference resolution and stretched;
+/// a faint ordered dither keeps the dark gradients free of bands.
+/// </summary>
+public static class ThemeArt
+{
+    public const int BackgroundWidth = 270;
+    public const int BackgroundHeight = 480;
+    public const int PreviewWidth = 240;
+    public const int PreviewHeight = 360;
+
+    public static IEnumerable<SpriteRecipe> Recipes(IEnumerable<BackdropStyle> styles)
+    {
+        foreach (BackdropStyle s in styles)
+        {
+            yield return new SpriteRecipe(ArtNames.Background(s.Key), () => Background(s));
+            yield return new SpriteRecipe(ArtNames.Preview(s.Key), () => Preview(s));
+        }
+    }
+
+    /// <summary>The full-screen background of a theme (portrait, stretched to the window), at a quarter pixel per canvas unit.</summary>
+    public static ArtAsset Background(BackdropStyle s) =>
+        new(ArtNames.Background(s.Key), Backdrop(s, BackgroundWidth, BackgroundHeight), SliceBorder.None, BackgroundWidth / 1080f);
+
+    /// <summary>A shop-card picture of a theme: its background with a small board of cells on it.</summary>
+    public static ArtAsset Preview(BackdropStyle s)
+    {
+        Bitmap bmp = Backdrop(s, PreviewWidth, PreviewHeight);
+        var cells = new ArtCanvas(PreviewWidth, PreviewHeight);
+        const int n = 4;
+        const float cell = 44, gap = 6, board = n * cell + (n - 1) * gap;
+        const float x0 = (PreviewWidth - board) / 2f, y0 = (PreviewHeight - board) / 2f;
+        cells.Fill(Box(PreviewWidth / 2f, PreviewHeight / 2f, board + 24, board + 24, 20), s.Cell.WithAlpha(MathF.Min(1f, s.Cell.A * 1.2f)));
+        Shape one = Box(x0 + cell / 2, y0 + cell / 2, cell, cell, cell * BoardArt.CellCornerRatio);
+        Rgba cellColour = s.Cell.WithAlpha(MathF.Min(1f, s.Cell.A * 2f));
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+                cells.Fill(one.Translate(x * (cell + gap), y * (cell + gap)), cellColour);
+        BitmapCompositor.Draw(bmp, cells.ToBitmap(), 0, 0, PreviewWidth, PreviewHeight, Rgba.White);
+        return new ArtAsset(ArtNames.Preview(s.Key), bmp, SliceBorder.None, 2f);
+    }
+
+    /// <summary>
+    /// The opaque backdrop of a theme at any size: the vertical gradient, then the glow a little
+    /// above the middle (where the board sits), dithered by a quarter of a level either way.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static Bitmap Backdrop(BackdropStyle s, int width, int height)
+    {
+        var vertical = new GradientStops(s.Top, s.Bottom);
+        var glow = new GradientStops((0f, s.Glow), (0.55f, s.Glow.WithAlpha(s.Glow.A * 0.35f)), (1f, s.Glow.WithAlpha(0f)));
+        var centre = new Vector2(0.5f, 0.46f);
+        var radius = new Vector2(0.75f, 0.42f);
+        ReadOnlySpan<int> bayer = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
+        var bmp = new Bitmap(width, height);
+        byte[] px = bmp.Pixels;
+        for (int y = 0; y < height; y++)
+        {
+            float v = (y + 0.5f) / height;
+            Rgba row = vertical.Sample(v);
+            for (int x = 0; x < width; x++)
+            {
+                float u = (x + 0.5f) / width;
+                Rgba g = glow.Sample(((new Vector2(u, v) - centre) / radius).Length());
+                float d = ((bayer[(x & 3) + (y & 3) * 4] + 0.5f) / 16f - 0.5f) / 255f;
+                int i = (x + y * width) * 4;
+                px[i] = Rgba.ToByte(row.R + (g.R - row.R) * g.A + d);
+                px[i + 1] = Rgba.ToByte(row.G + (g.G - row.G) * g.A + d);
+                px[i + 2] = Rgba.ToByte(row.B + (g.B - row.B) * g.A + d);
+                px[i + 3] = 255;
+            }
+        }
+        return bmp;
+    }
+}

@@ -1,0 +1,46 @@
+using Tessarine.Platform;
+using Tessarine.Presentation.Art;
+
+namespace Tessarine.Tests.Presentation.Art;
+
+public class ThemeArtTests
+{
+    private static void Near(Rgba expected, Color32 actual, int tol = 2) =>
+        Assert.True(Math.Abs(expected.ToColor32().R - actual.R) <= tol && Math.Abs(expected.ToColor32().G - actual.G) <= tol
+            && Math.Abs(expected.ToColor32().B - actual.B) <= tol && actual.A == 255, $"{actual} != {expected.ToColor32()}");
+
+    [Fact]
+    public void Night_background_runs_from_indigo_at_the_top_to_navy_at_the_bottom()
+    {
+        ArtAsset bg = ThemeArt.Background(BackdropStyle.BuiltIn.Single(s => s.Key == "night"));
+        Bitmap b = bg.Bitmap;
+        Near(Rgba.Hex("#1B1840"), b.GetPixel(0, 0));
+        Near(Rgba.Hex("#0D0C1F"), b.GetPixel(b.Width - 1, b.Height - 1));
+        // The glow lifts the middle above the plain gradient there.
+        Color32 mid = b.GetPixel(b.Width / 2, (int)(b.Height * 0.46f));
+        Rgba plain = Rgba.Lerp(Rgba.Hex("#1B1840"), Rgba.Hex("#0D0C1F"), 0.46f);
+        Assert.True(mid.B > plain.ToColor32().B + 10, $"no glow: {mid}");
+    }
+
+    [Fact]
+    public void A_theme_asset_can_name_its_own_colours_and_key()
+    {
+        var custom = new BackdropStyle("rose", Rgba.Hex("#5A1030"), Rgba.Hex("#200810"), Rgba.Hex("#FF5A6E").WithAlpha(0.2f), Rgba.White.WithAlpha(0.08f));
+        ArtLibrary lib = ArtLibrary.Build([custom]);
+        Assert.NotNull(lib.Background("rose"));
+        Assert.NotNull(lib.Preview("rose"));
+        Assert.Null(lib.Background("night"));
+        Near(custom.Top, lib.Background("rose")!.Bitmap.GetPixel(3, 0));
+    }
+
+    [Fact]
+    public void Dither_is_too_faint_to_see_but_breaks_up_bands()
+    {
+        // Along a row at the top (no glow there) the pixels differ by at most one level.
+        Bitmap b = ThemeArt.Backdrop(BackdropStyle.BuiltIn[0], 64, 256);
+        var reds = Enumerable.Range(0, 64).Select(x => (int)b.GetPixel(x, 0).R).ToArray();
+        Assert.True(reds.Max() - reds.Min() <= 1);
+        var column = Enumerable.Range(0, 256).Select(y => (int)b.GetPixel(0, y).B).ToArray();
+        Assert.True(column.Zip(column.Skip(1)).All(p => Math.Abs(p.First - p.Second) <= 2));
+    }
+}
