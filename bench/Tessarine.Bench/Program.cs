@@ -7,6 +7,7 @@ public static class Program
     {
         if (args.Length == 0 || args.Contains("audio")) AudioSynthesisBench.Run();
         if (args.Length == 0 || args.Contains("board")) BoardModelBench.Run();
+        if (args.Length == 0 || args.Contains("save")) SaveStoreBench.Run();
         return 0;
     }
 }
