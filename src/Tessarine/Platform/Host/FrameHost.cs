@@ -51,6 +51,9 @@ public sealed class FrameHost : IDisposable
 
     internal DrawListBuilder drawing { get; }
 
+    /// <summary>The plain white texture drawn by graphics without a texture of their own.</summary>
+    public Texture whiteTexture => drawing.whiteTexture;
+
     /// <summary>Longest frame time passed to components; a stall (debugger, dragged window) counts as this much.</summary>
     public float maxFrameTime { get; set; } = 1f / 3f;
 

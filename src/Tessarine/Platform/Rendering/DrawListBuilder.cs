@@ -1,15 +1,33 @@
+using System.Numerics;
+
 namespace Tessarine.Platform;
 
-/// <summary>Walks the canvas tree once for layout and once for drawing.</summary>
-internal sealed partial class DrawListBuilder
+/// <summary>
+/// Walks the canvas tree: once for layout (layout groups, size-change callbacks) and once for
+/// drawing (rebuilding dirty meshes, then appending each visible graphic to the draw list in
+/// sibling order with the opacity of the groups above it and the current clip).
+/// </summary>
+internal sealed class DrawListBuilder
 {
     readonly FrameHost host;
+    readonly Texture white;
+    int surfaceHeight;
 
-    internal DrawListBuilder(FrameHost host) => this.host = host;
+    internal DrawListBuilder(FrameHost host)
+    {
+        this.host = host;
+        var pixel = new Bitmap(1, 1);
+        pixel.SetPixel(0, 0, Color32.White);
+        white = host.backend.Renderer.CreateTexture(pixel, false, TextureFilter.Point);
+        white.name = "white";
+    }
 
     internal DrawList list { get; } = new();
 
-    /// <summary>Notifies components whose node's rectangle changed size; repeats while their reactions change sizes again.</summary>
+    /// <summary>The plain white texture used by graphics without one.</summary>
+    internal Texture whiteTexture => white;
+
+    /// <summary>Applies layout controllers and notifies size changes; repeats while reactions change sizes again.</summary>
     internal void Layout()
     {
         for (int pass = 0; pass < 4; pass++)
@@ -21,23 +39,113 @@ internal sealed partial class DrawListBuilder
         list.Clear();
         list.surfaceWidth = width;
         list.surfaceHeight = height;
+        surfaceHeight = height;
+        DrawNode(host.canvas.root, 1f, false, default);
+        list.ClipOff();
     }
 
     bool LayoutNode(Node node)
     {
         if (!node.activeInHierarchy) return false;
         bool changed = false;
+        var comps = node.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ILayoutController lc && comps[i].live) lc.ApplyLayout();
         var size = node.rect.size;
         if (size != node.lastNotifiedSize)
         {
             node.lastNotifiedSize = size;
             changed = true;
-            var comps = node.components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i].live) comps[i].InvokeRectSizeChanged();
         }
         for (int i = 0; i < node.childCount; i++)
             changed |= LayoutNode(node.GetChild(i));
         return changed;
+    }
+
+    void DrawNode(Node node, float alpha, bool clipped, PixelRect clip)
+    {
+        if (!node.activeInHierarchy || node.destroyed) return;
+        var comps = node.components;
+        bool clipsHere = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.live) continue;
+            if (c is Group g) alpha *= Math.Clamp(g.alpha, 0f, 1f);
+            else if (c is RectClip) clipsHere = true;
+            else if (c is Button b && !b.interactable) alpha *= Math.Clamp(b.disabledAlpha, 0f, 1f);
+        }
+        if (alpha <= 0f) return;
+        PixelRect outer = clip;
+        bool outerClipped = clipped;
+        if (clipsHere)
+        {
+            var r = ScreenBounds(node);
+            clip = clipped ? Intersect(clip, r) : r;
+            if (clip.width <= 0 || clip.height <= 0) return;
+            clipped = true;
+            list.ClipOn(clip);
+        }
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic gr && gr.live) Emit(gr, alpha);
+        for (int i = 0; i < node.childCount; i++)
+            DrawNode(node.GetChild(i), alpha, clipped, clip);
+        if (clipsHere)
+        {
+            // Back to the enclosing clip, or none.
+            if (outerClipped) list.ClipOn(outer);
+            else list.ClipOff();
+        }
+    }
+
+    void Emit(Graphic g, float alpha)
+    {
+        g.RebuildIfNeeded();
+        var mesh = g.mesh;
+        int n = mesh.vertexCount;
+        if (n == 0 || mesh.indexCount == 0) return;
+        var tex = g.texture ?? white;
+        if (tex.released) return;
+        Matrix3x2 m = g.node.localToWorld;
+        int first = list.ReserveVertices(n);
+        var dst = list.vertices;
+        var src = mesh.vertices;
+        float h = surfaceHeight;
+        bool fade = alpha < 1f;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var v = ref src[i];
+            Vector2 p = Vector2.Transform(v.position, m);
+            Color32 c = v.color;
+            if (fade) c = c with { A = (byte)MathF.Round(c.A * alpha) };
+            dst[first + i] = new DrawVertex(new Vector2(p.X, h - p.Y), c, v.uv);
+        }
+        list.AddTriangles(tex, mesh.indices, first);
+    }
+
+    /// <summary>The node's rectangle as whole surface pixels (top-left origin), rounded outwards.</summary>
+    PixelRect ScreenBounds(Node node)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.GetWorldCorners(corners);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var c in corners)
+        {
+            float y = surfaceHeight - c.Y;
+            x0 = MathF.Min(x0, c.X); x1 = MathF.Max(x1, c.X);
+            y0 = MathF.Min(y0, y); y1 = MathF.Max(y1, y);
+        }
+        int ix0 = (int)MathF.Floor(x0), iy0 = (int)MathF.Floor(y0);
+        int ix1 = (int)MathF.Ceiling(x1), iy1 = (int)MathF.Ceiling(y1);
+        return new PixelRect(ix0, iy0, Math.Max(0, ix1 - ix0), Math.Max(0, iy1 - iy0));
+    }
+
+    static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        int x0 = Math.Max(a.x, b.x), y0 = Math.Max(a.y, b.y);
+        int x1 = Math.Min(a.x + a.width, b.x + b.width), y1 = Math.Min(a.y + a.height, b.y + b.height);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 }

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Tessarine.Platform;
 
-/// <summary>One vertex of the draw list: position in surface pixels (top-left origin, y down), colour, texture coordinate (v down).</summary>
+/// <summary>
+/// A vertex: position, colour, texture coordinate (v down). In a draw list the position is in
+/// surface pixels (top-left origin, y down); in a graphic's <see cref="Mesh"/> it is in the node's
+/// local space (y up).
+/// </summary>
 public struct DrawVertex
 {
     public Vector2 position;

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Tessarine.Platform;
+
+/// <summary>
+/// Places the active children in rows of equal cells from the top-left, left to right. With a
+/// fixed <see cref="constraintCount"/> each row holds that many; with 0, as many as fit the width.
+/// The grid is centred horizontally inside the padding; with <see cref="fitHeight"/> the node
+/// takes the height of its rows.
+/// </summary>
+public sealed class GridLayout : Component, ILayoutController
+{
+    public Vector2 cellSize { get; set; } = new(100, 100);
+
+    public Vector2 spacing { get; set; }
+
+    /// <summary>Fixed number of columns; 0 or less: as many as fit.</summary>
+    public int constraintCount { get; set; }
+
+    public Padding padding { get; set; }
+
+    /// <summary>Whether rows start at the left edge (false: the grid is centred).</summary>
+    public bool alignLeft { get; set; }
+
+    public bool fitHeight { get; set; } = true;
+
+    /// <summary>Columns used with the current width and settings (at least 1).</summary>
+    public int columns
+    {
+        get
+        {
+            if (constraintCount > 0) return constraintCount;
+            float inner = node.rect.width - padding.horizontal;
+            return Math.Max(1, (int)MathF.Floor((inner + spacing.X) / (cellSize.X + spacing.X)));
+        }
+    }
+
+    /// <summary>Lays the children out at once (before the layout pass would).</summary>
+    public void LayoutNow() => ApplyLayout();
+
+    public void ApplyLayout()
+    {
+        int cols = columns;
+        int n = 0;
+        float gridWidth = cols * cellSize.X + (cols - 1) * spacing.X;
+        float left = padding.left + (alignLeft ? 0 : (node.rect.width - padding.horizontal - gridWidth) * 0.5f);
+        for (int i = 0; i < node.childCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (!child.activeSelf || child.destroyed) continue;
+            int col = n % cols, row = n / cols;
+            LayoutPlacement.TopLeft(child, left + col * (cellSize.X + spacing.X), padding.top + row * (cellSize.Y + spacing.Y), cellSize);
+            n++;
+        }
+        if (!fitHeight) return;
+        int rows = (n + cols - 1) / cols;
+        float h = padding.vertical + rows * cellSize.Y + Math.Max(0, rows - 1) * spacing.Y;
+        LayoutPlacement.SetHeight(node, h);
+    }
+}

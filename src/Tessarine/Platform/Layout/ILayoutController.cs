@@ -1,0 +1,7 @@
+namespace Tessarine.Platform;
+
+/// <summary>A component that positions or sizes nodes; called in the layout pass before its node's children are visited.</summary>
+public interface ILayoutController
+{
+    void ApplyLayout();
+}

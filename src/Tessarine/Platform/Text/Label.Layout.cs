@@ -1,0 +1,180 @@
+using System.Numerics;
+
+namespace Tessarine.Platform;
+
+public sealed partial class Label
+{
+    /// <summary>One laid-out line: a range of the text and its width in pixels.</summary>
+    struct Line
+    {
+        public int start;
+        public int end;
+        public float width;
+    }
+
+    Line[] lines = new Line[4];
+    int lineCount;
+    IFontFace? face;
+    float pixelsPerUnit = 1f;
+
+    void PrepareFace(float size)
+    {
+        float scale = CanvasScale();
+        int px = Math.Max(1, (int)MathF.Round(size * scale));
+        face = Fonts().GetFace(px, boldValue);
+        // Glyph metrics are in pixels of the face; this maps them back to canvas units exactly.
+        pixelsPerUnit = px / size;
+    }
+
+    float Advance(char ch)
+    {
+        if (face!.TryGetGlyph(ch, out var g) || face.TryGetGlyph('?', out g)) return g.advance;
+        return 0f;
+    }
+
+    /// <summary>Fills <see cref="lines"/> for a maximum width in pixels.</summary>
+    void BreakLines(float maxWidth)
+    {
+        lineCount = 0;
+        string t = textValue;
+        int lineStart = 0;
+        float width = 0;
+        int lastSpace = -1;
+        float widthAtSpace = 0;
+        for (int i = 0; i < t.Length; i++)
+        {
+            char ch = t[i];
+            if (ch == '\n')
+            {
+                AddLine(lineStart, i, width);
+                lineStart = i + 1;
+                width = 0;
+                lastSpace = -1;
+                continue;
+            }
+            float adv = Advance(ch);
+            if (ch == ' ')
+            {
+                lastSpace = i;
+                widthAtSpace = width;
+            }
+            else if (width + adv > maxWidth && i > lineStart)
+            {
+                if (lastSpace >= lineStart)
+                {
+                    // Break at the last space; the space itself is dropped.
+                    AddLine(lineStart, lastSpace, widthAtSpace);
+                    lineStart = lastSpace + 1;
+                    width = Measure(lineStart, i);
+                }
+                else
+                {
+                    AddLine(lineStart, i, width);
+                    lineStart = i;
+                    width = 0;
+                }
+                lastSpace = -1;
+            }
+            width += adv;
+        }
+        AddLine(lineStart, t.Length, width);
+    }
+
+    float Measure(int start, int end)
+    {
+        float w = 0;
+        for (int i = start; i < end; i++) w += Advance(textValue[i]);
+        return w;
+    }
+
+    void AddLine(int start, int end, float width)
+    {
+        // Trailing spaces do not count towards alignment.
+        while (end > start && textValue[end - 1] == ' ')
+        {
+            end--;
+            width -= Advance(' ');
+        }
+        if (lineCount == lines.Length) Array.Resize(ref lines, lines.Length * 2);
+        lines[lineCount++] = new Line { start = start, end = end, width = width };
+    }
+
+    bool Fits(Rect r, float size)
+    {
+        float maxWidth = r.width * pixelsPerUnit;
+        if (lineCount * size * lineSpacingValue > r.height + 0.01f) return false;
+        for (int i = 0; i < lineCount; i++)
+            if (lines[i].width > maxWidth + 0.01f) return false;
+        return true;
+    }
+
+    void LayoutAt(Rect r, float size)
+    {
+        PrepareFace(size);
+        BreakLines(wrapValue ? r.width * pixelsPerUnit : float.PositiveInfinity);
+    }
+
+    protected override void OnPopulateMesh(Mesh mesh)
+    {
+        builtScaleVersion = CurrentScaleVersion();
+        Rect r = node.rect;
+        float size = fontSizeValue;
+        LayoutAt(r, size);
+        if (minFontSizeValue > 0 && minFontSizeValue < size)
+        {
+            // Shrink in small steps until the text fits or the minimum is reached.
+            while (!Fits(r, size) && size > minFontSizeValue)
+            {
+                size = MathF.Max(minFontSizeValue, size * 0.92f);
+                LayoutAt(r, size);
+            }
+        }
+        shownFontSize = size;
+        if (textValue.Length == 0) return;
+
+        float unit = 1f / pixelsPerUnit;
+        float lineHeight = size * lineSpacingValue;
+        float total = lineCount * lineHeight;
+        float top = verticalValue switch
+        {
+            TextVerticalAlign.Top => r.yMax,
+            TextVerticalAlign.Bottom => r.yMin + total,
+            _ => r.center.Y + total * 0.5f,
+        };
+        float ascent = face!.ascent * unit, descent = face.descent * unit;
+        // Letters sit centred in their line box.
+        float baselineOffset = (lineHeight - (ascent + descent)) * 0.5f + ascent;
+        Color32 c = color.ToColor32();
+        Texture? atlas = null;
+        for (int li = 0; li < lineCount; li++)
+        {
+            var line = lines[li];
+            float w = line.width * unit;
+            float x = alignValue switch
+            {
+                TextAlign.Left => r.xMin,
+                TextAlign.Right => r.xMax - w,
+                _ => r.center.X - w * 0.5f,
+            };
+            float baseline = top - li * lineHeight - baselineOffset;
+            for (int i = line.start; i < line.end; i++)
+            {
+                char ch = textValue[i];
+                if (!face.TryGetGlyph(ch, out var g) && !face.TryGetGlyph('?', out g)) continue;
+                atlas ??= g.texture;
+                if (g.width > 0 && g.height > 0 && g.texture == atlas)
+                {
+                    float gx = x + g.offsetX * unit, gy = baseline - g.offsetY * unit;
+                    mesh.AddQuad(new Vector2(gx, gy - g.height * unit), new Vector2(gx + g.width * unit, gy), c,
+                        new Vector2(g.u0, g.v1), new Vector2(g.u1, g.v0));
+                }
+                x += g.advance * unit;
+            }
+        }
+        glyphTexture = atlas;
+    }
+
+    Texture? glyphTexture;
+
+    public override Texture? texture => glyphTexture;
+}

@@ -1,0 +1,8 @@
+namespace Tessarine.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace Tessarine.Platform;
+
+public enum TextVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Tessarine.Platform;
+
+namespace Tessarine.Tests.Platform;
+
+public class LabelTests
+{
+    // Headless metrics: each glyph advances half the pixel size (bold 0.6).
+    static Label Make(HeadlessHost h, string text, Vector2 size, float fontSize = 40)
+    {
+        var n = new Node("label", h.root) { sizeDelta = size };
+        return n.AddComponent<Label>(l => { l.text = text; l.fontSize = fontSize; });
+    }
+
+    [Theory]
+    [InlineData("Hello world", 1000f, 1)]
+    [InlineData("Hello world", 150f, 2)] // 11 glyphs x 20 = 220 > 150: breaks at the space
+    [InlineData("Supercalifragilistic", 100f, 4)] // no space: breaks between letters, 5 per line
+    [InlineData("one\ntwo\n\nfour", 1000f, 4)]
+    public void WrapsAtSpacesThenLettersAndHonoursNewlines(string text, float width, int lines)
+    {
+        using var h = new HeadlessHost();
+        var label = Make(h, text, new(width, 400));
+        h.Step();
+        Assert.Equal(lines, label.shownLineCount);
+        Assert.Equal(lines * 40 * 1.2f, label.preferredHeight, 3);
+    }
+
+    [Fact]
+    public void MeasuresAndBakesAtTheShownPixelSize()
+    {
+        using var h = new HeadlessHost(540, 960); // half scale: 40 units are 20 px
+        var label = Make(h, "Level 12", new(600, 100));
+        h.Step();
+        Assert.Equal(8 * 20, label.preferredWidth, 3);
+        Assert.Contains((20, false), h.backend.fonts.requested);
+
+        h.backend.Resize(1080, 1920); // the window grows: text re-bakes at 40 px
+        h.Step();
+        Assert.Contains((40, false), h.backend.fonts.requested);
+        Assert.Equal(7, label.builtMesh.vertexCount / 4); // 8 characters, the space draws nothing
+    }
+
+    [Theory]
+    [InlineData(TextAlign.Left, -300f)]
+    [InlineData(TextAlign.Center, -40f)]
+    [InlineData(TextAlign.Right, 220f)]
+    public void AlignsLinesHorizontally(TextAlign align, float firstX)
+    {
+        using var h = new HeadlessHost();
+        var label = Make(h, "abcd", new(600, 100));
+        label.alignment = align;
+        h.Step();
+        Assert.Equal(firstX, label.builtMesh.vertices.ToArray().Min(v => v.position.X), 3);
+    }
+
+    [Fact]
+    public void ShrinksToFitWhenAllowedAndOtherwiseOverflows()
+    {
+        using var h = new HeadlessHost();
+        var label = Make(h, "A long button caption", new(200, 60));
+        label.wordWrap = false;
+        h.Step();
+        Assert.Equal(40, label.shownFontSize);
+        Assert.True(label.builtMesh.vertices.ToArray().Max(v => v.position.X) > 100); // overflows its box
+
+        label.minFontSize = 10;
+        h.Step();
+        Assert.True(label.shownFontSize < 20.1f && label.shownFontSize >= 10);
+        Assert.True(label.builtMesh.vertices.ToArray().Max(v => v.position.X) <= 100.01f);
+    }
+}
