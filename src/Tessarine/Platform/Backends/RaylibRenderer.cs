@@ -30,7 +30,7 @@ sealed class RaylibRenderer : IRenderer
         {
             unsafe
             {
-                var image = new Image
+                var image = new Raylib_cs.Image
                 {
                     Data = (void*)pin.AddrOfPinnedObject(),
                     Width = bitmap.Width,
@@ -115,7 +115,7 @@ sealed class RaylibRenderer : IRenderer
             if (pixels == null) return false;
             try
             {
-                var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 return Raylib.ExportImage(image, full);
             }
             finally { Raylib.MemFree(pixels); }
