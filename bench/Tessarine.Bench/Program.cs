@@ -6,6 +6,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 0 || args.Contains("audio")) AudioSynthesisBench.Run();
+        if (args.Length == 0 || args.Contains("tweens")) TweenBench.Run();
         if (args.Length == 0 || args.Contains("board")) BoardModelBench.Run();
         if (args.Length == 0 || args.Contains("save")) SaveStoreBench.Run();
         return 0;
