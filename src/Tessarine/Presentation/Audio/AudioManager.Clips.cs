@@ -1,0 +1,63 @@
+using Tessarine.Platform;
+
+namespace Tessarine.Presentation;
+
+public sealed partial class AudioManager
+{
+    enum Track { None, Menu, Game }
+
+    // The effects are quick to make and kept for the app's life; the tracks take longer and are
+    // made once on a worker so start-up does not wait for them.
+    static readonly Lazy<AudioClip?[]> effects = new(() => SfxClips.All.Select(SfxClips.Build).ToArray());
+    static readonly Lazy<Task<(AudioClip menu, AudioClip game)>> tracks =
+        new(() => Task.Run(() => (MusicClips.Menu(), MusicClips.Game())));
+
+    Track wantedTrack;
+    bool waitingForTracks;
+
+    /// <summary>Synthesized clips for every clip field the scene left empty.</summary>
+    void FillMissingClips()
+    {
+        AudioClip?[] e = effects.Value;
+        click ??= e[(int)Sfx.Click];
+        popup ??= e[(int)Sfx.Popup];
+        draw ??= e[(int)Sfx.Draw];
+        connect ??= e[(int)Sfx.Connect];
+        cut ??= e[(int)Sfx.Cut];
+        undo ??= e[(int)Sfx.Undo];
+        almost ??= e[(int)Sfx.Almost];
+        star ??= e[(int)Sfx.Star];
+        hint ??= e[(int)Sfx.Hint];
+        unlock ??= e[(int)Sfx.Unlock];
+        win ??= e[(int)Sfx.Win];
+        coins ??= e[(int)Sfx.Coins];
+        spinTick ??= e[(int)Sfx.SpinTick];
+        reward ??= e[(int)Sfx.Reward];
+        error ??= e[(int)Sfx.Error];
+        waitingForTracks = menuMusic == null || gameMusic == null;
+        if (waitingForTracks) _ = tracks.Value;
+    }
+
+    /// <summary>Wants <paramref name="track"/>; until its clip exists, the wish waits for it.</summary>
+    void Want(Track track)
+    {
+        wantedTrack = track;
+        SetMusic(track == Track.Menu ? menuMusic : gameMusic);
+    }
+
+    /// <summary>Once the worker has made the tracks, fills the empty fields and starts a track that was asked for meanwhile.</summary>
+    void TakeFinishedMusic()
+    {
+        if (!waitingForTracks || !tracks.Value.IsCompleted) return;
+        waitingForTracks = false;
+        if (!tracks.Value.IsCompletedSuccessfully)
+        {
+            Log.Error("[Tessarine] music synthesis failed: " + tracks.Value.Exception?.GetBaseException());
+            return;
+        }
+        var (menu, game) = tracks.Value.Result;
+        menuMusic ??= menu;
+        gameMusic ??= game;
+        if (wantedMusic == null && wantedTrack != Track.None) Want(wantedTrack);
+    }
+}
