@@ -9,6 +9,7 @@ public static class Program
         if (args.Length == 0 || args.Contains("tweens")) TweenBench.Run();
         if (args.Length == 0 || args.Contains("board")) BoardModelBench.Run();
         if (args.Length == 0 || args.Contains("save")) SaveStoreBench.Run();
+        if (args.Length == 0 || args.Contains("art")) ArtBench.Run();
         return 0;
     }
 }

@@ -27,6 +27,22 @@ public sealed class ArtCanvas
         buf = new float[width * height * 4];
     }
 
+    /// <summary>A canvas that starts with the pixels of <paramref name="bitmap"/> (straight RGBA8).</summary>
+    public static ArtCanvas From(Bitmap bitmap, float pixelsPerUnit = 1f)
+    {
+        var c = new ArtCanvas(bitmap.Width, bitmap.Height, pixelsPerUnit);
+        byte[] px = bitmap.Pixels;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            float a = px[i + 3] / 255f;
+            c.buf[i] = px[i] / 255f * a;
+            c.buf[i + 1] = px[i + 1] / 255f * a;
+            c.buf[i + 2] = px[i + 2] / 255f * a;
+            c.buf[i + 3] = a;
+        }
+        return c;
+    }
+
     public int Width { get; }
 
     public int Height { get; }

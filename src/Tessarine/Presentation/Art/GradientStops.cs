@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+
 
 namespace Tessarine.Presentation.Art;
 
@@ -31,7 +31,6 @@ public sealed class GradientStops
     }
 
     /// <summary>The colour at <paramref name="t"/>; outside the stops the end colours hold.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Rgba Sample(float t)
     {
         float first = at[0], last = at[at.Length - 1];

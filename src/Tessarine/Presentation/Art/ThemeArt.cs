@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Tessarine.Platform;
 using static Tessarine.Presentation.Art.Sdf;
 
@@ -33,8 +32,7 @@ public static class ThemeArt
     /// <summary>A shop-card picture of a theme: its background with a small board of cells on it.</summary>
     public static ArtAsset Preview(BackdropStyle s)
     {
-        Bitmap bmp = Backdrop(s, PreviewWidth, PreviewHeight);
-        var cells = new ArtCanvas(PreviewWidth, PreviewHeight);
+        var cells = ArtCanvas.From(Backdrop(s, PreviewWidth, PreviewHeight));
         const int n = 4;
         const float cell = 44, gap = 6, board = n * cell + (n - 1) * gap;
         const float x0 = (PreviewWidth - board) / 2f, y0 = (PreviewHeight - board) / 2f;
@@ -44,15 +42,13 @@ public static class ThemeArt
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
                 cells.Fill(one.Translate(x * (cell + gap), y * (cell + gap)), cellColour);
-        BitmapCompositor.Draw(bmp, cells.ToBitmap(), 0, 0, PreviewWidth, PreviewHeight, Rgba.White);
-        return new ArtAsset(ArtNames.Preview(s.Key), bmp, SliceBorder.None, 2f);
+        return new ArtAsset(ArtNames.Preview(s.Key), cells.ToBitmap(), SliceBorder.None, 2f);
     }
 
     /// <summary>
     /// The opaque backdrop of a theme at any size: the vertical gradient, then the glow a little
     /// above the middle (where the board sits), dithered by a quarter of a level either way.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Bitmap Backdrop(BackdropStyle s, int width, int height)
     {
         var vertical = new GradientStops(s.Top, s.Bottom);
