@@ -9,6 +9,8 @@ namespace Tessarine.Platform;
 public sealed class FrameHost : IDisposable
 {
     readonly FrameInput frameInput = new();
+    readonly System.Diagnostics.Stopwatch frameClock = new();
+    DebugOverlay? overlay;
     readonly List<Action> afterFrame = new();
     double lastRealTime;
     bool focused = true;
@@ -57,6 +59,12 @@ public sealed class FrameHost : IDisposable
     /// <summary>Longest frame time passed to components; a stall (debugger, dragged window) counts as this much.</summary>
     public float maxFrameTime { get; set; } = 1f / 3f;
 
+    /// <summary>Processor time the last frame took from polling to presenting, in milliseconds (waiting for the display excluded).</summary>
+    public double lastFrameCpuMilliseconds { get; private set; }
+
+    /// <summary>Whether F3 shows the debug overlay; on by default.</summary>
+    public bool debugKeyEnabled { get; set; } = true;
+
     /// <summary>True once <see cref="Quit"/> was called or the window asked to close.</summary>
     public bool isQuitting => quitRequested;
 
@@ -85,6 +93,7 @@ public sealed class FrameHost : IDisposable
         Current = this;
         Scene.Current = scene;
 
+        frameClock.Restart();
         frameInput.Clear();
         backend.PollInput(frameInput);
         AdvanceTime();
@@ -92,6 +101,7 @@ public sealed class FrameHost : IDisposable
         WindowState();
         tasks.Drain();
         input.Process(frameInput);
+        if (debugKeyEnabled && input.GetKeyDown(Key.F3)) ToggleDebugOverlay();
 
         scene.RunUpdate();
         scene.RunLateUpdate();
@@ -106,11 +116,22 @@ public sealed class FrameHost : IDisposable
         drawing.Layout();
         drawing.Build(backend.SurfaceWidth, backend.SurfaceHeight);
         backend.Renderer.Render(drawing.list);
+        lastFrameCpuMilliseconds = frameClock.Elapsed.TotalMilliseconds;
         backend.Present();
         Time.frameCount++;
 
         if (quitRequested) Shutdown();
     }
+
+    /// <summary>Shows or hides the overlay with frame time, node count and the last log lines.</summary>
+    public void ToggleDebugOverlay()
+    {
+        overlay ??= DebugOverlay.Create(canvas.root);
+        overlay.Toggle();
+    }
+
+    /// <summary>Whether the debug overlay is showing.</summary>
+    public bool debugOverlayVisible => overlay?.visible ?? false;
 
     /// <summary>Runs the quit callbacks once and closes the backend.</summary>
     public void Shutdown()

@@ -11,7 +11,7 @@ public sealed partial class Image
     {
         var s = spriteValue!;
         var b = s.border;
-        float toUnits = 100f / s.pixelsPerUnit / multiplierValue;
+        float toUnits = 1f / (s.pixelsPerUnit * multiplierValue);
         float left = b.left * toUnits, right = b.right * toUnits, top = b.top * toUnits, bottom = b.bottom * toUnits;
         // A rectangle smaller than its borders shrinks them in proportion rather than folding over.
         float sx = left + right > r.width && left + right > 0 ? r.width / (left + right) : 1f;

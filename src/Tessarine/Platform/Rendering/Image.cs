@@ -25,7 +25,7 @@ public sealed partial class Image : Graphic
     /// <summary>Sliced images: draw the centre piece.</summary>
     public bool fillCenter { get => fillCenterValue; set => Set(ref fillCenterValue, value); }
 
-    /// <summary>Sliced images: divides the border size; 2 halves the borders.</summary>
+    /// <summary>Sliced images: multiplies the sprite's pixels per unit for the borders; 2 draws them half as wide.</summary>
     public float pixelsPerUnitMultiplier { get => multiplierValue; set => Set(ref multiplierValue, value > 0 ? value : 1f); }
 
     public FillMethod fillMethod { get => fillMethodValue; set => Set(ref fillMethodValue, value); }

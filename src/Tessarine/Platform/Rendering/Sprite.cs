@@ -4,17 +4,17 @@ namespace Tessarine.Platform;
 
 /// <summary>
 /// An area of a texture drawn by images. <see cref="rect"/> is in texture pixels, origin at the
-/// texture's top-left corner. At 100 <see cref="pixelsPerUnit"/> one pixel is one canvas unit;
-/// art drawn at twice its shown size uses 200.
+/// texture's top-left corner. <see cref="pixelsPerUnit"/> is texture pixels per canvas unit: 1
+/// draws a pixel per unit, art drawn at twice its shown size uses 2.
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(Texture texture, Rect? rect = null, SpriteBorder border = default, float pixelsPerUnit = 100f, string name = "")
+    public Sprite(Texture texture, Rect? rect = null, SpriteBorder border = default, float pixelsPerUnit = 1f, string name = "")
     {
         this.texture = texture;
         this.rect = rect ?? new Rect(0, 0, texture.width, texture.height);
         this.border = border;
-        this.pixelsPerUnit = pixelsPerUnit > 0 ? pixelsPerUnit : 100f;
+        this.pixelsPerUnit = pixelsPerUnit > 0 && float.IsFinite(pixelsPerUnit) ? pixelsPerUnit : 1f;
         this.name = name;
     }
 
@@ -28,8 +28,8 @@ public sealed class Sprite
 
     public string name { get; }
 
-    /// <summary>Size in canvas units at a multiplier of 1.</summary>
-    public Vector2 size => rect.size * (100f / pixelsPerUnit);
+    /// <summary>Size in canvas units.</summary>
+    public Vector2 size => rect.size / pixelsPerUnit;
 
     /// <summary>Texture coordinate of the top-left corner (v down).</summary>
     public Vector2 uvTopLeft => new(rect.x / texture.width, rect.y / texture.height);
