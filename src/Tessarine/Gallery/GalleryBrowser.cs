@@ -1,16 +1,62 @@
+using System.Numerics;
 using Tessarine.Platform;
 
 namespace Tessarine.Gallery;
 
-/// <summary>Shows gallery scenes on a canvas: one scene by itself, or the index that leads to each.</summary>
+/// <summary>
+/// Shows gallery scenes on the running canvas: the index, or one scene with a back button. Escape (the
+/// back key) also returns from a scene to the index. The canvas is scaled so the whole portrait column
+/// fits the window: by width in tall windows, by height in wide ones.
+/// </summary>
 public static class GalleryBrowser
 {
-    /// <summary>Builds <paramref name="scene"/> (or the index when null) under a fresh node stretched over the canvas column.</summary>
+    static Node? root;
+
+    /// <summary>The scene on show, or null before <see cref="Open"/>.</summary>
+    public static GalleryScene? Current { get; private set; }
+
+    /// <summary>Builds <paramref name="scene"/> (the index when null) under a fresh node stretched over the canvas column.</summary>
     public static Node Open(Canvas canvas, GalleryScene? scene)
     {
-        var root = new Node("Gallery", canvas.column);
+        root?.Destroy();
+        root = new Node("Gallery", canvas.column);
         root.Stretch();
-        scene?.Build(root);
+        root.AddComponent<Driver>();
+        Show(scene ?? new GalleryIndexScene());
         return root;
+    }
+
+    /// <summary>Replaces what is shown by <paramref name="scene"/>; outside a scene other than the index, a back button leads to the index.</summary>
+    public static void Show(GalleryScene scene)
+    {
+        if (root == null || root.destroyed) return;
+        for (int i = root.childCount - 1; i >= 0; i--) root.GetChild(i).Destroy();
+        Current = scene;
+        var stage = new Node(scene.Name, root);
+        stage.Stretch();
+        scene.Build(stage);
+        if (scene is not GalleryIndexScene)
+        {
+            var back = GalleryUi.Button(root, "Back", "‹ Index", Vector2.Zero, new Vector2(240, 96), ShowIndex, primary: false);
+            back.node.anchorMin = back.node.anchorMax = back.node.pivot = new Vector2(0, 0);
+            back.node.anchoredPosition = new Vector2(24, 24);
+        }
+    }
+
+    static void ShowIndex() => Show(new GalleryIndexScene());
+
+    /// <summary>Fits the canvas to the window's shape and returns to the index on the back key.</summary>
+    sealed class Driver : Component
+    {
+        protected override void Update()
+        {
+            var host = FrameHost.Current;
+            if (host == null) return;
+            var canvas = host.canvas;
+            var reference = canvas.referenceResolution;
+            bool wide = canvas.screenHeight > 0 && canvas.screenWidth / (float)canvas.screenHeight > reference.X / reference.Y;
+            canvas.matchWidthOrHeight = wide ? 1f : 0f;
+            if (Current is not GalleryIndexScene && host.input.backPressed) ShowIndex();
+        }
     }
 }

@@ -5,6 +5,14 @@ public static class GalleryRegistry
 {
     public static readonly GalleryScene[] Scenes =
     {
+        new GalleryIndexScene(),
+        new AnchorsScene(),
+        new NineSliceScene(),
+        new LabelsScene(),
+        new GroupsScene(),
+        new ScrollGridScene(),
+        new MeshScene(),
+        new TweensScene(),
     };
 
     /// <summary>The scene of that name (any letter case), or null.</summary>

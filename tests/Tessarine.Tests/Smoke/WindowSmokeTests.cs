@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tessarine.App;
+using Tessarine.Gallery;
 using Tessarine.Tests.Services;
 
 namespace Tessarine.Tests.Smoke;
@@ -10,21 +11,31 @@ public class WindowSmokeTests
     const int Width = 540, Height = 960;
 
     [XvfbFact]
-    public void The_window_draws_and_its_script_writes_a_screenshot()
+    public void The_labels_scene_draws_in_a_real_window_and_its_script_writes_the_screenshot()
     {
         using var dir = new TempFolder();
         string shot = dir.File("shots/window.png");
         string script = dir.File("smoke.txt");
         File.WriteAllText(script, $"# let the window settle\nframes 5\nscreenshot {shot}\nframes 1\nquit\n");
 
-        var (status, output) = RunGame(dir.Path, "--window", $"{Width}x{Height}", "--script", script);
+        var (status, output) = RunGame(dir.Path, "--window", $"{Width}x{Height}", "--gallery", "labels", "--script", script);
 
         Assert.True(status == 0, "the game exited with " + status + ":\n" + output);
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
         var image = PngImage.Read(shot);
         Assert.Equal((Width, Height), (image.Width, image.Height));
-        AssertColour(GameLauncher.BackgroundColor, image[4, 4]);
+        // The window matches the reference aspect, so a canvas unit is half a pixel: the accent header
+        // covers the top 80 pixels, and the bottom right stays background.
+        var accent = Tessarine.Gallery.GalleryArt.Accent.ToColor32();
+        AssertColour(accent, image[4, 4]);
+        AssertColour(accent, image[Width - 5, (int)(LabelsScene.HeaderHeight / 2) - 5]);
         AssertColour(GameLauncher.BackgroundColor, image[Width - 5, Height - 5]);
+        // Text is drawn with smooth edges: a blank or single-colour frame has only a few colours.
+        var colours = new HashSet<int>();
+        for (int i = 0; i < image.Rgba.Length; i += 4) colours.Add(image.Rgba[i] << 16 | image.Rgba[i + 1] << 8 | image.Rgba[i + 2]);
+        Assert.True(colours.Count > 50, "only " + colours.Count + " colours: nothing was drawn");
+        // The header title is white on the accent.
+        Assert.Contains(Enumerable.Range(0, Width), x => image[x, 40].R > 200 && image[x, 40].G > 200);
         Assert.Contains("Screenshot written: " + shot, output);
     }
 

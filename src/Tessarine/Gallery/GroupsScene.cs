@@ -1,0 +1,52 @@
+using System.Numerics;
+using Tessarine.Platform;
+
+namespace Tessarine.Gallery;
+
+/// <summary>Buttons inside opacity groups: faded groups still click, a non-interactable group does not, and opacity multiplies down nested groups.</summary>
+public sealed class GroupsScene() : GalleryScene("groups", "buttons inside opacity groups")
+{
+    /// <summary>Clicks counted by the scene's buttons, by group name.</summary>
+    public Dictionary<string, int> Clicks { get; } = new();
+
+    /// <summary>The label that shows the counts.</summary>
+    public Label? Counter { get; private set; }
+
+    public override void Build(Node root)
+    {
+        Clicks.Clear();
+        var counterNode = GalleryUi.Box(root, "Counter", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(-96, 120));
+        Counter = GalleryUi.Text(counterNode, "Click a button", 38, color: GalleryArt.TextSecondary);
+
+        (string name, float alpha, bool interactable)[] groups =
+        {
+            ("opaque", 1f, true), ("alpha 0.6", 0.6f, true), ("alpha 0.3", 0.3f, true), ("not interactable", 1f, false),
+        };
+        float y = 560;
+        foreach (var (name, alpha, interactable) in groups)
+        {
+            var groupNode = GalleryUi.Centered(root, "Group " + name, new Vector2(0, y), new Vector2(984, 200));
+            var group = groupNode.AddComponent<Group>();
+            group.alpha = alpha;
+            group.interactable = interactable;
+            GalleryUi.Panel(groupNode, GalleryArt.Surface);
+            GalleryUi.Button(groupNode, "Primary", name, new Vector2(-230, 0), new Vector2(440, 120), () => Count(name), primary: true);
+            GalleryUi.Button(groupNode, "Secondary", "secondary", new Vector2(230, 0), new Vector2(440, 120), () => Count(name), primary: false);
+            y -= 260;
+        }
+
+        // A group inside a faded group: 0.5 of 0.5 shows at a quarter.
+        var outer = GalleryUi.Centered(root, "Outer 0.5", new Vector2(0, y - 60), new Vector2(984, 320));
+        outer.AddComponent<Group>().alpha = 0.5f;
+        GalleryUi.Panel(outer, GalleryArt.Accent);
+        var inner = GalleryUi.Centered(outer, "Inner 0.5", Vector2.Zero, new Vector2(800, 160));
+        inner.AddComponent<Group>().alpha = 0.5f;
+        GalleryUi.Button(inner, "Nested", "nested 0.5 × 0.5", Vector2.Zero, new Vector2(640, 120), () => Count("nested"));
+    }
+
+    void Count(string group)
+    {
+        Clicks[group] = Clicks.GetValueOrDefault(group) + 1;
+        if (Counter != null) Counter.text = string.Join(" · ", Clicks.Select(kv => kv.Key + ": " + kv.Value));
+    }
+}

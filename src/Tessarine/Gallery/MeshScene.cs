@@ -1,0 +1,33 @@
+using System.Numerics;
+using Tessarine.Platform;
+using Tessarine.Presentation;
+
+namespace Tessarine.Gallery;
+
+/// <summary>A custom mesh graphic (per-vertex colours, rebuilt as it turns) at two sizes, one inside a faded group.</summary>
+public sealed class MeshScene() : GalleryScene("mesh", "a custom mesh with vertex colours")
+{
+    /// <summary>The large wheel.</summary>
+    public ColourWheelMesh? Wheel { get; private set; }
+
+    public override void Build(Node root)
+    {
+        var big = GalleryUi.Centered(root, "Wheel", new Vector2(0, 280), new Vector2(760, 760));
+        Wheel = big.AddComponent<ColourWheelMesh>();
+        var wheel = Wheel;
+        Tween.To(wheel, 6f, k =>
+        {
+            wheel.hueOffset = k;
+            wheel.SetMeshDirty();
+        }).SetEase(Ease.Linear).SetLoops(-1, false);
+
+        var faded = GalleryUi.Centered(root, "Faded", new Vector2(-240, -520), new Vector2(360, 360));
+        faded.AddComponent<Group>().alpha = 0.5f;
+        var small = GalleryUi.Centered(faded, "Small wheel", Vector2.Zero, new Vector2(360, 360));
+        small.AddComponent<ColourWheelMesh>();
+        small.rotationZ = 18;
+
+        var captionNode = GalleryUi.Centered(root, "Caption", new Vector2(240, -520), new Vector2(440, 200));
+        GalleryUi.Text(captionNode, ColourWheelMesh.Segments + " ring segments,\nstar fan, group 0.5", 30, color: GalleryArt.TextSecondary);
+    }
+}

@@ -1,0 +1,102 @@
+using Tessarine.Gallery;
+using Tessarine.Platform;
+using Tessarine.Tests.Services;
+
+namespace Tessarine.Tests.Gallery;
+
+/// <summary>The gallery scenes as headless fixtures: each builds and draws, and the interactive ones respond as a player would see.</summary>
+[Collection(StaticServicesCollection.Name)]
+public class GallerySceneTests
+{
+    public static TheoryData<string> SceneNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var s in GalleryRegistry.Scenes) data.Add(s.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_scene_builds_and_draws_without_logging_an_error(string name)
+    {
+        using var log = new LogCapture();
+        using var h = new HeadlessHost(540, 960);
+        GalleryBrowser.Open(h.canvas, GalleryRegistry.Find(name));
+        h.Steps(5);
+        Assert.Equal(name, GalleryBrowser.Current!.Name);
+        Assert.True(h.drawList.indexCount >= 6, "the scene drew nothing");
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Scene_names_are_unique_command_line_words()
+    {
+        var names = GalleryRegistry.Scenes.Select(s => s.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.All(names, n => Assert.Matches("^[a-z][a-z0-9-]*$", n));
+        Assert.Same(GalleryRegistry.Scenes[2], GalleryRegistry.Find(names[2].ToUpperInvariant()));
+    }
+
+    [Fact]
+    public void The_index_leads_to_a_scene_and_the_back_key_returns()
+    {
+        using var h = new HeadlessHost(540, 960);
+        GalleryBrowser.Open(h.canvas, null);
+        h.Step();
+        var index = Assert.IsType<GalleryIndexScene>(GalleryBrowser.Current);
+        int labels = Array.FindIndex(GalleryRegistry.Scenes.Where(s => s is not GalleryIndexScene).ToArray(), s => s is LabelsScene);
+
+        h.Click(h.CentreOf(index.Buttons[labels].node));
+        Assert.IsType<LabelsScene>(GalleryBrowser.Current);
+
+        h.Press(Key.Escape);
+        Assert.IsType<GalleryIndexScene>(GalleryBrowser.Current);
+    }
+
+    [Fact]
+    public void Grouped_buttons_click_when_faded_but_not_when_the_group_is_not_interactable()
+    {
+        using var h = new HeadlessHost(540, 960);
+        var scene = new GroupsScene();
+        GalleryBrowser.Open(h.canvas, scene);
+        h.Step();
+        foreach (var group in new[] { "opaque", "alpha 0.3", "not interactable" })
+        {
+            var button = Buttons(h).First(b => b.node.parent!.name == "Group " + group);
+            h.Click(h.CentreOf(button.node));
+        }
+        Assert.Equal(new Dictionary<string, int> { ["opaque"] = 1, ["alpha 0.3"] = 1 }, scene.Clicks);
+        Assert.Equal("opaque: 1 · alpha 0.3: 1", scene.Counter!.text);
+    }
+
+    [Fact]
+    public void The_grid_scrolls_under_its_clip_and_its_buttons_click_where_they_are_shown()
+    {
+        using var h = new HeadlessHost(540, 960);
+        var scene = new ScrollGridScene();
+        GalleryBrowser.Open(h.canvas, scene);
+        h.Step();
+        var seven = Find(h, "Button 7");
+        h.Click(h.CentreOf(seven));
+        Assert.Equal(7, scene.LastClicked);
+
+        // Drag the content up from a button in view (the press on a button still starts a drag).
+        var start = h.CentreOf(Find(h, "Button 33"));
+        h.Drag(start, start with { Y = start.Y - 300 }, 10);
+        Assert.True(scene.Scroll!.scrollOffset > 0, "the drag did not scroll");
+
+        scene.Scroll.verticalNormalizedPosition = 0;
+        h.Steps(2);
+        h.Click(h.CentreOf(Find(h, "Button 60")));
+        Assert.Equal(60, scene.LastClicked);
+    }
+
+    static List<Button> Buttons(HeadlessHost h)
+    {
+        var list = new List<Button>();
+        h.root.GetComponentsInChildren(list);
+        return list;
+    }
+
+    static Node Find(HeadlessHost h, string name) => Buttons(h).Select(b => b.node).First(n => n.name == name);
+}
