@@ -1,15 +1,33 @@
 namespace Tessarine.Bench;
 
-/// <summary>Runs the benchmarks and prints their tables.</summary>
+/// <summary>Runs the benchmark suites named on the command line (every suite for none or "all") and prints their tables.</summary>
 public static class Program
 {
+    /// <summary>Suites by name; a new suite is one more line here.</summary>
+    private static readonly (string name, Action run)[] Suites =
+    [
+        ("audio", AudioSynthesisBench.Run),
+        ("tweens", TweenBench.Run),
+        ("board", BoardModelBench.Run),
+        ("save", SaveStoreBench.Run),
+        ("art", ArtBench.Run),
+        ("puzzle", Puzzle.PuzzleBench.Run),
+    ];
+
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || args.Contains("audio")) AudioSynthesisBench.Run();
-        if (args.Length == 0 || args.Contains("tweens")) TweenBench.Run();
-        if (args.Length == 0 || args.Contains("board")) BoardModelBench.Run();
-        if (args.Length == 0 || args.Contains("save")) SaveStoreBench.Run();
-        if (args.Length == 0 || args.Contains("art")) ArtBench.Run();
+        bool all = args.Length == 0 || args.Contains("all");
+        var unknown = args.Where(a => a != "all" && !Suites.Any(s => s.name == a)).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"unknown suite {string.Join(", ", unknown)}; known: {string.Join(", ", Suites.Select(s => s.name))}, all");
+            return 2;
+        }
+        foreach (var (name, run) in Suites)
+        {
+            if (all || args.Contains(name))
+                run();
+        }
         return 0;
     }
 }

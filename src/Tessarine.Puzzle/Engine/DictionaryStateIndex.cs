@@ -18,7 +18,7 @@ internal struct DictionaryStateIndex : IStateIndex
         map.EnsureCapacity(expected);
     }
 
-    public int FindOrAdd(ulong a, ulong b, int candidate)
+    public int FindOrAdd(ulong a, ulong b, int candidate, ulong[] keysA, ulong[] keysB)
     {
         ref int position = ref CollectionsMarshal.GetValueRefOrAddDefault(map, new PuzzleSolver.Key(a, b), out bool exists);
         if (!exists)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tessarine.Puzzle;
 
 // Operations on a packed frontier: slot i of the W + 1 slots is byte i of the pair (a, b), little end first.
@@ -7,6 +9,7 @@ internal sealed partial class FrontierCounter<TIndex>
     private const int Right = LevelData.Right;
     private const int Down = LevelData.Down;
     private const int Left = LevelData.Left;
+    private const ulong Ones = 0x0101010101010101UL;
 
     /// <summary>The label in slot s.</summary>
     private static int Get(ulong a, ulong b, int s) =>
@@ -27,22 +30,29 @@ internal sealed partial class FrontierCounter<TIndex>
         }
     }
 
-    /// <summary>The first of the n slots holding v, or −1.</summary>
-    private static int Find(ulong a, ulong b, int n, int v)
+    /// <summary>The first slot holding v (which is not 0), or −1.</summary>
+    private static int Find(ulong a, ulong b, int v)
     {
-        for (int s = 0; s < n; s++)
-        {
-            if (Get(a, b, s) == v)
-                return s;
-        }
-        return -1;
+        ulong pattern = Ones * (uint)v;
+        int s = FirstZeroByte(a ^ pattern);
+        if (s >= 0)
+            return s;
+        s = FirstZeroByte(b ^ pattern);
+        return s < 0 ? -1 : s + 8;
+    }
+
+    /// <summary>Index of the lowest zero byte of x, or −1; the lowest flag of the borrow trick is always exact.</summary>
+    private static int FirstZeroByte(ulong x)
+    {
+        ulong t = (x - Ones) & ~x & (Ones << 7);
+        return t == 0 ? -1 : BitOperations.TrailingZeroCount(t) >> 3;
     }
 
     /// <summary>
     /// Joins the pipe ends <paramref name="up"/> and <paramref name="left"/> meeting in the current cell, whose
     /// slots are already cleared. False when the join would close a loop, join two colours, or lose an end.
     /// </summary>
-    private static bool Merge(ref ulong a, ref ulong b, int n, int up, int left)
+    private static bool Merge(ref ulong a, ref ulong b, int up, int left)
     {
         bool upLoose = up >= PuzzleSolver.FreeBase;
         bool leftLoose = left >= PuzzleSolver.FreeBase;
@@ -54,7 +64,7 @@ internal sealed partial class FrontierCounter<TIndex>
         // The loose segment's far end takes over the other label; with two loose segments the left one yields.
         int loose = leftLoose ? left : up;
         int keep = leftLoose ? up : left;
-        int other = Find(a, b, n, loose);
+        int other = Find(a, b, loose);
         if (other < 0)
             return false;
         Set(ref a, ref b, other, keep);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tessarine.Puzzle;
 
 /// <summary>
@@ -18,7 +20,9 @@ internal sealed partial class FrontierCounter<TIndex>
     private readonly int[] codes;
     private readonly int cap;
     private readonly int stateLimit;
-    private readonly byte[] relabel = new byte[256];
+    private readonly byte[] relabel = new byte[128];
+    private readonly int[] seenAt = new int[128];
+    private int stamp;
     private readonly List<PuzzleSolver.Parent[]>? parents;
 
     private TIndex index;
@@ -144,7 +148,7 @@ internal sealed partial class FrontierCounter<TIndex>
                     if (canRight)
                         Emit(a, b, x, 0, e, k, j, s | Right);
                 }
-                else if (Merge(ref a, ref b, w + 1, up, left))
+                else if (Merge(ref a, ref b, up, left))
                 {
                     Store(a, b, k, j, Up | Left);
                 }
@@ -170,7 +174,7 @@ internal sealed partial class FrontierCounter<TIndex>
                     }
                     else
                     {
-                        int other = Find(a, b, w + 1, e);
+                        int other = Find(a, b, e);
                         if (other >= 0)
                         {
                             Set(ref a, ref b, other, label);
@@ -209,7 +213,7 @@ internal sealed partial class FrontierCounter<TIndex>
         if (((a | b) & LooseBits) != 0)
             Renumber(ref a, ref b);
 
-        int position = index.FindOrAdd(a, b, next.size);
+        int position = index.FindOrAdd(a, b, next.size, next.a, next.b);
         if (position == next.size)
         {
             next.Add(a, b, Math.Min(cap, k), new PuzzleSolver.Parent(from, (byte)mask));
@@ -224,22 +228,36 @@ internal sealed partial class FrontierCounter<TIndex>
     /// <summary>Gives loose labels the numbers 64, 65, … in order of first appearance, so equal frontiers pack equally.</summary>
     private void Renumber(ref ulong a, ref ulong b)
     {
-        byte[] table = relabel;
-        int fresh = PuzzleSolver.FreeBase;
-        int n = width + 1;
-        for (int s = 0; s < n; s++)
+        // A stamp per call stands in for clearing the table after every store.
+        if (++stamp == int.MaxValue)
         {
-            int v = Get(a, b, s);
-            if (v < PuzzleSolver.FreeBase)
-                continue;
-            int r = table[v];
-            if (r == 0)
+            Array.Clear(seenAt);
+            stamp = 1;
+        }
+        int fresh = PuzzleSolver.FreeBase;
+        a = RenumberWord(a, ref fresh);
+        b = RenumberWord(b, ref fresh);
+    }
+
+    private ulong RenumberWord(ulong word, ref int fresh)
+    {
+        for (ulong loose = word & LooseBits; loose != 0; loose &= loose - 1)
+        {
+            int shift = BitOperations.TrailingZeroCount(loose) - 6;
+            int v = (int)(word >> shift) & 0x7F;
+            int r;
+            if (seenAt[v] == stamp)
+            {
+                r = relabel[v];
+            }
+            else
             {
                 r = fresh++;
-                table[v] = (byte)r;
+                seenAt[v] = stamp;
+                relabel[v] = (byte)r;
             }
-            Set(ref a, ref b, s, r);
+            word ^= (ulong)(uint)(v ^ r) << shift;
         }
-        Array.Clear(table, PuzzleSolver.FreeBase, PuzzleSolver.TempId - PuzzleSolver.FreeBase + 1);
+        return word;
     }
 }

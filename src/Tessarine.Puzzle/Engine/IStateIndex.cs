@@ -11,7 +11,8 @@ internal interface IStateIndex
 
     /// <summary>
     /// The position stored for (a, b); when the key is new, stores <paramref name="candidate"/> for it and
-    /// returns that.
+    /// returns that. <paramref name="keysA"/> and <paramref name="keysB"/> hold the keys of the positions
+    /// stored so far.
     /// </summary>
-    int FindOrAdd(ulong a, ulong b, int candidate);
+    int FindOrAdd(ulong a, ulong b, int candidate, ulong[] keysA, ulong[] keysB);
 }

@@ -1,22 +1,25 @@
+using System.Numerics;
+
 namespace Tessarine.Puzzle;
 
 /// <summary>
-/// Open-addressing hash index keyed by two 64-bit words, with linear probing and a load of at most one
-/// half. Keys sit inline in the slots so a probe compares without touching the layer arrays. The slot
-/// array only grows; <see cref="Reset"/> clears just the part in use, so a run allocates only while the
-/// number of states is still rising.
+/// Open-addressing hash index over the layer's own key arrays, with linear probing and a load of at most one
+/// half. A slot holds only the key's hash and its position (8 bytes), so the table stays small enough to sit
+/// in cache far longer than one holding whole keys; keys are compared in the layer arrays only when the
+/// hashes agree. The slot array only grows; <see cref="Reset"/> clears just the part in use, so a run
+/// allocates only while the number of states is still rising.
 /// </summary>
 internal struct StateTable : IStateIndex
 {
     private struct Slot
     {
-        public ulong a;
-        public ulong b;
+        public uint hash;
         public int position; // stored position + 1; 0 marks a free slot
     }
 
     private Slot[] slots;
     private int mask;
+    private int shift;
     private int used;
     private int growAt;
 
@@ -30,36 +33,30 @@ internal struct StateTable : IStateIndex
     {
         int capacity = CapacityFor(expected);
         if (slots.Length < capacity)
-        {
             slots = new Slot[capacity];
-        }
         else
-        {
             Array.Clear(slots, 0, capacity);
-        }
-        mask = capacity - 1;
+        SetCapacity(capacity);
         used = 0;
-        growAt = capacity / 2;
     }
 
-    public int FindOrAdd(ulong a, ulong b, int candidate)
+    public int FindOrAdd(ulong a, ulong b, int candidate, ulong[] keysA, ulong[] keysB)
     {
-        int i = (int)Hash(a, b) & mask;
+        uint hash = Hash(a, b);
         Slot[] s = slots;
+        int i = Home(hash, shift);
         while (true)
         {
             ref Slot slot = ref s[i];
-            if (slot.position == 0)
+            int position = slot.position - 1;
+            if (position < 0)
                 break;
-            if (slot.a == a && slot.b == b)
-                return slot.position - 1;
+            if (slot.hash == hash && keysA[position] == a && keysB[position] == b)
+                return position;
             i = (i + 1) & mask;
         }
 
-        ref Slot free = ref s[i];
-        free.a = a;
-        free.b = b;
-        free.position = candidate + 1;
+        s[i] = new Slot { hash = hash, position = candidate + 1 };
         if (++used > growAt)
             Grow();
         return candidate;
@@ -75,31 +72,38 @@ internal struct StateTable : IStateIndex
         }
     }
 
-    private static int CapacityFor(int expected)
+    /// <summary>
+    /// The home slot: the hash's top bits after one more multiplication. The hash's low bits barely depend on
+    /// the high slots of a frontier, so masking them would pile frontiers that differ only there into one run.
+    /// </summary>
+    private static int Home(uint hash, int shift) => (int)((hash * 0x9E3779B9u) >> shift);
+
+    private static int CapacityFor(int expected) =>
+        (int)Math.Min(1u << 30, BitOperations.RoundUpToPowerOf2((uint)Math.Max(32, expected * 2)));
+
+    private void SetCapacity(int capacity)
     {
-        int want = Math.Max(32, expected * 2);
-        return (int)Math.Min(1 << 30, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)want));
+        mask = capacity - 1;
+        shift = 32 - BitOperations.Log2((uint)capacity);
+        growAt = capacity / 2;
     }
 
     private void Grow()
     {
         Slot[] old = slots;
         int oldCapacity = mask + 1;
-        int capacity = oldCapacity * 2;
-        var bigger = new Slot[capacity];
-        int newMask = capacity - 1;
+        var bigger = new Slot[oldCapacity * 2];
+        SetCapacity(bigger.Length);
         for (int j = 0; j < oldCapacity; j++)
         {
-            ref Slot from = ref old[j];
+            Slot from = old[j];
             if (from.position == 0)
                 continue;
-            int i = (int)Hash(from.a, from.b) & newMask;
+            int i = Home(from.hash, shift);
             while (bigger[i].position != 0)
-                i = (i + 1) & newMask;
+                i = (i + 1) & mask;
             bigger[i] = from;
         }
         slots = bigger;
-        mask = newMask;
-        growAt = capacity / 2;
     }
 }
