@@ -13,6 +13,7 @@ public static class GalleryRegistry
         new ScrollGridScene(),
         new MeshScene(),
         new TweensScene(),
+        new AudioScene(),
     };
 
     /// <summary>The scene of that name (any letter case), or null.</summary>
