@@ -42,7 +42,7 @@ public class LineProtocolTests
     [InlineData("{\"width\": 2, \"height\": 2, \"cells\": \"ABAB\", \"links\": 7}", "line 2: field \"links\" must be a string")]
     public void ABadLineIsReportedInPlaceAndTheRestStillRuns(string bad, string message)
     {
-        foreach (string verb in new[] { "validate", "count", "solve" })
+        foreach (string verb in new[] { "validate", "count", "solve", "rate" })
         {
             var run = Of(Level(2, 2, "ABAB") + "\n" + bad + "\n" + Level(2, 2, "ABAB") + "\n", verb);
             Assert.Equal(1, run.Code);
@@ -63,7 +63,7 @@ public class LineProtocolTests
     [Fact]
     public void EngineVerbsReportAnInvalidLevelAsABadLine()
     {
-        foreach (string verb in new[] { "count", "solve" })
+        foreach (string verb in new[] { "count", "solve", "rate" })
         {
             var run = Of(Level(16, 2, "") + "\n" + Level(3, 2, "AA.B.."), verb);
             Assert.Equal(1, run.Code);
@@ -111,7 +111,7 @@ public class LineProtocolTests
             lines.Add(line.Replace('\n', ' '));
         }
         int expected = lines.Count(l => !string.IsNullOrWhiteSpace(l));
-        foreach (string verb in new[] { "validate", "count", "solve" })
+        foreach (string verb in new[] { "validate", "count", "solve", "rate" })
         {
             var run = Of(string.Join('\n', lines), verb);
             Assert.Equal(expected, run.Lines.Length);

@@ -28,7 +28,7 @@ public class UsageTests
         var run = Of("", "--help");
         Assert.Equal(0, run.Code);
         Assert.Equal("", run.Error);
-        foreach (string verb in new[] { "validate", "count", "solve" })
+        foreach (string verb in new[] { "validate", "count", "solve", "rate", "generate" })
             Assert.Contains(run.Lines, l => l.TrimStart().StartsWith(verb + " ", StringComparison.Ordinal));
     }
 
@@ -36,6 +36,8 @@ public class UsageTests
     [InlineData("count", "usage: tessarine-levels count [--cap N]")]
     [InlineData("solve", "usage: tessarine-levels solve")]
     [InlineData("validate", "usage: tessarine-levels validate")]
+    [InlineData("rate", "usage: tessarine-levels rate [--node-limit N]")]
+    [InlineData("generate", "usage: tessarine-levels generate --width W --height H [--min-colors A] [--max-colors B] [--min-path-length M] [--max-attempts N] [--mask TEXT] [--seed S] [--count K]")]
     public void VerbHelpStartsWithItsUsageAndReadsNoInput(string verb, string usage)
     {
         var run = Of(CliRun.Level(2, 2, "ABAB"), verb, "--help");

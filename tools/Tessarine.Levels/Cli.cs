@@ -12,6 +12,8 @@ public static class Cli
         new ValidateVerb(),
         new CountVerb(),
         new SolveVerb(),
+        new RateVerb(),
+        new GenerateVerb(),
     ];
 
     /// <summary>Runs one command line against the given streams and returns the exit code. Never throws on bad input.</summary>
