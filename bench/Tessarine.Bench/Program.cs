@@ -12,6 +12,7 @@ public static class Program
         ("save", SaveStoreBench.Run),
         ("art", ArtBench.Run),
         ("puzzle", Puzzle.PuzzleBench.Run),
+        ("platform", PlatformBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -190,6 +190,22 @@ public class DrawListTests
     }
 
     [Fact]
+    public void GraphicsScrolledOutOfTheClipAreNotDrawn()
+    {
+        using var h = new HeadlessHost();
+        var view = new Node("view", h.root) { sizeDelta = new(400, 400) };
+        view.AddComponent<RectClip>();
+        AddImage(view, "visible", new(100, 100));
+        var below = AddImage(view, "below", new(100, 100));
+        below.node.anchoredPosition = new(0, -600);
+        var edge = AddImage(view, "edge", new(100, 100));
+        edge.node.anchoredPosition = new(0, -240); // straddles the bottom edge: still drawn, the clip cuts it
+        h.Step();
+        Assert.Equal(12, h.drawList.indexCount);
+        Assert.Equal(8, h.drawList.vertexCount);
+    }
+
+    [Fact]
     public void SteadyFramesAllocateNothing()
     {
         using var h = new HeadlessHost();

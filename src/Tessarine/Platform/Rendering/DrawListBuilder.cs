@@ -89,7 +89,7 @@ internal sealed class DrawListBuilder
             list.ClipOn(clip);
         }
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Graphic gr && gr.live) Emit(gr, alpha);
+            if (comps[i] is Graphic gr && gr.live) Emit(gr, alpha, clipped, clip);
         for (int i = 0; i < node.childCount; i++)
             DrawNode(node.GetChild(i), alpha, clipped, clip);
         if (clipsHere)
@@ -100,7 +100,7 @@ internal sealed class DrawListBuilder
         }
     }
 
-    void Emit(Graphic g, float alpha)
+    void Emit(Graphic g, float alpha, bool clipped, PixelRect clip)
     {
         g.RebuildIfNeeded();
         var mesh = g.mesh;
@@ -109,6 +109,7 @@ internal sealed class DrawListBuilder
         var tex = g.texture ?? white;
         if (tex.released) return;
         Matrix3x2 m = g.node.localToWorld;
+        if (clipped && OutsideClip(g, m, clip)) return;
         int first = list.ReserveVertices(n);
         var dst = list.vertices;
         var src = mesh.vertices;
@@ -123,6 +124,17 @@ internal sealed class DrawListBuilder
             dst[first + i] = new DrawVertex(new Vector2(p.X, h - p.Y), c, v.uv);
         }
         list.AddTriangles(tex, mesh.indices, first);
+    }
+
+    /// <summary>True when the graphic's mesh bounds lie wholly outside the clip (scrolled out of view).</summary>
+    bool OutsideClip(Graphic g, Matrix3x2 m, PixelRect clip)
+    {
+        Vector2 a = Vector2.Transform(g.meshMin, m), b = Vector2.Transform(new Vector2(g.meshMin.X, g.meshMax.Y), m);
+        Vector2 c = Vector2.Transform(g.meshMax, m), d = Vector2.Transform(new Vector2(g.meshMax.X, g.meshMin.Y), m);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = surfaceHeight - MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        float y1 = surfaceHeight - MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        return x1 < clip.x || x0 > clip.x + clip.width || y1 < clip.y || y0 > clip.y + clip.height;
     }
 
     /// <summary>The node's rectangle as whole surface pixels (top-left origin), rounded outwards.</summary>

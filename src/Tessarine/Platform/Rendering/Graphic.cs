@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tessarine.Platform;
 
 /// <summary>
@@ -11,6 +13,8 @@ public abstract class Graphic : Component
     internal readonly Mesh mesh = new();
     internal bool meshDirty = true;
     internal Rect builtRect;
+    internal Vector2 meshMin;
+    internal Vector2 meshMax;
 
     /// <summary>Tint of the graphic; changing it marks the mesh for rebuilding.</summary>
     public Color color
@@ -56,5 +60,25 @@ public abstract class Graphic : Component
             mesh.Clear();
             Log.Error($"[Tessarine] {GetType().Name} on '{node.name}' failed to build its mesh: {e}");
         }
+        MeasureMesh();
+    }
+
+    // Local bounds of the mesh, so graphics scrolled out of a clip can be skipped cheaply.
+    void MeasureMesh()
+    {
+        var v = mesh.vertices;
+        if (v.Length == 0)
+        {
+            meshMin = meshMax = Vector2.Zero;
+            return;
+        }
+        Vector2 min = v[0].position, max = min;
+        for (int i = 1; i < v.Length; i++)
+        {
+            min = Vector2.Min(min, v[i].position);
+            max = Vector2.Max(max, v[i].position);
+        }
+        meshMin = min;
+        meshMax = max;
     }
 }
