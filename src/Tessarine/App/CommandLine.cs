@@ -30,7 +30,7 @@ public static class CommandLine
         new("--log", "FILE", "write the log to FILE instead of tessarine.log in the data folder",
             (o, v) => { o.LogFile = v; return null; }),
         new("--script", "FILE", "run the input steps in FILE (see below)", (o, v) => { o.ScriptFile = v; return null; }),
-        new("--headless", null, "run without a window; a script's screenshot steps are skipped with a log line",
+        new("--headless", null, "run without a window until the script ends (one frame without a script); screenshots are skipped with a log line",
             (o, _) => { o.Headless = true; return null; }),
         new("--gallery", "NAME", "show the gallery scene NAME; without NAME, list the scenes",
             (o, v) => { o.Gallery = true; o.GalleryScene = v; return null; }, ArgumentOptional: true),

@@ -108,18 +108,28 @@ public static class GameLauncher
                 scripted.ToSurface = p => host.canvas.ReferenceToSurface(p);
                 scripted.QuitRequested = host.Quit;
             }
-            if (galleryScene != null) Gallery.GalleryBrowser.Open(host.canvas, galleryScene);
-            else StartGame(host);
-
-            while (!host.isShutDown && host.backend.IsOpen)
+            try
             {
-                headless?.Advance(HeadlessFrameSeconds);
-                host.Frame();
-                // Without a window nobody closes it: a headless run ends with its script (or after one frame).
-                if (headless != null && (scripted == null || scripted.Runner.Finished)) host.Shutdown();
+                if (galleryScene != null) Gallery.GalleryBrowser.Open(host.canvas, galleryScene);
+                else StartGame(host);
+                while (!host.isShutDown && host.backend.IsOpen)
+                {
+                    headless?.Advance(HeadlessFrameSeconds);
+                    host.Frame();
+                    // Without a window nobody closes it: a headless run ends with its script (or after one frame).
+                    if (headless != null && (scripted == null || scripted.Runner.Finished)) host.Shutdown();
+                }
+                host.Shutdown();
             }
-            host.Shutdown();
-            Device.QuitHandler = null;
+            catch (Exception e)
+            {
+                // Last line of defence: the quit callbacks still run, so the player's progress is saved.
+                Log.Error("[Tessarine] The game stopped on an unexpected error: " + e);
+                try { host.Shutdown(); }
+                catch (Exception again) { Log.Error("[Tessarine] Shutting down failed too: " + again.Message); }
+                return RunFailed;
+            }
+            finally { Device.QuitHandler = null; }
         }
         if (scripted != null && scripted.FailedScreenshots.Count > 0)
         {

@@ -9,8 +9,8 @@ namespace Tessarine.Gallery;
 /// </summary>
 public static class GalleryArt
 {
-    // Textures at twice the size they are shown at (pixels per unit 200), as the game's art is.
-    const float PixelsPerUnit = 200f;
+    // Textures at twice the size they are shown at (two texture pixels per canvas unit), as the game's art is.
+    const float PixelsPerUnit = 2f;
 
     static IRenderer? owner;
     static Sprite? panel, pill, disc;

@@ -21,6 +21,7 @@ public class ScriptParserTests
             up 12 22
             KEY esc
             key f11
+            key 7
             screenshot /tmp/shots/a b.png
             screenshot out#1.png
             quit
@@ -39,9 +40,10 @@ public class ScriptParserTests
             new S.Up(10, 12, 22),
             new S.Key(11, "Escape"),
             new S.Key(12, "F11"),
-            new S.Screenshot(13, "/tmp/shots/a b.png"),
-            new S.Screenshot(14, "out#1.png"),
-            new S.Quit(15),
+            new S.Key(13, "D7"),
+            new S.Screenshot(14, "/tmp/shots/a b.png"),
+            new S.Screenshot(15, "out#1.png"),
+            new S.Quit(16),
         };
         Assert.Equal(expected, r.Steps);
     }

@@ -91,6 +91,24 @@ public class GallerySceneTests
         Assert.Equal(60, scene.LastClicked);
     }
 
+    [Theory]
+    [InlineData("Large", 48f, 48f)]
+    [InlineData("Tiny", 36f, 36f)]      // 72 units: the corners meet in the middle
+    [InlineData("Squeezed", 48f, 20f)]  // 120 x 40: the vertical borders shrink to fit
+    public void Panels_keep_48_unit_corners_and_shrink_them_only_when_too_small(string panel, float cornerX, float cornerY)
+    {
+        using var h = new HeadlessHost(540, 960);
+        GalleryBrowser.Open(h.canvas, new NineSliceScene());
+        h.Step();
+        var images = new List<Image>();
+        h.root.GetComponentsInChildren(images);
+        var mesh = images.First(i => i.node.name == panel).builtMesh;
+        // The nine-slice grid's first row: x of the outer edge, then of the inner edge; the first column likewise for y.
+        var v = mesh.vertices;
+        Assert.Equal(cornerX, v[1].position.X - v[0].position.X, 3);
+        Assert.Equal(cornerY, v[4].position.Y - v[0].position.Y, 3);
+    }
+
     static List<Button> Buttons(HeadlessHost h)
     {
         var list = new List<Button>();
