@@ -113,6 +113,14 @@ public class GeneratorLevelTests
     }
 
     [Fact]
+    public void FullyBlockedBoardGivesNoLevel()
+    {
+        // A board without playable cells has no level to offer, whatever the counter makes of it.
+        var s = new PuzzleGenerator.Settings { width = 3, height = 3, minColors = 0, maxColors = 3, maxAttempts = 5, mask = "#########" };
+        Assert.Null(PuzzleGenerator.Generate(s, new Rng(1UL), null));
+    }
+
+    [Fact]
     public void CancelledBeforeTheFirstAttemptDrawsNothing()
     {
         var rng = new Rng(21UL);
