@@ -55,6 +55,14 @@ public sealed class HapticsTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAPlayerRecordVibrationCountsAsOn()
+    {
+        PlayerSwitches.record = () => null;
+        Play(HapticStrength.Light);
+        Assert.Single(device.Pulses);
+    }
+
+    [Fact]
     public void AFoundVibratorIsLookedUpOnce()
     {
         Play(HapticStrength.Light);
