@@ -32,6 +32,8 @@ public static class CommandLine
         new("--script", "FILE", "run the input steps in FILE (see below)", (o, v) => { o.ScriptFile = v; return null; }),
         new("--headless", null, "run without a window until the script ends (one frame without a script); screenshots are skipped with a log line",
             (o, _) => { o.Headless = true; return null; }),
+        new("--export-art", "DIR", "write every drawn sprite and contact sheets of them as PNG files into DIR, then exit",
+            (o, v) => { o.ExportArtDir = v; return null; }),
         new("--gallery", "NAME", "show the gallery scene NAME; without NAME, list the scenes",
             (o, v) => { o.Gallery = true; o.GalleryScene = v; return null; }, ArgumentOptional: true),
     };

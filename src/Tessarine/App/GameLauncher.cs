@@ -37,6 +37,8 @@ public static class GameLauncher
             stdout.WriteLine(Device.AppName + " " + Device.Version);
             return 0;
         }
+        if (options.ExportArtDir != null)
+            return ExportArt(options.ExportArtDir, stdout, stderr);
         if (options.Gallery && options.GalleryScene == null)
         {
             foreach (var scene in Gallery.GalleryRegistry.Scenes) stdout.WriteLine(scene.Name.PadRight(14) + " " + scene.Description);
@@ -83,6 +85,23 @@ public static class GameLauncher
                 Log.RemoveSink(fileSink);
                 fileSink.Dispose();
             }
+        }
+    }
+
+    static int ExportArt(string dir, TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            var library = Presentation.Art.ArtLibrary.Build();
+            var files = Presentation.Art.ContactSheet.Export(library, dir);
+            stdout.WriteLine("wrote " + files.Count + " PNG files to " + dir + " (" + library.Count + " sprites drawn in " +
+                library.BuildTime.TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms)");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": --export-art: " + e.Message);
+            return RunFailed;
         }
     }
 

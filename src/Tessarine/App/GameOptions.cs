@@ -30,6 +30,9 @@ public sealed class GameOptions
     /// <summary>Run without a window: frames are stepped at a fixed rate and nothing is drawn on screen.</summary>
     public bool Headless;
 
+    /// <summary>The folder to write the drawn art into as PNG files before exiting, or null.</summary>
+    public string? ExportArtDir;
+
     /// <summary>True when --gallery was given; <see cref="GalleryScene"/> then names the scene, or is null to list them.</summary>
     public bool Gallery;
 

@@ -14,6 +14,7 @@ public static class GalleryRegistry
         new MeshScene(),
         new TweensScene(),
         new AudioScene(),
+        new Presentation.Art.ArtGalleryScene(),
     };
 
     /// <summary>The scene of that name (any letter case), or null.</summary>

@@ -24,7 +24,7 @@ public static class BitmapCompositor
         float stepX = MapLength(src.Width, w, border.Left, border.Right, borderScale);
         float stepY = MapLength(src.Height, h, border.Top, border.Bottom, borderScale);
         // Supersample when shrinking so small previews of large sprites stay smooth.
-        int ss = Math.Clamp((int)MathF.Ceiling(MathF.Max(stepX, stepY)), 1, 6);
+        int ss = Math.Clamp((int)MathF.Ceiling(MathF.Max(stepX, stepY)), 1, 3);
         byte[] d = dst.Pixels;
         for (int py = y0; py < y1; py++)
         {

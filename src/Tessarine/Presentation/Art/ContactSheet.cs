@@ -166,25 +166,35 @@ public static class ContactSheet
         (float, float) Centre(int i) => (boardX + (i % n + 0.5f) * cs, boardY + (i / n + 0.5f) * cs);
     }
 
-    /// <summary>Writes the two sheets and one screen per drawn board theme as PNGs into <paramref name="dir"/>; returns the files.</summary>
+    /// <summary>
+    /// Writes the two sheets, one screen per drawn board theme and every sprite by itself (in a
+    /// "sprites" folder, named after the sprite) as PNGs into <paramref name="dir"/>; returns the files.
+    /// </summary>
     public static IReadOnlyList<string> Export(ArtLibrary lib, string dir)
     {
-        Directory.CreateDirectory(dir);
-        var files = new List<string>();
-        void Save(Bitmap b, string name)
+        Directory.CreateDirectory(Path.Combine(dir, "sprites"));
+        var jobs = new List<(string File, Func<Bitmap> Draw)>
         {
-            string path = Path.Combine(dir, name);
-            PngWriter.Save(b, path);
-            files.Add(path);
-        }
-        Save(Sheet(lib, light: false), "sheet-dark.png");
-        Save(Sheet(lib, light: true), "sheet-light.png");
+            ("sheet-dark.png", () => Sheet(lib, light: false)),
+            ("sheet-light.png", () => Sheet(lib, light: true)),
+        };
         foreach (string name in lib.Names.Where(n => n.StartsWith("bg.", StringComparison.Ordinal)))
         {
             string key = name[3..];
-            Save(Screen(lib, key, symbols: key == "night"), $"screen-{key}.png");
+            jobs.Add(($"screen-{key}.png", () => Screen(lib, key, symbols: key == "night")));
         }
-        return files;
+        foreach (string name in lib.Names)
+            jobs.Add((Path.Combine("sprites", name + ".png"), () => lib[name].Bitmap));
+        // Composing and compressing are independent per file; a failure surfaces as the first exception.
+        try
+        {
+            Parallel.ForEach(jobs, job => PngWriter.Save(job.Draw(), Path.Combine(dir, job.File)));
+        }
+        catch (AggregateException e)
+        {
+            throw e.InnerExceptions[0];
+        }
+        return [.. jobs.Select(j => Path.Combine(dir, j.File))];
     }
 
     private static void DrawCentred(Bitmap dst, ArtAsset a, float x, float y, float w, Rgba tint, float k, float h = -1)

@@ -1,0 +1,52 @@
+using Tessarine.Gallery;
+using Tessarine.Platform;
+using Tessarine.Presentation.Art;
+
+namespace Tessarine.Tests.Presentation.Art;
+
+public class ArtSpritesTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibraryFixture>
+{
+    [Fact]
+    public void Upload_makes_one_mipmapped_texture_per_bitmap_and_keeps_borders_and_scale()
+    {
+        var renderer = new HeadlessRenderer();
+        ArtSprites art = ArtSprites.Upload(fixture.Library, renderer);
+        Assert.Equal(fixture.Library.Count, renderer.liveTextures);
+        foreach (string name in fixture.Library.Names)
+        {
+            ArtAsset a = fixture.Library[name];
+            Sprite s = art[name];
+            Assert.Equal(name, s.name);
+            Assert.Equal((a.Bitmap.Width, a.Bitmap.Height), (s.texture.width, s.texture.height));
+            Assert.True(s.texture.mipmaps);
+            Assert.Equal(TextureFilter.Trilinear, s.texture.filter);
+            Assert.Equal(a.PixelsPerUnit, s.pixelsPerUnit);
+            Assert.Equal(new SpriteBorder(a.Border.Left, a.Border.Top, a.Border.Right, a.Border.Bottom), s.border);
+        }
+        // The panel's corners show at its 48-unit radius, as the look asks.
+        Assert.Equal(WidgetArt.PanelRadius, art.Panel.border.top / art.Panel.pixelsPerUnit);
+        Assert.Equal(SymbolArt.Names.Length, art.Symbols.Length);
+        Assert.NotNull(art.Background("night"));
+
+        art.Release(renderer);
+        Assert.Equal(0, renderer.liveTextures);
+    }
+
+    [Fact]
+    public void Gallery_scene_shows_every_sprite_on_its_own_tile()
+    {
+        using var h = new HeadlessHost(540, 960);
+        var scene = new ArtGalleryScene();
+        GalleryBrowser.Open(h.canvas, scene);
+        h.Steps(2);
+        ArtSprites art = scene.Sprites!;
+        var images = new List<Image>();
+        h.root.GetComponentsInChildren(images);
+        foreach (string name in art.Library.Names)
+            Assert.Contains(images, i => i.sprite == art[name] && i.node.parent!.name == name);
+        // The grid is taller than the window, so the view scrolls to reach the last tiles.
+        var scroll = h.root.GetComponentInChildren<ScrollView>()!;
+        Assert.True(scroll.scrollRange > 0);
+        art.Release(h.backend.Renderer);
+    }
+}

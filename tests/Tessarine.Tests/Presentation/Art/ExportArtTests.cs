@@ -1,0 +1,40 @@
+using Tessarine.App;
+using Tessarine.Presentation.Art;
+using Tessarine.Tests.Services;
+
+namespace Tessarine.Tests.Presentation.Art;
+
+[Collection(StaticServicesCollection.Name)]
+public class ExportArtTests
+{
+    private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    [Fact]
+    public void Export_art_writes_sheets_screens_and_every_sprite_then_exits()
+    {
+        using var folder = new TempFolder();
+        string dir = folder.File("art");
+        var output = new StringWriter();
+        int status = GameLauncher.Run(["--export-art", dir], output, new StringWriter());
+
+        Assert.Equal(0, status);
+        foreach (string sheet in new[] { "sheet-dark.png", "sheet-light.png", "screen-night.png", "screen-paper.png" })
+            Assert.Equal(PngSignature, File.ReadAllBytes(Path.Combine(dir, sheet))[..8]);
+        foreach (string name in SymbolArt.Names.Select(ArtNames.Symbol).Append(ArtNames.Frame))
+            Assert.True(File.Exists(Path.Combine(dir, "sprites", name + ".png")), name);
+        Assert.Contains("PNG files to " + dir, output.ToString());
+    }
+
+    [Fact]
+    public void Export_into_a_path_that_is_a_file_fails_with_a_message()
+    {
+        using var folder = new TempFolder();
+        string file = folder.File("not-a-folder");
+        File.WriteAllText(file, "x");
+        var errors = new StringWriter();
+        int status = GameLauncher.Run(["--export-art", file], new StringWriter(), errors);
+
+        Assert.Equal(GameLauncher.RunFailed, status);
+        Assert.Contains("--export-art", errors.ToString());
+    }
+}
