@@ -39,6 +39,34 @@ public class WindowSmokeTests
         Assert.Contains("Screenshot written: " + shot, output);
     }
 
+    [XvfbFact]
+    public void Scripted_drags_and_keys_reach_the_real_window()
+    {
+        using var dir = new TempFolder();
+        string before = dir.File("before.png"), after = dir.File("after.png"), back = dir.File("back.png");
+        string script = dir.File("input.txt");
+        File.WriteAllText(script,
+            $"frames 3\nscreenshot {before}\ndrag 540 1300 540 700 10\nframes 20\nscreenshot {after}\nkey Escape\nframes 2\nscreenshot {back}\nquit\n");
+
+        var (status, output) = RunGame(dir.Path, "--window", $"{Width}x{Height}", "--gallery", "scroll-grid", "--script", script);
+        Assert.True(status == 0, "the game exited with " + status + ":\n" + output);
+
+        var a = PngImage.Read(before);
+        var b = PngImage.Read(after);
+        // The drag scrolled the grid: rows inside the viewport moved ...
+        int moved = 0;
+        for (int y = 200; y < 800; y += 4)
+            if (a[270, y] != b[270, y]) moved++;
+        Assert.True(moved > 20, "the grid did not move: " + moved + " rows differ");
+        // ... while the background outside it stayed.
+        Assert.Equal(a[2, Height / 2], b[2, Height / 2]);
+
+        // Escape went back to the index, whose first button is accent where the grid had a plain cell.
+        var accent = Tessarine.Gallery.GalleryArt.Accent.ToColor32();
+        AssertColour(accent, PngImage.Read(back)[120, 174]);
+        Assert.NotEqual((accent.R, accent.G, accent.B, accent.A), a[120, 174]);
+    }
+
     static void AssertColour(Tessarine.Platform.Color32 expected, (byte R, byte G, byte B, byte A) actual)
     {
         // Software rasterizers may differ by a step of rounding.

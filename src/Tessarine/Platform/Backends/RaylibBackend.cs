@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IBackend
     RaylibFontProvider? fonts;
     readonly RaylibGamepadVibrator vibrator = new();
     Vector2 lastMouse = new(float.NaN, float.NaN);
+    bool wasFocused = true, wasMinimized;
 
     public bool IsOpen { get; private set; }
 
@@ -46,7 +47,7 @@ public sealed class RaylibBackend : IBackend
         if (IsOpen) return;
         // Raylib's own warnings (oversized glyphs, missing sound card) are noise; our log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Math.Max(options.width, options.minWidth), Math.Max(options.height, options.minHeight), options.title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("no window could be opened (is a display available? try --headless)");
@@ -84,6 +85,12 @@ public sealed class RaylibBackend : IBackend
         input.closeRequested |= Raylib.WindowShouldClose();
         input.focused = Raylib.IsWindowFocused();
         input.minimized = Raylib.IsWindowMinimized();
+        if (input.focused != wasFocused || input.minimized != wasMinimized)
+        {
+            Log.Info("[Tessarine] Window " + (input.minimized ? "minimized" : "shown") + ", " + (input.focused ? "focused" : "not focused"));
+            wasFocused = input.focused;
+            wasMinimized = input.minimized;
+        }
 
         // Window coordinates are pixels except on macOS, where they are points.
         Vector2 mouse = Raylib.GetMousePosition() * (OperatingSystem.IsMacOS() ? DpiScale : 1f);
