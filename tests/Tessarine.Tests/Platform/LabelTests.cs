@@ -41,6 +41,23 @@ public class LabelTests
         Assert.Equal(7, label.builtMesh.vertexCount / 4); // 8 characters, the space draws nothing
     }
 
+    [Fact]
+    public void GlyphsLandOnWholeSurfacePixels()
+    {
+        using var h = new HeadlessHost(1000, 1777); // an awkward scale: 0.9256 px per unit
+        var label = Make(h, "Moves 12", new(600, 100), fontSize: 37);
+        label.node.anchoredPosition = new(0.3f, 0.7f);
+        h.Step();
+        var list = h.drawList;
+        Assert.True(list.vertexCount > 0);
+        for (int i = 0; i < list.vertexCount; i++)
+        {
+            var p = list.vertices[i].position;
+            Assert.Equal(MathF.Round(p.X), p.X, 3);
+            Assert.Equal(MathF.Round(p.Y), p.Y, 3);
+        }
+    }
+
     [Theory]
     [InlineData(TextAlign.Left, -300f)]
     [InlineData(TextAlign.Center, -40f)]

@@ -115,10 +115,17 @@ internal sealed class DrawListBuilder
         var src = mesh.vertices;
         float h = surfaceHeight;
         bool fade = alpha < 1f;
+        // Unrotated text moves to whole pixels, so its glyphs map one to one onto the surface.
+        Vector2 snap = Vector2.Zero;
+        if (g is Label && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
+        {
+            Vector2 p0 = Vector2.Transform(src[0].position, m);
+            snap = new Vector2(MathF.Floor(p0.X + 0.5f) - p0.X, MathF.Floor(p0.Y + 0.5f) - p0.Y);
+        }
         for (int i = 0; i < n; i++)
         {
             ref readonly var v = ref src[i];
-            Vector2 p = Vector2.Transform(v.position, m);
+            Vector2 p = Vector2.Transform(v.position, m) + snap;
             Color32 c = v.color;
             if (fade) c = c with { A = (byte)MathF.Round(c.A * alpha) };
             dst[first + i] = new DrawVertex(new Vector2(p.X, h - p.Y), c, v.uv);

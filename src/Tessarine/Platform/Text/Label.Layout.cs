@@ -22,8 +22,8 @@ public sealed partial class Label
         float scale = CanvasScale();
         int px = Math.Max(1, (int)MathF.Round(size * scale));
         face = Fonts().GetFace(px, boldValue);
-        // Glyph metrics are in pixels of the face; this maps them back to canvas units exactly.
-        pixelsPerUnit = px / size;
+        // One glyph pixel is one surface pixel, so baked glyphs are drawn without resampling.
+        pixelsPerUnit = scale > 0 ? scale : 1f;
     }
 
     float Advance(char ch)
@@ -165,8 +165,10 @@ public sealed partial class Label
                 if (g.width > 0 && g.height > 0 && g.texture == atlas)
                 {
                     float gx = x + g.offsetX * unit, gy = baseline - g.offsetY * unit;
-                    mesh.AddQuad(new Vector2(gx, gy - g.height * unit), new Vector2(gx + g.width * unit, gy), c,
-                        new Vector2(g.u0, g.v1), new Vector2(g.u1, g.v0));
+                    // Corners on the pixel grid of the label's origin; drawing then moves the origin onto a pixel.
+                    var min = new Vector2(OnGrid(gx), OnGrid(gy - g.height * unit));
+                    var max = new Vector2(OnGrid(gx + g.width * unit), OnGrid(gy));
+                    mesh.AddQuad(min, max, c, new Vector2(g.u0, g.v1), new Vector2(g.u1, g.v0));
                 }
                 x += g.advance * unit;
             }
@@ -175,6 +177,9 @@ public sealed partial class Label
     }
 
     Texture? glyphTexture;
+
+    // Floor of v + 0.5 rather than rounding to even, so equal fractions always go the same way.
+    float OnGrid(float v) => MathF.Floor(v * pixelsPerUnit + 0.5f) / pixelsPerUnit;
 
     public override Texture? texture => glyphTexture;
 }
