@@ -160,4 +160,16 @@ public class PointerDispatchTests
         label.text = "Play";
         Assert.Same(back, h.host.input.Raycast(new Vector2(540, 960)));
     }
+
+    [Fact]
+    public void SomethingOpeningUnderAStillPointerSendsExitAndEnter()
+    {
+        using var h = new HeadlessHost();
+        Target(h.root, "button", new(200, 200));
+        h.Move(Centre);
+        h.Step();
+        Target(h.root, "popup", new(600, 600));
+        h.Step();
+        Assert.Equal(new[] { "button:Enter", "button:Exit", "popup:Enter" }, log);
+    }
 }

@@ -107,6 +107,8 @@ public sealed partial class InputSystem
         data.scrollDelta = Vector2.Zero;
     }
 
+    void RefreshHover() => UpdateHover(Raycast(data.position));
+
     /// <summary>Exit for the nodes the pointer left, enter for those it reached, up to their common ancestor.</summary>
     void UpdateHover(Node? target)
     {

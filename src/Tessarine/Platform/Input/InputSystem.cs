@@ -63,9 +63,14 @@ public sealed partial class InputSystem
         {
             var p = new Vector2(e.position.X, h - e.position.Y);
             pointerPosition = p;
+            pointerKnown = true;
             DispatchPointer(e.kind, p, e.button, e.wheel);
         }
+        // Things move under a still pointer too (popups opening, lists coasting): keep enter/exit true.
+        if (input.pointer.Count == 0 && pointerKnown) RefreshHover();
     }
+
+    bool pointerKnown;
 
     static bool Valid(Key key) => (int)key > 0 && (int)key < KeyCount;
 }

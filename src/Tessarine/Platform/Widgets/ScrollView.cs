@@ -35,6 +35,9 @@ public sealed class ScrollView : Component, ILayoutController, IInitializePotent
         }
     }
 
+    /// <summary>The visible area: this component's own node.</summary>
+    public Node viewport => node;
+
     /// <summary>Canvas units moved per wheel step.</summary>
     public float scrollSensitivity { get; set; } = 120f;
 
