@@ -96,6 +96,8 @@ public sealed class ScriptedBackend : IBackend, IScriptTarget
         if (key == Key.None || current == null) return;
         current.keys.Add(new RawKeyEvent(key, true));
         current.keys.Add(new RawKeyEvent(key, false));
+        // The window reacts to F11 itself, below the game, so a scripted press must reach it too.
+        if (key == Key.F11) inner.ToggleFullscreen();
     }
 
     void IScriptTarget.Screenshot(string path)

@@ -16,7 +16,9 @@ public class WindowSmokeTests
         using var dir = new TempFolder();
         string shot = dir.File("shots/window.png");
         string script = dir.File("smoke.txt");
-        File.WriteAllText(script, $"# let the window settle\nframes 5\nscreenshot {shot}\nframes 1\nquit\n");
+        string full = dir.File("shots/full.png"), back = dir.File("shots/back.png");
+        File.WriteAllText(script,
+            $"# let the window settle\nframes 5\nscreenshot {shot}\nkey F11\nframes 10\nscreenshot {full}\nkey F11\nframes 10\nscreenshot {back}\nquit\n");
 
         var (status, output) = RunGame(dir.Path, "--window", $"{Width}x{Height}", "--gallery", "labels", "--script", script);
 
@@ -36,6 +38,13 @@ public class WindowSmokeTests
         Assert.True(colours.Count > 50, "only " + colours.Count + " colours: nothing was drawn");
         // The header title is white on the accent.
         Assert.Contains(Enumerable.Range(0, Width), x => image[x, 40].R > 200 && image[x, 40].G > 200);
+
+        // F11 fills the (virtual) screen and a second F11 brings the window back.
+        var fullscreen = PngImage.Read(full);
+        Assert.Equal((XvfbFactAttribute.ScreenWidth, XvfbFactAttribute.ScreenHeight), (fullscreen.Width, fullscreen.Height));
+        AssertColour(accent, fullscreen[fullscreen.Width / 2 - 250, 4]);
+        var restored = PngImage.Read(back);
+        Assert.Equal((Width, Height), (restored.Width, restored.Height));
         Assert.Contains("Screenshot written: " + shot, output);
     }
 

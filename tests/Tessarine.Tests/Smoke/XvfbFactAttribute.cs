@@ -8,8 +8,11 @@ namespace Tessarine.Tests.Smoke;
 /// </summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
+    /// <summary>The virtual screen's size, which a fullscreen window fills.</summary>
+    public const int ScreenWidth = 1280, ScreenHeight = 1024;
+
     /// <summary>The server arguments every smoke run uses.</summary>
-    public const string ServerArgs = "-screen 0 1280x1024x24";
+    public static readonly string ServerArgs = $"-screen 0 {ScreenWidth}x{ScreenHeight}x24";
 
     static readonly Lazy<string?> whyNot = new(Probe);
 
