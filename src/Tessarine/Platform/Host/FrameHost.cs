@@ -22,11 +22,12 @@ public sealed class FrameHost : IDisposable
     public FrameHost(IBackend backend, BackendOptions? options = null)
     {
         this.backend = backend;
+        // Open first: a backend that cannot start (no display) leaves no half-made current host behind.
+        backend.Open(options ?? new BackendOptions());
         Current = this;
         scene = new Scene();
         Scene.Current = scene;
         Time.Reset();
-        backend.Open(options ?? new BackendOptions());
         lastRealTime = backend.RealTime;
         canvas = new Canvas();
         canvas.Update(backend.SurfaceWidth, backend.SurfaceHeight);
