@@ -46,6 +46,7 @@ public static partial class PuzzleGenerator
                 pb.Reverse();
             pa.AddRange(pb);
             paths.RemoveAt(b);
+            spare.Push(pb);
             int joined = b < a ? a - 1 : a;
             for (int i = 0; i < cellCount; i++)
             {

@@ -102,14 +102,14 @@ public static partial class PuzzleGenerator
             List<int> rest;
             if (keepHead)
             {
-                kept = split.GetRange(0, at + 1);
-                rest = split.GetRange(at + 1, split.Count - at - 1);
+                kept = Slice(split, 0, at + 1);
+                rest = Slice(split, at + 1, split.Count - at - 1);
             }
             else
             {
-                kept = split.GetRange(at, split.Count - at);
+                kept = Slice(split, at, split.Count - at);
                 kept.Reverse();
-                rest = split.GetRange(0, at);
+                rest = Slice(split, 0, at);
             }
             // The short path continues from the cut cell through the end that touches it.
             int first = kept.Count;
@@ -119,6 +119,8 @@ public static partial class PuzzleGenerator
 
             paths[qi] = kept;
             paths[id] = rest;
+            spare.Push(split);
+            spare.Push(path);
             foreach (int c in kept)
                 owner[c] = qi;
             foreach (int c in rest)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tessarine.Puzzle;
 
 public static partial class PuzzleGenerator
@@ -18,6 +20,7 @@ public static partial class PuzzleGenerator
         private readonly int[] owner;
         private readonly List<List<int>> paths = [];
         private readonly List<int> walkCandidates = new(4);
+        private readonly Stack<List<int>> spare = new();
 
         /// <param name="width">Columns, at least 1.</param>
         /// <param name="height">Rows, at least 1.</param>
@@ -66,7 +69,8 @@ public static partial class PuzzleGenerator
             {
                 int start = PickStart(rng);
                 int id = paths.Count;
-                var path = new List<int> { start };
+                var path = NewPath();
+                path.Add(start);
                 owner[start] = id;
                 remaining--;
 
@@ -99,6 +103,8 @@ public static partial class PuzzleGenerator
         /// <summary>Clears the paths and marks every unblocked cell free; returns how many are free.</summary>
         internal int Reset()
         {
+            foreach (var path in paths)
+                spare.Push(path);
             paths.Clear();
             int free = 0;
             for (int i = 0; i < cellCount; i++)
@@ -108,6 +114,22 @@ public static partial class PuzzleGenerator
                     free++;
             }
             return free;
+        }
+
+        // Path lists are recycled from attempt to attempt rather than allocated for every path.
+        private List<int> NewPath()
+        {
+            if (!spare.TryPop(out var path))
+                return new List<int>(32);
+            path.Clear();
+            return path;
+        }
+
+        private List<int> Slice(List<int> from, int start, int count)
+        {
+            var path = NewPath();
+            path.AddRange(CollectionsMarshal.AsSpan(from).Slice(start, count));
+            return path;
         }
 
         /// <summary>Number of free neighbours of cell <paramref name="c"/>.</summary>
@@ -223,7 +245,7 @@ public static partial class PuzzleGenerator
                     return false;
                 int cut = minLen + rng.Next(length - 2 * minLen + 1);
                 int id = paths.Count;
-                var tail = path.GetRange(cut, length - cut);
+                var tail = Slice(path, cut, length - cut);
                 path.RemoveRange(cut, length - cut);
                 foreach (int c in tail)
                     owner[c] = id;
