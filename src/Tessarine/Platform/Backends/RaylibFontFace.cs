@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Tessarine.Platform;
 
-/// <summary>A font baked by Raylib at one pixel size into a bilinear-filtered atlas.</summary>
+/// <summary>A font face at one pixel size, drawn from a bilinear-filtered atlas baked at that size or a little larger.</summary>
 sealed class RaylibFontFace : IFontFace
 {
     // Signs the font lacks that formatted numbers and texts produce, drawn as their nearest look-alike.
@@ -18,16 +18,18 @@ sealed class RaylibFontFace : IFontFace
 
     readonly Dictionary<int, Glyph> glyphs = new();
 
-    public RaylibFontFace(Font font, Texture atlas, int pixelSize, RaylibFontMetrics metrics)
+    /// <summary>A face of <paramref name="pixelSize"/> drawn from <paramref name="bake"/>, scaled when the bake is of another size.</summary>
+    public RaylibFontFace(RaylibFontBake bake, int pixelSize)
     {
-        Font = font;
-        Atlas = atlas;
+        Bake = bake;
         this.pixelSize = pixelSize;
-        float scale = metrics.Scale(pixelSize);
+        var font = bake.font;
+        var atlas = bake.atlas;
+        float k = pixelSize / (float)bake.size;
         // The baker measures glyph tops from the line top, truncating the ascent to whole pixels.
-        int baseline = (int)(metrics.ascender * scale);
-        ascent = baseline;
-        descent = -metrics.descender * scale;
+        int baseline = (int)(bake.metrics.ascender * bake.metrics.Scale(bake.size));
+        ascent = baseline * k;
+        descent = -bake.metrics.descender * bake.metrics.Scale(bake.size) * k;
         unsafe
         {
             for (int i = 0; i < font.GlyphCount; i++)
@@ -35,17 +37,14 @@ sealed class RaylibFontFace : IFontFace
                 var info = font.Glyphs[i];
                 var rec = font.Recs[i];
                 float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
-                glyphs[info.Value] = new Glyph(atlas, info.OffsetX, info.OffsetY - baseline, rec.Width, rec.Height, advance,
+                glyphs[info.Value] = new Glyph(atlas, info.OffsetX * k, (info.OffsetY - baseline) * k, rec.Width * k, rec.Height * k, advance * k,
                     rec.X / atlas.width, rec.Y / atlas.height, (rec.X + rec.Width) / atlas.width, (rec.Y + rec.Height) / atlas.height);
             }
         }
     }
 
-    /// <summary>The Raylib font, unloaded by the provider.</summary>
-    public Font Font { get; }
-
-    /// <summary>The glyph atlas as a texture of ours.</summary>
-    public Texture Atlas { get; }
+    /// <summary>The atlas this face draws from, owned by the provider.</summary>
+    public RaylibFontBake Bake { get; }
 
     public int pixelSize { get; }
 

@@ -3,9 +3,11 @@ using Raylib_cs;
 namespace Tessarine.Platform;
 
 /// <summary>
-/// Bakes the bundled rounded font lazily, once per pixel size and weight, so text is drawn 1:1 and stays
-/// sharp at every window size. The baked set covers Latin-1, Latin Extended-A and the typographic signs
-/// the game prints (dashes, quotes, ellipsis, bullet, euro, minus; × and · are in Latin-1).
+/// Bakes the bundled rounded font lazily per pixel size and weight, so text is drawn 1:1 and stays
+/// sharp at every window size. A size within a few percent below an existing bake reuses that atlas
+/// drawn slightly smaller, so dragging a window's edge (a new size every frame) does not pile up
+/// atlases. The baked set covers Latin-1, Latin Extended-A and the typographic signs the game prints
+/// (dashes, quotes, ellipsis, bullet, euro, minus; × and · are in Latin-1).
 /// </summary>
 sealed class RaylibFontProvider : IFontProvider, IDisposable
 {
@@ -15,44 +17,75 @@ sealed class RaylibFontProvider : IFontProvider, IDisposable
     /// <summary>Bigger faces than this are baked at this size; nothing on a window needs more.</summary>
     public const int MaxPixelSize = 512;
 
+    /// <summary>How much larger than asked an existing bake may be and still serve: too little to see as softness.</summary>
+    public const float ReuseTolerance = 0.04f;
+
     static readonly int[] codepoints = BuildCodepoints();
 
     readonly Dictionary<(int, bool), RaylibFontFace> faces = new();
+    readonly List<RaylibFontBake> bakes = new();
     readonly (byte[]? data, RaylibFontMetrics metrics)[] files = new (byte[]?, RaylibFontMetrics)[2];
     bool loaded;
+
+    /// <summary>Atlases baked so far.</summary>
+    public int BakeCount => bakes.Count;
 
     public IFontFace GetFace(int pixelSize, bool bold)
     {
         int size = Math.Clamp(pixelSize, 1, MaxPixelSize);
         if (faces.TryGetValue((size, bold), out var face)) return face;
-        LoadFiles();
-        var (data, metrics) = files[bold ? 1 : 0];
-        Font font = data != null ? Bake(data, size) : default;
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
-        {
-            // Raylib's built-in bitmap font is better than no text at all.
-            font = Raylib.GetFontDefault();
-            metrics = new RaylibFontMetrics(font.BaseSize, 0);
-        }
-        else Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-        var atlas = new Texture(font.Texture.Width, font.Texture.Height, false, TextureFilter.Bilinear, font.Texture)
-        {
-            name = "font " + size + (bold ? " bold" : ""),
-        };
-        face = new RaylibFontFace(font, atlas, size, metrics);
+        var bake = FindBake(bakes, size, bold) ?? NewBake(size, bold);
+        face = new RaylibFontFace(bake, size);
         faces[(size, bold)] = face;
         return face;
     }
 
     public void Dispose()
     {
-        var defaultId = Raylib.GetFontDefault().Texture.Id;
-        foreach (var face in faces.Values)
+        foreach (var bake in bakes)
         {
-            face.Atlas.released = true;
-            if (face.Font.Texture.Id != defaultId) Raylib.UnloadFont(face.Font);
+            bake.atlas.released = true;
+            if (!bake.builtIn) Raylib.UnloadFont(bake.font);
         }
+        bakes.Clear();
         faces.Clear();
+    }
+
+    /// <summary>The smallest bake of the weight that can serve <paramref name="size"/>, or null when a new one is needed.</summary>
+    internal static RaylibFontBake? FindBake(IReadOnlyList<RaylibFontBake> bakes, int size, bool bold)
+    {
+        RaylibFontBake? best = null;
+        foreach (var b in bakes)
+        {
+            if (b.bold != bold) continue;
+            // The built-in fallback serves every size; real bakes only a little above the request.
+            bool fits = b.builtIn || (b.size >= size && b.size <= size * (1 + ReuseTolerance));
+            if (fits && (best == null || b.size < best.size)) best = b;
+        }
+        return best;
+    }
+
+    RaylibFontBake NewBake(int size, bool bold)
+    {
+        LoadFiles();
+        var (data, metrics) = files[bold ? 1 : 0];
+        Font font = data != null ? Bake(data, size) : default;
+        bool builtIn = font.GlyphCount == 0 || font.Texture.Id == 0;
+        if (builtIn)
+        {
+            // Raylib's built-in bitmap font is better than no text at all.
+            font = Raylib.GetFontDefault();
+            size = Math.Max(1, font.BaseSize);
+            metrics = new RaylibFontMetrics(size, 0);
+        }
+        else Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        var atlas = new Texture(font.Texture.Width, font.Texture.Height, false, TextureFilter.Bilinear, font.Texture)
+        {
+            name = "font " + size + (bold ? " bold" : ""),
+        };
+        var bake = new RaylibFontBake(font, atlas, size, bold, metrics, builtIn);
+        bakes.Add(bake);
+        return bake;
     }
 
     void LoadFiles()
