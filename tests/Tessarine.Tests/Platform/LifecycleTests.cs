@@ -207,23 +207,15 @@ public class LifecycleTests
     public void ThrowingCallbackIsLoggedAndOthersStillRun()
     {
         using var h = new HeadlessHost();
-        var sink = new ListSink();
-        Log.AddSink(sink);
-        try
-        {
-            var log = new List<string>();
-            var node = new Node("n", h.root);
-            Add(node, log, "bad", (r, what) => { if (what == "Update") throw new InvalidOperationException("boom"); });
-            Add(node, log, "good");
-            h.Step();
-            Assert.Contains("good:Update", log);
-            Assert.Contains("good:LateUpdate", log);
-            Assert.Contains(sink.lines, l => l.Contains("Recorder.Update") && l.Contains("boom"));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var sink = new ListSink();
+        var log = new List<string>();
+        var node = new Node("n", h.root);
+        Add(node, log, "bad", (r, what) => { if (what == "Update") throw new InvalidOperationException("boom"); });
+        Add(node, log, "good");
+        h.Step();
+        Assert.Contains("good:Update", log);
+        Assert.Contains("good:LateUpdate", log);
+        Assert.Contains(sink.lines, l => l.Contains("Recorder.Update") && l.Contains("boom"));
     }
 
     [Fact]

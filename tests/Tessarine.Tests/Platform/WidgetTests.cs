@@ -63,21 +63,13 @@ public class WidgetTests
     public void ThrowingClickHandlerDoesNotStopTheOthers()
     {
         using var h = new HeadlessHost();
-        var sink = new ListSink();
-        Log.AddSink(sink);
-        try
-        {
-            bool second = false;
-            var button = MakeButton(h.root, () => throw new InvalidOperationException("bad"));
-            button.Clicked += () => second = true;
-            h.Click(Centre);
-            Assert.True(second);
-            Assert.Contains(sink.lines, l => l.Contains("click handler"));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var sink = new ListSink();
+        bool second = false;
+        var button = MakeButton(h.root, () => throw new InvalidOperationException("bad"));
+        button.Clicked += () => second = true;
+        h.Click(Centre);
+        Assert.True(second);
+        Assert.Contains(sink.lines, l => l.Contains("click handler"));
     }
 
     [Fact]
@@ -129,6 +121,25 @@ public class WidgetTests
         var topLeft = content.InverseTransformPoint(corners[1]);
         Assert.Equal(-300 + 20, topLeft.X, 3);
         Assert.Equal(content.rect.yMax - 5 - 100 - 10, topLeft.Y, 3);
+    }
+
+    sealed class BrokenLayout : Component, ILayoutController
+    {
+        public void ApplyLayout() => throw new InvalidOperationException("broken");
+    }
+
+    [Fact]
+    public void ThrowingLayoutIsLoggedAndTheRestStillLaysOut()
+    {
+        using var h = new HeadlessHost();
+        using var sink = new ListSink();
+        new Node("broken", h.root).AddComponent<BrokenLayout>();
+        var content = new Node("list", h.root) { sizeDelta = new(600, 0) };
+        content.AddComponent<VerticalList>();
+        new Node("row", content) { sizeDelta = new(10, 70) };
+        h.Step();
+        Assert.Equal(70, content.rect.height);
+        Assert.Contains(sink.lines, l => l.Contains("BrokenLayout") && l.Contains("broken"));
     }
 
     static (ScrollView view, Node content) ScrollFixture(HeadlessHost h, float contentHeight)

@@ -50,7 +50,11 @@ internal sealed class DrawListBuilder
         bool changed = false;
         var comps = node.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutController lc && comps[i].live) lc.ApplyLayout();
+        {
+            if (comps[i] is not ILayoutController lc || !comps[i].live) continue;
+            try { lc.ApplyLayout(); }
+            catch (Exception e) { Log.Error($"[Tessarine] {lc.GetType().Name} on '{node.name}' failed to lay out: {e}"); }
+        }
         var size = node.rect.size;
         if (size != node.lastNotifiedSize)
         {
