@@ -8,11 +8,20 @@ public static class DataFolder
 
     /// <summary>
     /// The data folder: <paramref name="overrideDir"/> when given, else $XDG_DATA_HOME/tessarine when that
-    /// variable holds an absolute path, else ~/.local/share/tessarine. The folder is not created here.
+    /// variable holds an absolute path, else ~/.local/share/tessarine; on Windows and macOS the system's
+    /// own per-user application folder. The folder is not created here.
     /// </summary>
-    public static string Resolve(string? overrideDir) =>
-        Resolve(overrideDir, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static string Resolve(string? overrideDir)
+    {
+        if (string.IsNullOrWhiteSpace(overrideDir))
+        {
+            if (OperatingSystem.IsWindows())
+                return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tessarine");
+            if (OperatingSystem.IsMacOS())
+                return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Tessarine");
+        }
+        return Resolve(overrideDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    }
 
     /// <summary>The same rule with the environment and home folder supplied, so tests need not touch the real ones.</summary>
     public static string Resolve(string? overrideDir, Func<string, string?> environment, string home)

@@ -14,8 +14,8 @@ public static class UrlOpener
     /// <summary>Starts the opener; replaced in tests. Returns false when nothing could be started.</summary>
     public static Func<ProcessStartInfo, bool> Launcher { get; set; } = StartProcess;
 
-    /// <summary>The opener program of this desktop: "open" on macOS, "xdg-open" elsewhere.</summary>
-    public static string OpenerProgram => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    /// <summary>The opener program of this desktop: "open" on macOS, Explorer on Windows (which hands a link to the default handler), "xdg-open" elsewhere.</summary>
+    public static string OpenerProgram => OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open";
 
     /// <summary>True when <paramref name="url"/> is an absolute http, https or mailto link with no control characters.</summary>
     public static bool IsAllowed(string? url)
