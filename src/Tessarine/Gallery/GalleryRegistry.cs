@@ -14,6 +14,7 @@ public static class GalleryRegistry
         new MeshScene(),
         new TweensScene(),
         new AudioScene(),
+        new BoardScene(),
         new Presentation.Art.ArtGalleryScene(),
     };
 
