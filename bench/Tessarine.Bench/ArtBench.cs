@@ -35,6 +35,7 @@ public static class ArtBench
         Group("icons", IconArt.Recipes());
         Group("effects", EffectArt.Recipes());
         Group("widgets", WidgetArt.Recipes());
+        Group("screens", ScreenArt.Recipes());
         Group("themes", ThemeArt.Recipes(BackdropStyle.BuiltIn));
         Console.WriteLine();
     }

@@ -18,7 +18,7 @@ public sealed class ArtLibrary
         BuildTime = buildTime;
     }
 
-    /// <summary>All sprite names in a fixed order (board, symbols, icons, effects, widgets, themes).</summary>
+    /// <summary>All sprite names in a fixed order (board, symbols, icons, effects, widgets, screens, themes).</summary>
     public IReadOnlyList<string> Names { get; }
 
     /// <summary>Wall-clock time the last <see cref="Build"/> took.</summary>
@@ -34,6 +34,7 @@ public sealed class ArtLibrary
         .. IconArt.Recipes(),
         .. EffectArt.Recipes(),
         .. WidgetArt.Recipes(),
+        .. ScreenArt.Recipes(),
         .. ThemeArt.Recipes(themes ?? BackdropStyle.BuiltIn),
     ];
 
@@ -99,6 +100,13 @@ public sealed class ArtLibrary
     public ArtAsset Backdrop => this[ArtNames.Backdrop];
     public ArtAsset Badge => this[ArtNames.Badge];
     public ArtAsset Coin => this[ArtNames.Coin];
+    public ArtAsset BadgeCheck => this[ArtNames.BadgeCheck];
+    public ArtAsset Disc => this[ArtNames.Disc];
+    public ArtAsset Glow => this[ArtNames.Glow];
+    public ArtAsset Wheel => this[ArtNames.Wheel];
+    public ArtAsset WheelPointer => this[ArtNames.WheelPointer];
+    public ArtAsset Logo => this[ArtNames.Logo];
+    public ArtAsset Hand => this[ArtNames.Hand];
 
     /// <summary>The dot symbols in colour order (colour c uses entry c mod length).</summary>
     public IReadOnlyList<ArtAsset> Symbols => [.. SymbolArt.Names.Select(n => this[ArtNames.Symbol(n)])];

@@ -36,6 +36,14 @@ public static class ArtNames
     public const string Backdrop = "backdrop";
     public const string Badge = "badge";
     public const string Coin = "coin";
+    public const string BadgeCheck = "badge.check";
+    public const string Disc = "disc";
+    public const string Glow = "glow";
+
+    public const string Wheel = "wheel";
+    public const string WheelPointer = "wheel.pointer";
+    public const string Logo = "logo";
+    public const string Hand = "hand";
 
     /// <summary>Confetti piece names; the burst picks among all of them.</summary>
     public static readonly string[] Confetti = ["confetti.strip", "confetti.square", "confetti.disc", "confetti.triangle", "confetti.curl"];

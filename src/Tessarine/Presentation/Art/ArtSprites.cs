@@ -75,6 +75,13 @@ public sealed class ArtSprites
     public Sprite Backdrop => this[ArtNames.Backdrop];
     public Sprite Badge => this[ArtNames.Badge];
     public Sprite Coin => this[ArtNames.Coin];
+    public Sprite BadgeCheck => this[ArtNames.BadgeCheck];
+    public Sprite Disc => this[ArtNames.Disc];
+    public Sprite Glow => this[ArtNames.Glow];
+    public Sprite Wheel => this[ArtNames.Wheel];
+    public Sprite WheelPointer => this[ArtNames.WheelPointer];
+    public Sprite Logo => this[ArtNames.Logo];
+    public Sprite Hand => this[ArtNames.Hand];
 
     /// <summary>The dot symbols in colour order (colour c uses entry c mod length).</summary>
     public Sprite[] Symbols => [.. SymbolArt.Names.Select(n => this[ArtNames.Symbol(n)])];

@@ -1,3 +1,5 @@
+using Tessarine.State;
+
 namespace Tessarine.Presentation.Art;
 
 /// <summary>
@@ -16,4 +18,34 @@ public sealed record BackdropStyle(string Key, Rgba Top, Rgba Bottom, Rgba Glow,
         new("ocean", Rgba.Hex("#0F3B5E"), Rgba.Hex("#061624"), Rgba.Hex("#35D0F5").WithAlpha(0.18f), Rgba.White.WithAlpha(0.08f)),
         new("forest", Rgba.Hex("#1D3B2C"), Rgba.Hex("#0A1610"), Rgba.Hex("#3DDC84").WithAlpha(0.14f), Rgba.White.WithAlpha(0.08f)),
     ];
+
+    /// <summary>
+    /// A backdrop in the hue of <paramref name="accent"/>: a deep shade of it at the top, near black
+    /// at the bottom, the accent itself as the glow. For themes that bring no colours of their own.
+    /// </summary>
+    public static BackdropStyle Derived(string key, Rgba accent, Rgba cell) =>
+        new(key, accent.Shade(-0.72f), accent.Shade(-0.9f), accent.Shade(0.15f).WithAlpha(0.2f), cell);
+
+    /// <summary>
+    /// The styles to draw for the given board themes: every built-in one, and for each theme whose
+    /// background ("bg.KEY") names no built-in style, one derived from its accent and cell colours.
+    /// </summary>
+    public static IReadOnlyList<BackdropStyle> ForBoards(IEnumerable<BoardTheme> themes)
+    {
+        var styles = new List<BackdropStyle>(BuiltIn);
+        foreach (BoardTheme t in themes)
+        {
+            const string prefix = "bg.";
+            if (!t.background.StartsWith(prefix, StringComparison.Ordinal) || t.background.Length == prefix.Length)
+                continue;
+            string key = t.background[prefix.Length..];
+            if (styles.Any(s => s.Key == key))
+                continue;
+            styles.Add(Derived(key, FromColor(t.accent), FromColor(t.cellColor)));
+        }
+        return styles;
+    }
+
+    private static Rgba FromColor(Tessarine.Platform.Color c) =>
+        new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), Math.Clamp(c.a, 0f, 1f));
 }

@@ -60,16 +60,16 @@ public static class BoardArt
             c.Fill(Ring(50, 50, 20, 1.6f), Rgba.White.WithAlpha(0.35f));
         }, pixelsPerUnit: 0.6f);
 
+        // A faint glass plate behind the board: themes tint it (white by default), so the sprite
+        // itself carries the low opacity. Gradients settle before the stretched middle band.
         int framePx = FrameBorder * 2 + 8;
         yield return ArtKit.Sized(ArtNames.Frame, framePx, framePx, 1f, c =>
         {
-            float s = framePx, r = FrameBorder - 10;
-            c.Fill(Box(s / 2, s / 2 + 3, s - 6, s - 6, r), Rgba.White.WithAlpha(0.35f), softness: 8f);
-            c.Fill(Box(s / 2, s / 2, s - 4, s - 4, r), new LinearGradientPaint(P(0, 0), P(0, s),
-                Rgba.White.WithAlpha(0.62f), Rgba.White.WithAlpha(0.48f)));
-            // A lit rim that fades down the sides keeps the frame from looking flat.
-            c.Fill(Box(s / 2, s / 2, s - 4, s - 4, r).Outline(2.5f), new LinearGradientPaint(P(0, 0), P(0, FrameBorder),
-                Rgba.White, Rgba.White.WithAlpha(0.7f)));
+            float s = framePx, r = FrameBorder - 12;
+            Shape plate = Box(s / 2, s / 2, s - 4, s - 4, r);
+            c.Fill(plate, new LinearGradientPaint(P(0, 0), P(0, FrameBorder), Rgba.White.WithAlpha(0.075f), Rgba.White.WithAlpha(0.055f)));
+            c.Fill(plate.Offset(-1.25f).Outline(2.5f), new LinearGradientPaint(P(0, 0), P(0, FrameBorder),
+                Rgba.White.WithAlpha(0.24f), Rgba.White.WithAlpha(0.09f)));
         }, pixelsPerUnit: FramePixelsPerUnit, border: SliceBorder.Uniform(FrameBorder));
     }
 }

@@ -95,6 +95,17 @@ public static class WidgetArt
             c.Fill(Circle(50, 50, 36), new LinearGradientPaint(P(0, 14), P(0, 86), LookColors.Warning.Shade(0.2f), LookColors.Warning));
         });
 
+        yield return ArtKit.Square(ArtNames.BadgeCheck, 96, c =>
+        {
+            c.Fill(Circle(50, 50, 46), Rgba.White);
+            c.Fill(Circle(50, 50, 38), new LinearGradientPaint(P(0, 12), P(0, 88), LookColors.Success.Shade(0.2f), LookColors.Success.Shade(-0.1f)));
+            c.Fill(Polyline(10, P(32, 51), P(45, 64), P(69, 38)), Rgba.White);
+        });
+        yield return ArtKit.Square(ArtNames.Disc, 128, c => c.Fill(Circle(50, 50, 49), Rgba.White));
+        yield return ArtKit.Square(ArtNames.Glow, 128, c =>
+            c.Fill(Circle(50, 50, 50), new RadialGradientPaint(P(50, 50), new System.Numerics.Vector2(50),
+                new GradientStops((0f, Rgba.White), (0.4f, Rgba.White.WithAlpha(0.45f)), (1f, Rgba.White.WithAlpha(0f))))), pixelsPerUnit: 0.25f);
+
         // The coin in its role colour, for counters and prices (the white glyph is "icon.coin").
         yield return ArtKit.Square(ArtNames.Coin, 192, c =>
         {

@@ -16,7 +16,8 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
             ArtNames.TouchMarker, ArtNames.StarOn, ArtNames.StarOff, ArtNames.Sparkle, ArtNames.Star, ArtNames.Rays,
             ArtNames.SwitchOn, ArtNames.SwitchOff, ArtNames.SwitchKnob, ArtNames.LevelLocked, ArtNames.LevelOpen,
             ArtNames.LevelCurrent, ArtNames.LevelDone, ArtNames.Panel, ArtNames.PanelShadow, ArtNames.Card, ArtNames.Pill,
-            ArtNames.PillPrimary, ArtNames.Backdrop, ArtNames.Badge, ArtNames.Coin,
+            ArtNames.PillPrimary, ArtNames.Backdrop, ArtNames.Badge, ArtNames.Coin, ArtNames.BadgeCheck, ArtNames.Disc,
+            ArtNames.Glow, ArtNames.Wheel, ArtNames.WheelPointer, ArtNames.Logo, ArtNames.Hand,
         };
         foreach (string n in ArtNames.Confetti)
             names.Add(n);
@@ -89,6 +90,7 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
         [
             ArtNames.Cell, ArtNames.DotBody, ArtNames.DotGloss, ArtNames.DotShadow, ArtNames.Halo, ArtNames.Frame,
             ArtNames.TouchMarker, ArtNames.Sparkle, ArtNames.Star, ArtNames.Panel, ArtNames.Card, ArtNames.Pill,
+            ArtNames.Disc, ArtNames.Glow, ArtNames.Hand,
         ];
         foreach (string n in white.Concat(ArtNames.Confetti).Concat(IconArt.Names.Select(ArtNames.Icon)).Concat(SymbolArt.Names.Select(ArtNames.Symbol)))
         {

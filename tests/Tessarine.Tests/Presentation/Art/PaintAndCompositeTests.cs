@@ -53,6 +53,18 @@ public class PaintAndCompositeTests
         Near(Rgba.Lerp(Rgba.White, Blue, 0.5f), stops.Sample(0.625f));
     }
 
+    [Theory]
+    [InlineData(1f, -5f, 0)]   // just right of straight up: the first sector
+    [InlineData(5f, 1f, 1)]    // right, a little below
+    [InlineData(-1f, 5f, 2)]   // below, a little left
+    [InlineData(-5f, -1f, 3)]  // left, a little above
+    public void Sector_paint_picks_the_sector_a_point_lies_in(float x, float y, int sector)
+    {
+        Rgba[] colours = [Red, Blue, Rgba.White, Rgba.Black];
+        var paint = new SectorPaint(P(0, 0), -90f, [.. colours.Select(c => (Paint)c)]);
+        Near(colours[sector], paint.At(P(x, y)));
+    }
+
     [Fact]
     public void Layers_composite_source_over_in_straight_alpha()
     {

@@ -1,5 +1,6 @@
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
+using Tessarine.State;
 
 namespace Tessarine.Tests.Presentation.Art;
 
@@ -31,6 +32,30 @@ public class ThemeArtTests
         Assert.NotNull(lib.Preview("rose"));
         Assert.Null(lib.Background("night"));
         Near(custom.Top, lib.Background("rose")!.Bitmap.GetPixel(3, 0));
+    }
+
+    [Fact]
+    public void Board_themes_without_a_built_in_backdrop_get_one_in_their_accent_hue()
+    {
+        BoardTheme[] themes =
+        [
+            new() { id = "night", background = "bg.night" },
+            new() { id = "ember", background = "bg.ember", accent = new Color(1f, 0.4f, 0.1f), cellColor = new Color(1, 1, 1, 0.09f) },
+            new() { id = "plain", background = "" },
+            new() { id = "odd", background = "picture.png" },
+        ];
+        IReadOnlyList<BackdropStyle> styles = BackdropStyle.ForBoards(themes);
+        Assert.Equal(BackdropStyle.BuiltIn.Length + 1, styles.Count);
+        Assert.Same(BackdropStyle.BuiltIn[0], styles.Single(s => s.Key == "night"));
+
+        BackdropStyle ember = styles.Single(s => s.Key == "ember");
+        Assert.True(ember.Top.R > ember.Top.G && ember.Top.G > ember.Top.B, $"hue lost: {ember.Top}");
+        Assert.True(ember.Top.R < 0.5f && ember.Bottom.R < ember.Top.R, "a backdrop must be dark and darken downwards");
+        Assert.Equal(0.09f, ember.Cell.A, 3);
+
+        ArtLibrary lib = ArtLibrary.Build(styles);
+        Assert.NotNull(lib.Background("ember"));
+        Assert.NotNull(lib.Preview("ember"));
     }
 
     [Fact]
