@@ -51,8 +51,13 @@ public class WidgetTests
         h.Move(Centre + new Vector2(0, 400));
         h.Step();
         Assert.False(button.isPressed);
+        h.Move(Centre);
+        h.Step();
+        Assert.True(button.isPressed); // back over it, still held
+        h.Move(Centre + new Vector2(0, 400));
         h.Up(Centre + new Vector2(0, 400));
         h.Step();
+        Assert.False(button.isPressed);
 
         button.interactable = false;
         h.Step();

@@ -27,7 +27,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Opacity multiplier of the button's subtree while its own switch is off; 1 keeps the look unchanged.</summary>
     public float disabledAlpha { get; set; } = 0.5f;
 
-    /// <summary>True between a press on the button and its release (or the pointer leaving it).</summary>
+    /// <summary>True while a press that began on the button is held over it.</summary>
     public bool isPressed { get; private set; }
 
     /// <summary>True while the pointer is over the button.</summary>
@@ -64,7 +64,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEventData e) => Click();
 
-    public void OnPointerEnter(PointerEventData e) => isHovered = true;
+    public void OnPointerEnter(PointerEventData e)
+    {
+        isHovered = true;
+        // Coming back over the button while still holding the press shows it pressed again.
+        if (e.pressed && e.pointerPress == node && IsInteractable()) isPressed = true;
+    }
 
     public void OnPointerExit(PointerEventData e)
     {
