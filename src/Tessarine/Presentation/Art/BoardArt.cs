@@ -60,16 +60,17 @@ public static class BoardArt
             c.Fill(Ring(50, 50, 20, 1.6f), Rgba.White.WithAlpha(0.35f));
         }, pixelsPerUnit: 0.6f);
 
-        // A faint glass plate behind the board: themes tint it (white by default), so the sprite
-        // itself carries the low opacity. Gradients settle before the stretched middle band.
+        // A glass plate behind the board, drawn at full strength: the board scene shows it through a
+        // faint group, which keeps the plate and its lit rim in proportion under any theme tint.
+        // Gradients settle before the stretched middle band.
         int framePx = FrameBorder * 2 + 8;
         yield return ArtKit.Sized(ArtNames.Frame, framePx, framePx, 1f, c =>
         {
             float s = framePx, r = FrameBorder - 12;
             Shape plate = Box(s / 2, s / 2, s - 4, s - 4, r);
-            c.Fill(plate, new LinearGradientPaint(P(0, 0), P(0, FrameBorder), Rgba.White.WithAlpha(0.075f), Rgba.White.WithAlpha(0.055f)));
+            c.Fill(plate, new LinearGradientPaint(P(0, 0), P(0, FrameBorder), Rgba.White.WithAlpha(0.47f), Rgba.White.WithAlpha(0.34f)));
             c.Fill(plate.Offset(-1.25f).Outline(2.5f), new LinearGradientPaint(P(0, 0), P(0, FrameBorder),
-                Rgba.White.WithAlpha(0.24f), Rgba.White.WithAlpha(0.09f)));
+                Rgba.White, Rgba.White.WithAlpha(0.56f)));
         }, pixelsPerUnit: FramePixelsPerUnit, border: SliceBorder.Uniform(FrameBorder));
     }
 }

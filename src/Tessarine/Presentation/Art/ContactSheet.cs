@@ -79,7 +79,7 @@ public static class ContactSheet
         float frameScale = MathF.Max(0.5f, 96f / (1.5f * cs));
         ArtAsset frame = lib.Frame;
         BitmapCompositor.Draw(shot, frame.Bitmap, (boardX - pad) * k, (boardY - pad) * k, (n * cs + 2 * pad) * k, (n * cs + 2 * pad) * k,
-            ink, frame.Border, k / (frame.PixelsPerUnit * frameScale));
+            ink.WithAlpha(0.16f), frame.Border, k / (frame.PixelsPerUnit * frameScale));
 
         int[][] paths =
         [
