@@ -65,6 +65,24 @@ public class WidgetTests
     }
 
     [Fact]
+    public void CursorTurnsIntoAHandOverEnabledButtonsOnly()
+    {
+        using var h = new HeadlessHost();
+        var button = MakeButton(h.root, () => { });
+        new Node("icon", button.node) { sizeDelta = new(40, 40) }.AddComponent<Image>();
+        h.Move(Centre); // over the icon inside the button
+        h.Step();
+        Assert.Equal(CursorShape.Hand, h.backend.Cursor);
+        button.interactable = false;
+        h.Step();
+        Assert.Equal(CursorShape.Arrow, h.backend.Cursor);
+        button.interactable = true;
+        h.Move(Centre + new Vector2(0, 500));
+        h.Step();
+        Assert.Equal(CursorShape.Arrow, h.backend.Cursor);
+    }
+
+    [Fact]
     public void ThrowingClickHandlerDoesNotStopTheOthers()
     {
         using var h = new HeadlessHost();

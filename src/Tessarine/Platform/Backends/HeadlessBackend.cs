@@ -88,6 +88,11 @@ public sealed class HeadlessBackend : IBackend
 
     public void SetTargetFps(int fps) => TargetFps = fps;
 
+    /// <summary>The cursor last asked for.</summary>
+    public CursorShape Cursor { get; private set; }
+
+    public void SetCursor(CursorShape shape) => Cursor = shape;
+
     /// <summary>Moves the clock forward; the next frame sees this much time pass.</summary>
     public void Advance(double seconds) => now += Math.Max(0, seconds);
 

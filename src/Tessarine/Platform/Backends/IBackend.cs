@@ -48,4 +48,7 @@ public interface IBackend : IDisposable
 
     /// <summary>Target frames per second; 0 or less means unlimited.</summary>
     void SetTargetFps(int fps);
+
+    /// <summary>Changes the mouse cursor; backends without one ignore it.</summary>
+    void SetCursor(CursorShape shape) { }
 }

@@ -143,6 +143,11 @@ public sealed class RaylibBackend : IBackend
         if (IsOpen) Raylib.ToggleBorderlessWindowed();
     }
 
+    public void SetCursor(CursorShape shape)
+    {
+        if (IsOpen) Raylib.SetMouseCursor(shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
     public void SetTargetFps(int fps)
     {
         if (IsOpen) Raylib.SetTargetFPS(Math.Max(0, fps));

@@ -128,6 +128,14 @@ public sealed partial class InputSystem
         return false;
     }
 
+    static bool Clickable(Node? target)
+    {
+        var handler = FindHandler<IPointerClickHandler>(target);
+        if (handler == null) return false;
+        var button = handler.GetComponent<Button>();
+        return button == null ? Group.AllowsInteraction(handler) : button.IsInteractable();
+    }
+
     /// <summary>The nearest node from <paramref name="start"/> upwards with a live <typeparamref name="T"/>.</summary>
     static Node? FindHandler<T>(Node? start) where T : class
     {

@@ -68,6 +68,18 @@ public sealed partial class InputSystem
         }
         // Things move under a still pointer too (popups opening, lists coasting): keep enter/exit true.
         if (input.pointer.Count == 0 && pointerKnown) RefreshHover();
+        UpdateCursor();
+    }
+
+    /// <summary>The cursor shown now: a hand over anything clickable and enabled.</summary>
+    public CursorShape cursor { get; private set; }
+
+    void UpdateCursor()
+    {
+        var shape = Clickable(data.pointerEnter) ? CursorShape.Hand : CursorShape.Arrow;
+        if (shape == cursor) return;
+        cursor = shape;
+        host.backend.SetCursor(shape);
     }
 
     bool pointerKnown;
