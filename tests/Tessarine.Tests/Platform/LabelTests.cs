@@ -17,6 +17,7 @@ public class LabelTests
     [InlineData("Hello world", 150f, 2)] // 11 glyphs x 20 = 220 > 150: breaks at the space
     [InlineData("Supercalifragilistic", 100f, 4)] // no space: breaks between letters, 5 per line
     [InlineData("one\ntwo\n\nfour", 1000f, 4)]
+    [InlineData("one\r\ntwo", 1000f, 2)] // text from files with Windows line ends
     public void WrapsAtSpacesThenLettersAndHonoursNewlines(string text, float width, int lines)
     {
         using var h = new HeadlessHost();
@@ -24,6 +25,16 @@ public class LabelTests
         h.Step();
         Assert.Equal(lines, label.shownLineCount);
         Assert.Equal(lines * 40 * 1.2f, label.preferredHeight, 3);
+    }
+
+    [Fact]
+    public void ControlCharactersDrawNothingAndTakeNoRoom()
+    {
+        using var h = new HeadlessHost();
+        var label = Make(h, "ab\r\tc", new(600, 100));
+        h.Step();
+        Assert.Equal(3, label.builtMesh.vertexCount / 4);
+        Assert.Equal(3 * 20, label.preferredWidth, 3);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public sealed partial class Label
 
     float Advance(char ch)
     {
+        if (ch < ' ') return 0f; // carriage returns and other controls take no room
         if (face!.TryGetGlyph(ch, out var g) || face.TryGetGlyph('?', out g)) return g.advance;
         return 0f;
     }
@@ -160,6 +161,7 @@ public sealed partial class Label
             for (int i = line.start; i < line.end; i++)
             {
                 char ch = textValue[i];
+                if (ch < ' ') continue;
                 if (!face.TryGetGlyph(ch, out var g) && !face.TryGetGlyph('?', out g)) continue;
                 atlas ??= g.texture;
                 if (g.width > 0 && g.height > 0 && g.texture == atlas)
