@@ -222,5 +222,19 @@ public class DrawListTests
         h.Steps(10);
         long after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
+
+        // Moving over buttons with the press held (hit tests, enter/exit) allocates nothing either.
+        foreach (var img in h.root.children.Select(c => c.GetComponent<Image>()).OfType<Image>()) img.node.AddComponent<Button>();
+        h.Down(new Vector2(540, 960));
+        h.Move(new Vector2(440, 960)); // enter and exit once first: their cached delegates are made on first use
+        h.Steps(3);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            h.Move(new Vector2(500 + i * 4, 960));
+            h.Step();
+        }
+        after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
     }
 }
