@@ -15,11 +15,8 @@ sealed class RaylibRenderer : IRenderer
     readonly List<Texture> live = new();
     DrawList? lastList;
 
-    /// <summary>Set by the backend when a frame has been begun with BeginDrawing and not yet presented.</summary>
+    /// <summary>True from the frame's first <see cref="Render"/> (which begins Raylib's frame) until <see cref="Present"/>.</summary>
     public bool FrameOpen { get; private set; }
-
-    /// <summary>Textures uploaded and not yet destroyed.</summary>
-    public int LiveTextures => live.Count;
 
     public Texture CreateTexture(Bitmap bitmap, bool mipmaps, TextureFilter filter)
     {

@@ -1,0 +1,40 @@
+using Tessarine.Platform;
+
+namespace Tessarine.Tests.Smoke;
+
+/// <summary>The window layer crashes without a display, so the check that runs before it must catch the missing ones.</summary>
+public class DisplayProbeTests
+{
+    [LinuxTheory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":9876", "cannot connect to the display :9876")]
+    public void A_missing_or_unreachable_display_is_reported_instead_of_opening_a_window(string? display, string reason)
+    {
+        string? saved = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        try
+        {
+            string? why = RaylibDisplayProbe.WhyNoDisplay();
+            // Without libX11 the probe reports that instead, which is just as much a refusal.
+            Assert.NotNull(why);
+            if (!why.Contains("libX11")) Assert.Contains(reason, why);
+        }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", saved); }
+    }
+
+    [LinuxFact]
+    public void The_window_backend_refuses_to_open_without_a_display_and_stays_closed()
+    {
+        string? saved = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        try
+        {
+            using var backend = new RaylibBackend();
+            var e = Assert.Throws<InvalidOperationException>(() => backend.Open(new BackendOptions()));
+            Assert.Contains("--headless", e.Message);
+            Assert.False(backend.IsOpen);
+        }
+        finally { Environment.SetEnvironmentVariable("DISPLAY", saved); }
+    }
+}
