@@ -94,8 +94,7 @@ public class WindowSmokeTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-a", "-s", XvfbFactAttribute.ServerArgs, dotnet, game, "--data-dir", dataDir })
-            start.ArgumentList.Add(a);
+        foreach (var a in XvfbFactAttribute.XvfbRunArguments(dotnet, game, "--data-dir", dataDir)) start.ArgumentList.Add(a);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
 

@@ -21,6 +21,21 @@ public sealed class XvfbFactAttribute : FactAttribute
         if (whyNot.Value != null) Skip = whyNot.Value;
     }
 
+    /// <summary>
+    /// xvfb-run's arguments for running <paramref name="command"/>. The search for a free display starts at a
+    /// random number: runs started together from 99 upwards can pick the same one, and a client whose server
+    /// goes away under it dies inside the window layer.
+    /// </summary>
+    public static IEnumerable<string> XvfbRunArguments(params string[] command)
+    {
+        yield return "-a";
+        yield return "-n";
+        yield return Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        yield return "-s";
+        yield return ServerArgs;
+        foreach (var c in command) yield return c;
+    }
+
     static string? Probe()
     {
         if (!OperatingSystem.IsLinux()) return "the window smoke test runs on Linux only";
@@ -29,7 +44,7 @@ public sealed class XvfbFactAttribute : FactAttribute
         try
         {
             var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", ServerArgs, "true" }) start.ArgumentList.Add(a);
+            foreach (var a in XvfbRunArguments("true")) start.ArgumentList.Add(a);
             using var p = Process.Start(start)!;
             if (!p.WaitForExit(30_000))
             {
