@@ -35,6 +35,12 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
 
     public int LevelIndex => levelIndex;
 
+    /// <summary>The full-screen theme background.</summary>
+    public Image? Background => background;
+
+    /// <summary>The line under the title: board facts while playing, the result once solved.</summary>
+    public string Status => status?.text ?? "";
+
     public override void Build(Node root)
     {
         FrameHost host = FrameHost.Current ?? throw new InvalidOperationException("The board gallery needs a running frame host.");

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Tessarine.Gallery;
+using Tessarine.Platform;
+using Tessarine.Presentation;
+using Tessarine.State;
+
+namespace Tessarine.Tests.Presentation.Board;
+
+[Collection(FrameStaticsCollection.Name)]
+public sealed class BoardSceneTests : IDisposable
+{
+    readonly HeadlessHost host = new(540, 960);
+    readonly BoardScene scene = new();
+
+    public BoardSceneTests()
+    {
+        GalleryBrowser.Open(host.canvas, scene);
+        host.Steps(60);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    BoardView View => scene.View!;
+
+    Vector2 Surface(int cell)
+    {
+        Vector3 world = View.BoardRect.TransformPoint(new Vector3(View.CellLocal(cell), 0));
+        return new Vector2(world.X, host.backend.SurfaceHeight - world.Y);
+    }
+
+    [Fact]
+    public void OpensOnTheFirstShippedLevelAndOffersGeneratedBoardsUpToFifteen()
+    {
+        Assert.Same(GameConfig.I.packs![0].Get(0), View.Level);
+        Assert.Equal(15, scene.Levels[^1].level.width);
+        Assert.All(scene.Levels, l => Assert.Null(l.level.Validate()));
+        Assert.All(scene.Levels, l => Assert.True(l.level.SolutionIsValid()));
+    }
+
+    [Fact]
+    public void KeysStepTheLevelPaletteThemeAndSymbols()
+    {
+        host.Press(Key.Right);
+        Assert.Equal(1, scene.LevelIndex);
+        host.Press(Key.Left);
+        host.Press(Key.Left);
+        Assert.Equal(scene.Levels.Count - 1, scene.LevelIndex);
+        host.Press(Key.N);
+        Assert.Equal(0, scene.LevelIndex);
+
+        Color before = View.Dots[0].body.color;
+        host.Press(Key.C);
+        Assert.NotEqual(before, View.Dots[0].body.color);
+
+        Sprite? night = scene.Background!.sprite;
+        Assert.NotNull(night);
+        host.Press(Key.T);
+        Assert.NotSame(night, scene.Background.sprite);
+
+        Assert.False(View.Dots[0].symbol.node.activeSelf);
+        host.Press(Key.S);
+        Assert.True(View.Dots[0].symbol.node.activeSelf);
+        Assert.NotNull(View.Dots[0].symbol.sprite);
+    }
+
+    [Fact]
+    public void SolvingWithTheMousePlaysTheWinAndStopsInput()
+    {
+        var level = View.Level!;
+        foreach (var path in level.SolutionPaths()!)
+        {
+            host.backend.PointerMove(Surface(path[0]));
+            host.backend.PointerDown(Surface(path[0]));
+            host.Step();
+            foreach (int cell in path.Skip(1))
+            {
+                host.backend.PointerMove(Surface(cell));
+                host.Step();
+            }
+            host.backend.PointerUp(Surface(path[^1]));
+            host.Step();
+        }
+        Assert.True(View.Model!.IsSolved);
+        Assert.False(View.Interactive);
+        host.Steps(60);
+        Assert.StartsWith("Solved in " + level.ColorCount + " moves", scene.Status, StringComparison.Ordinal);
+    }
+}
