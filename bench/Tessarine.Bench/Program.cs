@@ -12,6 +12,7 @@ public static class Program
         ("save", SaveStoreBench.Run),
         ("art", ArtBench.Run),
         ("puzzle", Puzzle.PuzzleBench.Run),
+        ("generator", Puzzle.GeneratorBench.Run),
         ("platform", PlatformBench.Run),
     ];
 
