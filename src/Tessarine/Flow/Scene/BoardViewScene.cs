@@ -53,10 +53,15 @@ public static class BoardViewScene
         });
         markerNode.SetActive(false);
 
-        PipeGraphic pipes = Layer(board, "Pipes").AddComponent<PipeGraphic>(p => p.raycastTarget = false);
+        PipeGraphic pipes = Layer(board, "Pipes").AddComponent<PipeGraphic>(p =>
+        {
+            p.raycastTarget = false;
+            p.profile = art?.PipeProfile.texture;
+        });
         PipeGraphic shine = Layer(board, "Shine").AddComponent<PipeGraphic>(p =>
         {
             p.raycastTarget = false;
+            p.profile = art?.PipeShine.texture;
             p.useOwnColor = true;
             p.widthRatio = ShineWidth;
             p.color = new Color(1f, 1f, 1f, ShineAlpha);

@@ -80,6 +80,8 @@ public sealed class ArtLibrary
     public ArtAsset Halo => this[ArtNames.Halo];
     public ArtAsset Frame => this[ArtNames.Frame];
     public ArtAsset TouchMarker => this[ArtNames.TouchMarker];
+    public ArtAsset PipeProfile => this[ArtNames.PipeProfile];
+    public ArtAsset PipeShine => this[ArtNames.PipeShine];
     public ArtAsset StarOn => this[ArtNames.StarOn];
     public ArtAsset StarOff => this[ArtNames.StarOff];
     public ArtAsset Sparkle => this[ArtNames.Sparkle];

@@ -12,6 +12,8 @@ public static class ArtNames
     public const string Halo = "halo";
     public const string Frame = "frame";
     public const string TouchMarker = "touch";
+    public const string PipeProfile = "pipe.profile";
+    public const string PipeShine = "pipe.shine";
 
     public const string StarOn = "star.on";
     public const string StarOff = "star.off";

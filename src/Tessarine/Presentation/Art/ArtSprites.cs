@@ -55,6 +55,8 @@ public sealed class ArtSprites
     public Sprite Halo => this[ArtNames.Halo];
     public Sprite Frame => this[ArtNames.Frame];
     public Sprite TouchMarker => this[ArtNames.TouchMarker];
+    public Sprite PipeProfile => this[ArtNames.PipeProfile];
+    public Sprite PipeShine => this[ArtNames.PipeShine];
     public Sprite StarOn => this[ArtNames.StarOn];
     public Sprite StarOff => this[ArtNames.StarOff];
     public Sprite Sparkle => this[ArtNames.Sparkle];

@@ -15,6 +15,9 @@ public static class BoardArt
     public const int FrameBorder = 84;
     public const float FramePixelsPerUnit = 4f;
 
+    /// <summary>Rows of the pipe cross-section textures: enough for a feathered edge on the widest pipe.</summary>
+    public const int ProfileRows = 64;
+
     public static IEnumerable<SpriteRecipe> Recipes()
     {
         // Largest cell: 0.93 of the 170-unit cap, drawn at 2x.
@@ -59,6 +62,21 @@ public static class BoardArt
                 new GradientStops((0f, Rgba.White.WithAlpha(0.42f)), (0.45f, Rgba.White.WithAlpha(0.22f)), (1f, Rgba.White.WithAlpha(0f)))));
             c.Fill(Ring(50, 50, 20, 1.6f), Rgba.White.WithAlpha(0.35f));
         }, pixelsPerUnit: 0.6f);
+
+        // Pipe cross-sections, read along v (texture rows) from one edge of the band to the other.
+        // The body is rounded by a slight darkening towards its edges; both fade out over the outer
+        // few percent so the mesh's edges come out anti-aliased.
+        yield return ArtKit.Sized(ArtNames.PipeProfile, 4, ProfileRows, 1f, c =>
+        {
+            Rgba edge = new(0.8f, 0.8f, 0.8f);
+            c.FillAll(new LinearGradientPaint(P(0, 0), P(0, ProfileRows), new GradientStops(
+                (0.01f, edge.WithAlpha(0f)), (0.05f, edge), (0.2f, new Rgba(0.93f, 0.93f, 0.93f)), (0.5f, Rgba.White),
+                (0.8f, new Rgba(0.93f, 0.93f, 0.93f)), (0.95f, edge), (0.99f, edge.WithAlpha(0f)))));
+        });
+        yield return ArtKit.Sized(ArtNames.PipeShine, 4, ProfileRows, 1f, c =>
+            c.FillAll(new LinearGradientPaint(P(0, 0), P(0, ProfileRows), new GradientStops(
+                (0f, Rgba.White.WithAlpha(0f)), (0.3f, Rgba.White.WithAlpha(0.7f)), (0.5f, Rgba.White),
+                (0.7f, Rgba.White.WithAlpha(0.7f)), (1f, Rgba.White.WithAlpha(0f))))));
 
         // A glass plate behind the board, drawn at full strength: the board scene shows it through a
         // faint group, which keeps the plate and its lit rim in proportion under any theme tint.

@@ -13,7 +13,7 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
         var names = new TheoryData<string>
         {
             ArtNames.Cell, ArtNames.DotBody, ArtNames.DotGloss, ArtNames.DotShadow, ArtNames.Halo, ArtNames.Frame,
-            ArtNames.TouchMarker, ArtNames.StarOn, ArtNames.StarOff, ArtNames.Sparkle, ArtNames.Star, ArtNames.Rays,
+            ArtNames.TouchMarker, ArtNames.PipeProfile, ArtNames.PipeShine, ArtNames.StarOn, ArtNames.StarOff, ArtNames.Sparkle, ArtNames.Star, ArtNames.Rays,
             ArtNames.SwitchOn, ArtNames.SwitchOff, ArtNames.SwitchKnob, ArtNames.LevelLocked, ArtNames.LevelOpen,
             ArtNames.LevelCurrent, ArtNames.LevelDone, ArtNames.Panel, ArtNames.PanelShadow, ArtNames.Card, ArtNames.Pill,
             ArtNames.PillPrimary, ArtNames.Backdrop, ArtNames.Badge, ArtNames.Coin, ArtNames.BadgeCheck, ArtNames.Disc,
@@ -38,8 +38,9 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
         Assert.True(lib.Contains(name), $"missing {name}");
         ArtAsset a = lib[name];
         Assert.Equal(name, a.Name);
-        Assert.InRange(a.Bitmap.Width, 16, 1024);
-        Assert.InRange(a.Bitmap.Height, 16, 1024);
+        // Cross-section strips are a few pixels wide; everything else is at least 16 pixels each way.
+        Assert.InRange(Math.Max(a.Bitmap.Width, a.Bitmap.Height), 16, 1024);
+        Assert.InRange(Math.Min(a.Bitmap.Width, a.Bitmap.Height), 4, 1024);
         Assert.True(a.PixelsPerUnit > 0);
         Assert.True(MaxAlpha(a.Bitmap) >= 40, $"{name} is (nearly) invisible");
     }
@@ -121,6 +122,23 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
                 $"{g} is off-centre: box {minX},{minY}..{maxX},{maxY}");
             Assert.True(cx > 0 && cy > 0);
         }
+    }
+
+    /// <summary>Pipe meshes read these along v; their edges must fade out (anti-aliasing) and the body must round off.</summary>
+    [Fact]
+    public void Pipe_cross_sections_fade_at_both_edges_and_peak_in_the_middle()
+    {
+        foreach (ArtAsset a in new[] { lib.PipeProfile, lib.PipeShine })
+        {
+            Bitmap b = a.Bitmap;
+            int last = b.Height - 1, mid = b.Height / 2;
+            Assert.True(b.GetPixel(0, 0).A < 40 && b.GetPixel(0, last).A < 40, $"{a.Name} has hard edges");
+            Assert.True(b.GetPixel(0, mid).A > 240, $"{a.Name} is not solid in the middle");
+            for (int y = 0; y < b.Height; y++)
+                Assert.Equal(b.GetPixel(0, y), b.GetPixel(b.Width - 1, y)); // u is constant: every column alike
+            Assert.True(Math.Abs(b.GetPixel(0, 5).A - b.GetPixel(0, last - 5).A) <= 2, $"{a.Name} is lopsided");
+        }
+        Assert.True(lib.PipeProfile.Bitmap.GetPixel(0, 4).R < lib.PipeProfile.Bitmap.GetPixel(0, 32).R, "the pipe body does not round off");
     }
 
     [Fact]
