@@ -165,9 +165,8 @@ public class GeneratorLevelTests
     [Fact]
     public void ToLevelBlocksMaskedCellsOnlyForAMaskOfTheBoardSize()
     {
-        var paths = new List<List<int>> { new() { 0, 1, 2 }, new() { 5, 4, 3 } };
         Assert.Equal("A.A#BB", PuzzleGenerator.ToLevel(3, 2, [[0, 1, 2], [4, 5]], new Rng(1UL), "xyz#..").cells);
-        Assert.Equal("A.AB.B", PuzzleGenerator.ToLevel(3, 2, paths, new Rng(1UL), "##").cells);
+        Assert.Equal("A.AB.B", PuzzleGenerator.ToLevel(3, 2, [[0, 1, 2], [5, 4, 3]], new Rng(1UL), "##").cells);
     }
 
     [Theory]
