@@ -14,6 +14,7 @@ public static class Program
         ("puzzle", Puzzle.PuzzleBench.Run),
         ("generator", Puzzle.GeneratorBench.Run),
         ("platform", PlatformBench.Run),
+        ("boardview", BoardViewBench.Run),
     ];
 
     public static int Main(string[] args)
