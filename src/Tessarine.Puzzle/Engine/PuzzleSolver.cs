@@ -32,8 +32,10 @@ public static partial class PuzzleSolver
     /// </summary>
     public static int CountSolutions(LevelData level, int cap)
     {
-        Run(level, cap, false, out _, out bool tooBig);
-        return tooBig ? -1 : lastCount;
+        // The answer comes from this run, not from the shared field, so that a pack build counting on
+        // several threads gets each level's own count.
+        int count = Run(level, cap, false, out _, out bool tooBig);
+        return tooBig ? -1 : count;
     }
 
     /// <summary>
@@ -44,10 +46,10 @@ public static partial class PuzzleSolver
     {
         if (level is null || level.Validate() is not null)
             return Result.NoSolution;
-        Run(level, 2, false, out _, out bool tooBig);
+        int count = Run(level, 2, false, out _, out bool tooBig);
         if (tooBig)
             return Result.TooBig;
-        return lastCount switch
+        return count switch
         {
             0 => Result.NoSolution,
             1 => Result.Unique,
@@ -63,26 +65,27 @@ public static partial class PuzzleSolver
     {
         if (level is null || level.Validate() is not null)
             return false;
-        if (!Run(level, 2, true, out string? links, out _) || links is null)
+        if (Run(level, 2, true, out string? links, out _) == 0 || links is null)
             return false;
         level.links = links;
         return true;
     }
 
-    private static bool Run(LevelData level, int cap, bool wantSolution, out string? links, out bool tooBig)
+    /// <summary>Counts (and optionally solves) once; returns this run's capped count and publishes it in <see cref="lastCount"/>.</summary>
+    private static int Run(LevelData level, int cap, bool wantSolution, out string? links, out bool tooBig)
     {
         links = null;
         lastCount = 0;
         if (level is null)
         {
             tooBig = false;
-            return false;
+            return 0;
         }
 
         int count = RunGrid(level.width, level.height, level.cells, cap, wantSolution, new StateTable(16),
             out byte[]? masks, out tooBig, out _);
         if (count == 0)
-            return false;
+            return 0;
 
         lastCount = count;
         if (masks is not null)
@@ -93,7 +96,7 @@ public static partial class PuzzleSolver
                     span[i] = LevelData.HexChar(m[i]);
             });
         }
-        return true;
+        return count;
     }
 
     /// <summary>

@@ -117,4 +117,21 @@ public class PuzzleSolverTests
         Assert.Equal(0, PuzzleSolver.CountSolutions(Level(3, 2, "AAA..."), 5));
         Assert.Equal(PuzzleSolver.Result.NoSolution, PuzzleSolver.Check(Level(3, 2, "AAA...")));
     }
+
+    [Fact]
+    public void CountsOnSeveralThreadsEachGetTheirOwnAnswer()
+    {
+        // A pack build counts on every core; each call must answer for its own level, whatever the
+        // shared field holds by the time it returns.
+        var unique = Level(2, 2, "ABAB");
+        var twoWays = Level(3, 3, "A.......A");
+        var none = Level(2, 2, "....");
+        var wrong = 0;
+        Parallel.For(0, 3000, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        {
+            var (level, expected) = (i % 3) switch { 0 => (unique, 1), 1 => (twoWays, 2), _ => (none, 0) };
+            if (PuzzleSolver.CountSolutions(level, 2) != expected) Interlocked.Increment(ref wrong);
+        });
+        Assert.Equal(0, wrong);
+    }
 }
