@@ -8,7 +8,8 @@ namespace Tessarine.Bench;
 /// Cost of one headless frame of a screen-sized scene (about 500 nodes: a scrolling grid of level
 /// buttons with labels and stars, panels, one large mesh), split into update, layout and draw-list
 /// building, and the bytes a frame allocates. Steady: nothing changes; animated: 40 nodes move and
-/// scale every frame, one label changes text and the large mesh is rebuilt.
+/// scale every frame, one label changes text and the large mesh is rebuilt; pointer moving: the
+/// mouse crosses the grid's buttons every frame.
 /// </summary>
 public static class PlatformBench
 {
@@ -20,12 +21,13 @@ public static class PlatformBench
         Console.WriteLine();
         Console.WriteLine("| scene | nodes | frame µs | update µs | layout µs | draw list µs | vertices | commands | bytes per frame |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
-        Row("steady", animated: false);
-        Row("animated", animated: true);
+        Row("steady", animated: false, pointer: false);
+        Row("steady, pointer moving", animated: false, pointer: true);
+        Row("animated", animated: true, pointer: false);
         Console.WriteLine();
     }
 
-    static void Row(string name, bool animated)
+    static void Row(string name, bool animated, bool pointer)
     {
         var frame = new double[5];
         var update = new double[5];
@@ -45,6 +47,8 @@ public static class PlatformBench
             for (int f = 0; f < Frames; f++)
             {
                 scene.Animate(f);
+                // Hovering across the grid: a hit test, enter and exit every frame.
+                if (pointer) h.Move(new Vector2(200 + f % 600, 900));
                 h.Step();
             }
             frame[run] = Stopwatch.GetElapsedTime(start).TotalMicroseconds / Frames;

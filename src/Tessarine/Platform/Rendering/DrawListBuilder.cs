@@ -114,27 +114,34 @@ internal sealed class DrawListBuilder
         if (tex.released) return;
         Matrix3x2 m = g.node.localToWorld;
         if (clipped && OutsideClip(g, m, clip)) return;
-        int first = list.ReserveVertices(n);
-        var dst = list.vertices;
-        var src = mesh.vertices;
-        float h = surfaceHeight;
-        bool fade = alpha < 1f;
         // Unrotated text moves to whole pixels, so its glyphs map one to one onto the surface.
-        Vector2 snap = Vector2.Zero;
+        float dx = 0f, dy = 0f;
+        var src = mesh.vertices;
         if (g is Label && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
         {
             Vector2 p0 = Vector2.Transform(src[0].position, m);
-            snap = new Vector2(MathF.Floor(p0.X + 0.5f) - p0.X, MathF.Floor(p0.Y + 0.5f) - p0.Y);
+            dx = MathF.Floor(p0.X + 0.5f) - p0.X;
+            dy = MathF.Floor(p0.Y + 0.5f) - p0.Y;
         }
-        for (int i = 0; i < n; i++)
+        int first = list.ReserveVertices(n);
+        WriteVertices(src, list.vertices.AsSpan(first, n), m, dx, dy, surfaceHeight, alpha);
+        list.AddTriangles(tex, mesh.indices, first);
+    }
+
+    /// <summary>Local vertices to surface pixels (y flipped), shifted by (dx, dy) and faded by <paramref name="alpha"/>.</summary>
+    static void WriteVertices(ReadOnlySpan<DrawVertex> src, Span<DrawVertex> dst, Matrix3x2 m, float dx, float dy, float height, float alpha)
+    {
+        // Plain locals keep the matrix in registers through the loop.
+        float a = m.M11, b = m.M12, c = m.M21, d = m.M22, tx = m.M31 + dx, ty = m.M32 + dy;
+        bool fade = alpha < 1f;
+        for (int i = 0; i < src.Length; i++)
         {
             ref readonly var v = ref src[i];
-            Vector2 p = Vector2.Transform(v.position, m) + snap;
-            Color32 c = v.color;
-            if (fade) c = c with { A = (byte)MathF.Round(c.A * alpha) };
-            dst[first + i] = new DrawVertex(new Vector2(p.X, h - p.Y), c, v.uv);
+            float x = v.position.X, y = v.position.Y;
+            Color32 col = v.color;
+            if (fade) col = col with { A = (byte)MathF.Round(col.A * alpha) };
+            dst[i] = new DrawVertex(new Vector2(x * a + y * c + tx, height - (x * b + y * d + ty)), col, v.uv);
         }
-        list.AddTriangles(tex, mesh.indices, first);
     }
 
     /// <summary>True when the graphic's mesh bounds lie wholly outside the clip (scrolled out of view).</summary>
