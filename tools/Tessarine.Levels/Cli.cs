@@ -14,6 +14,7 @@ public static class Cli
         new SolveVerb(),
         new RateVerb(),
         new GenerateVerb(),
+        new BuildPacksVerb(),
     ];
 
     /// <summary>Runs one command line against the given streams and returns the exit code. Never throws on bad input.</summary>

@@ -21,8 +21,14 @@ internal sealed class Options
     /// <summary>The first problem met while parsing or reading values, null when none.</summary>
     public string? Error => errors.Count > 0 ? errors[0] : null;
 
-    /// <summary>Splits the arguments into known options; "--name=value" and "--name value" both work.</summary>
-    public static Options Parse(string[] args, IReadOnlyList<string> known)
+    /// <summary>The plain arguments, in order, of a verb that takes them.</summary>
+    public List<string> Arguments { get; } = [];
+
+    /// <summary>
+    /// Splits the arguments into known options; "--name=value" and "--name value" both work. Up to
+    /// <paramref name="plain"/> arguments without dashes are kept in <see cref="Arguments"/>.
+    /// </summary>
+    public static Options Parse(string[] args, IReadOnlyList<string> known, int plain = 0)
     {
         var options = new Options();
         for (int i = 0; i < args.Length; i++)
@@ -31,6 +37,11 @@ internal sealed class Options
             if (arg is "--help" or "-h")
             {
                 options.Help = true;
+                continue;
+            }
+            if (!arg.StartsWith('-') && options.Arguments.Count < plain)
+            {
+                options.Arguments.Add(arg);
                 continue;
             }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)

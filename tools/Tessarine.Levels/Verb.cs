@@ -18,13 +18,16 @@ internal abstract class Verb
     /// <summary>The option names this verb accepts, without the leading dashes.</summary>
     protected abstract IReadOnlyList<string> OptionNames { get; }
 
+    /// <summary>How many plain arguments (without dashes) the verb takes; most take none.</summary>
+    protected virtual int PlainArguments => 0;
+
     /// <summary>The usage line printed with every usage error.</summary>
     public string Usage => $"usage: {Cli.ToolName} {Name} {Synopsis}".TrimEnd();
 
     /// <summary>Parses the verb's arguments and runs it; a bad option prints the usage line and gives 2.</summary>
     public int Run(string[] args, Io io)
     {
-        var options = Options.Parse(args, OptionNames);
+        var options = Options.Parse(args, OptionNames, PlainArguments);
         if (options.Help)
         {
             io.Out.WriteLine(Usage);
