@@ -53,8 +53,15 @@ public static class ThemeArt
     {
         var vertical = new GradientStops(s.Top, s.Bottom);
         var glow = new GradientStops((0f, s.Glow), (0.55f, s.Glow.WithAlpha(s.Glow.A * 0.35f)), (1f, s.Glow.WithAlpha(0f)));
-        var centre = new Vector2(0.5f, 0.46f);
-        var radius = new Vector2(0.75f, 0.42f);
+        // The glow premultiplied and tabulated by squared distance, so a pixel costs no square root.
+        const int steps = 2048;
+        var table = new Vector4[steps + 1];
+        for (int k = 0; k <= steps; k++)
+        {
+            Rgba g = glow.Sample(MathF.Sqrt(k / (float)steps));
+            table[k] = new Vector4(g.R * g.A, g.G * g.A, g.B * g.A, g.A);
+        }
+        const float cx = 0.5f, cy = 0.46f, rx = 0.75f, ry = 0.42f;
         ReadOnlySpan<int> bayer = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
         var bmp = new Bitmap(width, height);
         byte[] px = bmp.Pixels;
@@ -62,15 +69,18 @@ public static class ThemeArt
         {
             float v = (y + 0.5f) / height;
             Rgba row = vertical.Sample(v);
+            float dy = (v - cy) / ry;
             for (int x = 0; x < width; x++)
             {
-                float u = (x + 0.5f) / width;
-                Rgba g = glow.Sample(((new Vector2(u, v) - centre) / radius).Length());
+                float dx = ((x + 0.5f) / width - cx) / rx;
+                float q = dx * dx + dy * dy;
+                Vector4 g = q < 1f ? table[(int)(q * steps)] : Vector4.Zero;
                 float d = ((bayer[(x & 3) + (y & 3) * 4] + 0.5f) / 16f - 0.5f) / 255f;
+                float keep = 1f - g.W;
                 int i = (x + y * width) * 4;
-                px[i] = Rgba.ToByte(row.R + (g.R - row.R) * g.A + d);
-                px[i + 1] = Rgba.ToByte(row.G + (g.G - row.G) * g.A + d);
-                px[i + 2] = Rgba.ToByte(row.B + (g.B - row.B) * g.A + d);
+                px[i] = Rgba.ToByte(row.R * keep + g.X + d);
+                px[i + 1] = Rgba.ToByte(row.G * keep + g.Y + d);
+                px[i + 2] = Rgba.ToByte(row.B * keep + g.Z + d);
                 px[i + 3] = 255;
             }
         }
