@@ -167,7 +167,45 @@ public static class ContactSheet
     }
 
     /// <summary>
-    /// Writes the two sheets, one screen per drawn board theme and every sprite by itself (in a
+    /// A result popup over the night game screen at half the reference size: the black backdrop,
+    /// the panel on its shadow, rays behind three stars, the coins won and the pill buttons.
+    /// </summary>
+    public static Bitmap Popup(ArtLibrary lib)
+    {
+        const float k = 0.5f;
+        Bitmap shot = Screen(lib, "night", symbols: false);
+        BitmapCompositor.Draw(shot, lib.Backdrop.Bitmap, 0, 0, shot.Width, shot.Height, Rgba.White);
+
+        float x = 100, y = 430, w = 880, h = 1060;
+        ArtAsset shadow = lib.PanelShadow;
+        float spread = WidgetArt.ShadowSpread / shadow.PixelsPerUnit;
+        BitmapCompositor.Draw(shot, shadow.Bitmap, (x - spread) * k, (y - spread + 16) * k, (w + 2 * spread) * k, (h + 2 * spread) * k,
+            Rgba.Black.WithAlpha(0.9f), shadow.Border, k / shadow.PixelsPerUnit);
+        ArtAsset panel = lib.Panel;
+        BitmapCompositor.Draw(shot, panel.Bitmap, x * k, y * k, w * k, h * k, Rgba.Hex("#2A2566"), panel.Border, k / panel.PixelsPerUnit);
+
+        DrawCentred(shot, lib.Rays, 540, 700, 760, LookColors.Coin.WithAlpha(0.35f), k);
+        for (int s = 0; s < 3; s++)
+        {
+            float size = s == 1 ? 190 : 150;
+            DrawCentred(shot, s < 2 ? lib.StarOn : lib.StarOff, 330 + s * 210, s == 1 ? 660 : 700, size, Rgba.White, k);
+        }
+        DrawCentred(shot, lib.Sparkle, 760, 620, 64, LookColors.Coin.Shade(0.4f), k);
+        DrawCentred(shot, lib.Sparkle, 300, 600, 48, LookColors.Coin.Shade(0.4f), k);
+        DrawCentred(shot, lib.Coin, 470, 940, 84, Rgba.White, k);
+        DrawPill(shot, lib.Pill, 600, 940, 170, 70, Rgba.White.WithAlpha(0.12f), k);
+
+        DrawPill(shot, lib.PillPrimary, 540, 1150, 620, 132, Rgba.White, k);
+        DrawCentred(shot, lib.Icon("next"), 540, 1150, 72, Rgba.White, k);
+        DrawPill(shot, lib.Pill, 385, 1330, 290, 120, Rgba.White.WithAlpha(0.12f), k);
+        DrawCentred(shot, lib.Icon("restart"), 385, 1330, 64, Rgba.White, k);
+        DrawPill(shot, lib.Pill, 695, 1330, 290, 120, Rgba.White.WithAlpha(0.12f), k);
+        DrawCentred(shot, lib.Icon("home"), 695, 1330, 64, Rgba.White, k);
+        return shot;
+    }
+
+    /// <summary>
+    /// Writes the two sheets, the result popup, one screen per drawn board theme and every sprite by itself (in a
     /// "sprites" folder, named after the sprite) as PNGs into <paramref name="dir"/>; returns the files.
     /// </summary>
     public static IReadOnlyList<string> Export(ArtLibrary lib, string dir)
@@ -178,6 +216,8 @@ public static class ContactSheet
             ("sheet-dark.png", () => Sheet(lib, light: false)),
             ("sheet-light.png", () => Sheet(lib, light: true)),
         };
+        if (lib.Background("night") != null)
+            jobs.Add(("popup.png", () => Popup(lib)));
         foreach (string name in lib.Names.Where(n => n.StartsWith("bg.", StringComparison.Ordinal)))
         {
             string key = name[3..];

@@ -18,7 +18,7 @@ public class ExportArtTests
         int status = GameLauncher.Run(["--export-art", dir], output, new StringWriter());
 
         Assert.Equal(0, status);
-        foreach (string sheet in new[] { "sheet-dark.png", "sheet-light.png", "screen-night.png", "screen-paper.png" })
+        foreach (string sheet in new[] { "sheet-dark.png", "sheet-light.png", "screen-night.png", "screen-paper.png", "popup.png" })
             Assert.Equal(PngSignature, File.ReadAllBytes(Path.Combine(dir, sheet))[..8]);
         foreach (string name in SymbolArt.Names.Select(ArtNames.Symbol).Append(ArtNames.Frame))
             Assert.True(File.Exists(Path.Combine(dir, "sprites", name + ".png")), name);
