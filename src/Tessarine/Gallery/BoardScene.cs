@@ -22,7 +22,7 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
     readonly List<DotPalette> palettes = new();
     readonly List<BoardTheme> themes = new();
     Image? background;
-    Label? title, status;
+    Label? title, status, keys;
     ArtSprites? art;
     int levelIndex, paletteIndex, themeIndex;
     bool symbolsOn;
@@ -44,7 +44,7 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
     public override void Build(Node root)
     {
         FrameHost host = FrameHost.Current ?? throw new InvalidOperationException("The board gallery needs a running frame host.");
-        art = ArtSprites.Upload(ArtLibrary.Build(), host.backend.Renderer);
+        art = Sprites(host.backend.Renderer);
         if (AudioManager.Instance == null) new Node("Audio", root).AddComponent<AudioManager>();
         CollectLevels();
         CollectLooks();
@@ -57,7 +57,7 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
             "", 64, bold: true);
         status = GalleryUi.TextChild(GalleryUi.Box(root, "Status", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(0, 60)),
             "", 38, color: GalleryArt.TextSecondary);
-        GalleryUi.TextChild(GalleryUi.Box(root, "Keys", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(0, 50)),
+        keys = GalleryUi.TextChild(GalleryUi.Box(root, "Keys", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(0, 50)),
             "Left/Right level  \u00B7  C palette  \u00B7  T theme  \u00B7  S symbols  \u00B7  R restart", 30, color: GalleryArt.TextSecondary);
 
         var area = new Node("BoardArea", root);
@@ -105,6 +105,20 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
     {
         symbolsOn = !symbolsOn;
         View?.ApplyLook(Palette, Theme, symbolsOn);
+    }
+
+    static IRenderer? spritesOwner;
+    static ArtSprites? sprites;
+
+    /// <summary>The art, drawn and uploaded once per renderer rather than on every visit to the scene.</summary>
+    static ArtSprites Sprites(IRenderer renderer)
+    {
+        if (sprites == null || spritesOwner != renderer || sprites.Cell.texture.released)
+        {
+            sprites = ArtSprites.Upload(ArtLibrary.Build(), renderer);
+            spritesOwner = renderer;
+        }
+        return sprites;
     }
 
     DotPalette Palette => palettes[paletteIndex];
@@ -161,7 +175,7 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
         foreach (var style in BackdropStyle.BuiltIn)
         {
             if (themes.Exists(t => t.background == ArtNames.Background(style.Key))) continue;
-            bool light = style.Key == "paper";
+            bool light = IsLight(style);
             themes.Add(new BoardTheme
             {
                 id = style.Key,
@@ -171,6 +185,16 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
                 filledStrength = light ? 0.4f : 0.3f,
             });
         }
+    }
+
+    static readonly Color Ink = Color.FromBytes(0x1B, 0x18, 0x40);
+
+    static bool IsLight(BackdropStyle style) => (style.Top.R + style.Top.G + style.Top.B) / 3f > 0.6f;
+
+    static bool IsLight(BoardTheme theme)
+    {
+        var style = Array.Find(BackdropStyle.BuiltIn, s => ArtNames.Background(s.Key) == theme.background);
+        return style != null && IsLight(style);
     }
 
     /// <summary>Eight colours that stay apart for colour-blind players, then lighter and darker variants of them.</summary>
@@ -192,6 +216,12 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
 
     void ApplyTheme()
     {
+        // Light themes take dark ink for their text.
+        bool light = IsLight(Theme);
+        Color text = light ? Ink : GalleryArt.Text, secondary = light ? Ink.WithAlpha(0.6f) : GalleryArt.TextSecondary;
+        if (title != null) title.color = text;
+        if (status != null) status.color = secondary;
+        if (keys != null) keys.color = secondary;
         if (background == null || art == null) return;
         string key = Theme.background.StartsWith("bg.", StringComparison.Ordinal) ? Theme.background[3..] : Theme.background;
         background.sprite = art.Background(key) ?? art.Background("night");
