@@ -35,6 +35,13 @@ public sealed class ArtSprites
         return new ArtSprites(library, map);
     }
 
+    /// <summary>
+    /// Draws the whole library (with a backdrop for every board theme given, built-in or derived
+    /// from its accent) and uploads it: the one call start-up needs.
+    /// </summary>
+    public static ArtSprites Load(IRenderer renderer, IEnumerable<State.BoardTheme>? boards = null) =>
+        Upload(ArtLibrary.Build(BackdropStyle.ForBoards(boards ?? [])), renderer);
+
     /// <summary>Frees every texture; the sprites draw nothing afterwards.</summary>
     public void Release(IRenderer renderer)
     {

@@ -33,6 +33,17 @@ public class ArtSpritesTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
     }
 
     [Fact]
+    public void Load_draws_a_backdrop_for_every_configured_board()
+    {
+        var renderer = new HeadlessRenderer();
+        ArtSprites art = ArtSprites.Load(renderer, [new Tessarine.State.BoardTheme { id = "dusk", background = "bg.dusk" }]);
+        Assert.NotNull(art.Background("dusk"));
+        Assert.NotNull(art.Background("forest"));
+        Assert.Equal(art.Library.Count, renderer.liveTextures);
+        art.Release(renderer);
+    }
+
+    [Fact]
     public void Gallery_scene_shows_every_sprite_on_its_own_tile()
     {
         using var h = new HeadlessHost(540, 960);
