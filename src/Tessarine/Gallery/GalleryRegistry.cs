@@ -16,6 +16,7 @@ public static class GalleryRegistry
         new AudioScene(),
         new BoardScene(),
         new Presentation.Art.ArtGalleryScene(),
+        new Flow.WidgetsGalleryScene(),
     };
 
     /// <summary>The scene of that name (any letter case), or null.</summary>
