@@ -119,6 +119,19 @@ public class LayoutTests
     }
 
     [Fact]
+    public void ReparentingCanKeepTheScreenPosition()
+    {
+        var a = new Node("a") { anchoredPosition = new(100, 50) };
+        var b = new Node("b") { anchoredPosition = new(-300, 20), localScale = new Vector3(2, 2, 1) };
+        var c = new Node("c", a) { anchoredPosition = new(10, 10) };
+        c.SetParent(b, keepWorldPosition: true);
+        Near(new Vector2(110, 60), new Vector2(c.position.X, c.position.Y));
+        Near(new Vector2(205, 20), c.anchoredPosition); // (110 - -300) / 2, (60 - 20) / 2
+        c.SetParent(a, keepWorldPosition: false);
+        Near(new Vector2(205, 20), c.anchoredPosition);
+    }
+
+    [Fact]
     public void ChildrenFollowParentSizeChanges()
     {
         var p = Parent();

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tessarine.Platform;
 
 /// <summary>
@@ -79,6 +81,22 @@ public sealed partial class Node
         }
         Node.Invalidate();
         RefreshActive();
+    }
+
+    /// <summary>
+    /// Moves the node under <paramref name="newParent"/>; with <paramref name="keepWorldPosition"/>
+    /// its pivot stays where it is on screen (scale and rotation stay local values).
+    /// </summary>
+    public void SetParent(Node? newParent, bool keepWorldPosition)
+    {
+        if (!keepWorldPosition)
+        {
+            SetParent(newParent);
+            return;
+        }
+        Vector3 world = position;
+        SetParent(newParent);
+        position = world;
     }
 
     /// <summary>Position among the siblings (roots: among the scene's roots).</summary>
