@@ -102,6 +102,7 @@ public sealed class ArtLibrary
     public ArtAsset Backdrop => this[ArtNames.Backdrop];
     public ArtAsset Badge => this[ArtNames.Badge];
     public ArtAsset Coin => this[ArtNames.Coin];
+    public ArtAsset Hint => this[ArtNames.Hint];
     public ArtAsset BadgeCheck => this[ArtNames.BadgeCheck];
     public ArtAsset Disc => this[ArtNames.Disc];
     public ArtAsset Glow => this[ArtNames.Glow];

@@ -38,6 +38,7 @@ public static class ArtNames
     public const string Backdrop = "backdrop";
     public const string Badge = "badge";
     public const string Coin = "coin";
+    public const string Hint = "hint";
     public const string BadgeCheck = "badge.check";
     public const string Disc = "disc";
     public const string Glow = "glow";

@@ -84,6 +84,7 @@ public sealed class ArtSprites
     public Sprite Backdrop => this[ArtNames.Backdrop];
     public Sprite Badge => this[ArtNames.Badge];
     public Sprite Coin => this[ArtNames.Coin];
+    public Sprite Hint => this[ArtNames.Hint];
     public Sprite BadgeCheck => this[ArtNames.BadgeCheck];
     public Sprite Disc => this[ArtNames.Disc];
     public Sprite Glow => this[ArtNames.Glow];

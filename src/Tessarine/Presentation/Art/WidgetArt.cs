@@ -52,7 +52,7 @@ public static class WidgetArt
         yield return ArtKit.Sized(ArtNames.SwitchOn, 304, 160, 2f, c =>
         {
             c.Fill(Box(76, 40, 150, 78, 39), new LinearGradientPaint(P(0, 0), P(0, 80), LookColors.AccentLight, LookColors.Accent));
-            c.Fill(Box(76, 40, 150, 78, 39).Outline(1.5f).Intersect(Box(76, 20, 152, 40)), Rgba.White.WithAlpha(0.25f));
+            c.Fill(Box(76, 40, 150, 78, 39).Offset(-0.75f).Outline(1.5f), TopLight(0, 40, Rgba.White.WithAlpha(0.3f)));
         });
         yield return ArtKit.Sized(ArtNames.SwitchOff, 304, 160, 2f, c =>
         {
@@ -85,8 +85,10 @@ public static class WidgetArt
         yield return LevelButton(ArtNames.LevelDone, c =>
         {
             c.Fill(Tile(), new LinearGradientPaint(P(0, 6), P(0, 94), LookColors.Accent.WithAlpha(0.62f), LookColors.Accent.Shade(-0.25f).WithAlpha(0.62f)));
-            c.Fill(Tile().Offset(-0.6f).Outline(1.2f).Intersect(Box(50, 25, 100, 50)), LookColors.AccentLight.Shade(0.4f).WithAlpha(0.6f));
+            c.Fill(Tile().Offset(-0.6f).Outline(1.2f), TopLight(3, 50, LookColors.AccentLight.Shade(0.4f).WithAlpha(0.7f)));
         });
+
+        yield return HintToken();
 
         // Markers for the daily and spin entries.
         yield return ArtKit.Square(ArtNames.Badge, 64, c =>
@@ -113,9 +115,22 @@ public static class WidgetArt
             c.Fill(Circle(50, 50, 44), new LinearGradientPaint(P(0, 6), P(0, 94), Rgba.Hex("#FFD966"), Rgba.Hex("#F2A516")));
             c.Fill(Circle(50, 50, 33), new LinearGradientPaint(P(0, 17), P(0, 83), Rgba.Hex("#F0A818"), Rgba.Hex("#FFD24D")));
             c.Fill(Star(50, 52, 21, 9).Offset(2f), Rgba.Hex("#FFF0B3"));
-            c.Fill(Circle(50, 50, 44).Outline(3f).Intersect(Box(50, 20, 100, 40)), Rgba.White.WithAlpha(0.45f), softness: 2f);
+            c.Fill(Circle(50, 50, 42.5f).Outline(3f), TopLight(6, 46, Rgba.White.WithAlpha(0.5f)), softness: 1.5f);
         });
     }
+
+    /// <summary>The hint in its role colour, matching the coin: a cyan token with a white bulb.</summary>
+    private static SpriteRecipe HintToken() => ArtKit.Square(ArtNames.Hint, 192, c =>
+    {
+        c.Fill(Circle(50, 52, 44), Rgba.Black.WithAlpha(0.25f), softness: 6f);
+        c.Fill(Circle(50, 50, 44), new LinearGradientPaint(P(0, 6), P(0, 94), LookColors.Hint.Shade(0.3f), LookColors.Hint.Shade(-0.15f)));
+        c.Fill(Arc(50, 43, 14, 135, 270, 6.5f).Union(Polyline(6.5f, P(40.1f, 52.9f), P(44, 59), P(56, 59), P(59.9f, 52.9f)), Line(45, 68, 55, 68, 6.5f)), Rgba.White);
+        c.Fill(Circle(50, 50, 42.5f).Outline(3f), TopLight(6, 46, Rgba.White.WithAlpha(0.45f)), softness: 1.5f);
+    });
+
+    /// <summary>A highlight that is <paramref name="colour"/> at <paramref name="fromY"/> and fades out by <paramref name="toY"/>: light from above.</summary>
+    private static Paint TopLight(float fromY, float toY, Rgba colour) =>
+        new LinearGradientPaint(P(0, fromY), P(0, toY), colour, colour.WithAlpha(0f));
 
     private static Shape Tile() => Box(50, 50, 94, 94, 22);
 

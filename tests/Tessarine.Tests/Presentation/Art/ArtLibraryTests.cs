@@ -16,7 +16,7 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
             ArtNames.TouchMarker, ArtNames.PipeProfile, ArtNames.PipeShine, ArtNames.StarOn, ArtNames.StarOff, ArtNames.Sparkle, ArtNames.Star, ArtNames.Rays,
             ArtNames.SwitchOn, ArtNames.SwitchOff, ArtNames.SwitchKnob, ArtNames.LevelLocked, ArtNames.LevelOpen,
             ArtNames.LevelCurrent, ArtNames.LevelDone, ArtNames.Panel, ArtNames.PanelShadow, ArtNames.Card, ArtNames.Pill,
-            ArtNames.PillPrimary, ArtNames.Backdrop, ArtNames.Badge, ArtNames.Coin, ArtNames.BadgeCheck, ArtNames.Disc,
+            ArtNames.PillPrimary, ArtNames.Backdrop, ArtNames.Badge, ArtNames.Coin, ArtNames.Hint, ArtNames.BadgeCheck, ArtNames.Disc,
             ArtNames.Glow, ArtNames.Wheel, ArtNames.WheelPointer, ArtNames.Logo, ArtNames.Hand,
         };
         foreach (string n in ArtNames.Confetti)
@@ -103,6 +103,7 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
         }
         Assert.False(lib.PillPrimary.IsTintable);
         Assert.False(lib.Coin.IsTintable);
+        Assert.False(lib.Hint.IsTintable);
     }
 
     [Fact]
