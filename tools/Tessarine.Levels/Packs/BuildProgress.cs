@@ -21,7 +21,7 @@ internal sealed class BuildProgress(TextWriter output, bool terminal)
     private int levels;
     private int kept;
     private int lastTenth;
-    private TimeSpan lastDraw = TimeSpan.MinValue;
+    private TimeSpan lastDraw = -RedrawEvery;
 
     /// <summary>Begins a build of <paramref name="levelCount"/> levels whose first candidates weigh <paramref name="weight"/>.</summary>
     public void Start(double weight, int levelCount)
