@@ -42,6 +42,26 @@ public class CanvasTests
         Assert.Equal(540, Screen.width);
     }
 
+    sealed class MatchHeight : Component
+    {
+        protected override void Update() => FrameHost.Current!.canvas.matchWidthOrHeight = 1;
+    }
+
+    [Fact]
+    public void ScalerChangedDuringAFrameIsDrawnInThatFrame()
+    {
+        using var host = new HeadlessHost(1920, 1080);
+        host.Step();
+        Assert.Equal(1.7778f, host.canvas.scaleFactor, 3);
+        new Node("scaler", host.root).AddComponent<MatchHeight>();
+        var box = new Node("box", host.root) { sizeDelta = new(100, 100) };
+        box.AddComponent<Image>();
+        host.Step();
+        Assert.Equal(0.5625f, host.canvas.scaleFactor, 3);
+        var xs = Enumerable.Range(0, host.drawList.vertexCount).Select(i => host.drawList.vertices[i].position.X).ToArray();
+        Assert.Equal(56.25f, xs.Max() - xs.Min(), 2);
+    }
+
     [Fact]
     public void ReferencePointsLandInsideTheCentredColumn()
     {

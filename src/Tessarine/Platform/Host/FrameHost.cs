@@ -114,6 +114,8 @@ public sealed class FrameHost : IDisposable
         scene.FinishDestroys();
         backend.Audio.Update();
 
+        // Again, so scaler settings changed by this frame's components show in this frame.
+        canvas.Update(backend.SurfaceWidth, backend.SurfaceHeight);
         drawing.Layout();
         drawing.Build(backend.SurfaceWidth, backend.SurfaceHeight);
         backend.Renderer.Render(drawing.list);
