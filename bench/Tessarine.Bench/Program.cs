@@ -15,6 +15,7 @@ public static class Program
         ("generator", Puzzle.GeneratorBench.Run),
         ("platform", PlatformBench.Run),
         ("boardview", BoardViewBench.Run),
+        ("fitting", FittingBench.Run),
     ];
 
     public static int Main(string[] args)

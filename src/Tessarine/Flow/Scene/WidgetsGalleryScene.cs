@@ -19,9 +19,12 @@ public sealed class WidgetsGalleryScene() : GalleryScene("widgets", "buttons, sw
 
     static readonly string[] toastTexts = ["Progress saved", "Daily streak: 3 days", "A new pack is open"];
 
+    static IRenderer? spritesOwner;
+    static ArtSprites? sprites;
+
     int toastIndex;
 
-    /// <summary>The drawn art, or null when the host's renderer could not take it.</summary>
+    /// <summary>The drawn art the scene was built with.</summary>
     public ArtSprites? Art { get; private set; }
 
     public Widgets.Pill Play { get; private set; } = null!;
@@ -60,7 +63,7 @@ public sealed class WidgetsGalleryScene() : GalleryScene("widgets", "buttons, sw
     {
         if (SaveManager.Data == null) SaveManager.Load();
         var host = FrameHost.Current ?? throw new InvalidOperationException("The widgets gallery needs a running frame host.");
-        Art = ArtSprites.Upload(ArtLibrary.Build(), host.backend.Renderer);
+        Art = Sprites(host.backend.Renderer);
         WalletButtons.Clear();
         Motions.Clear();
         toastIndex = 0;
@@ -80,6 +83,17 @@ public sealed class WidgetsGalleryScene() : GalleryScene("widgets", "buttons, sw
         BuildWallet(root);
         BuildToastAndMotion(root);
         Toast = Widgets.Toast(root, Art, bottom: 140f);
+    }
+
+    /// <summary>The art with every configured board's background, drawn once per renderer rather than on every visit.</summary>
+    static ArtSprites Sprites(IRenderer renderer)
+    {
+        if (sprites == null || spritesOwner != renderer || sprites.Card.texture.released)
+        {
+            sprites = ArtSprites.Load(renderer, GameConfig.I.boards);
+            spritesOwner = renderer;
+        }
+        return sprites;
     }
 
     void BuildHeader(Node root)
