@@ -13,6 +13,24 @@ public class PaintAndCompositeTests
         Assert.True(MathF.Abs(expected.R - actual.R) < tol && MathF.Abs(expected.G - actual.G) < tol
             && MathF.Abs(expected.B - actual.B) < tol && MathF.Abs(expected.A - actual.A) < tol, $"{actual} != {expected}");
 
+    [Theory]
+    [InlineData("#1B1840", 0x1B, 0x18, 0x40, 0xFF)]
+    [InlineData("5B4BE8", 0x5B, 0x4B, 0xE8, 0xFF)]
+    [InlineData("#FFC83D80", 0xFF, 0xC8, 0x3D, 0x80)]
+    public void Hex_colours_parse_with_or_without_hash_and_alpha(string hex, int r, int g, int b, int a)
+    {
+        Assert.Equal(new Color32((byte)r, (byte)g, (byte)b, (byte)a), Rgba.Hex(hex).ToColor32());
+    }
+
+    [Theory]
+    [InlineData("#12345")]
+    [InlineData("#GG0000")]
+    [InlineData("")]
+    public void Malformed_hex_colours_are_refused(string hex)
+    {
+        Assert.Throws<FormatException>(() => Rgba.Hex(hex));
+    }
+
     [Fact]
     public void Linear_gradient_hits_its_end_colours_and_holds_them_beyond()
     {
