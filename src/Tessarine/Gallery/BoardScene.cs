@@ -10,8 +10,8 @@ namespace Tessarine.Gallery;
 
 /// <summary>
 /// The playable board on the night background: the shipped pack levels, then generated boards up to
-/// 15 x 15. Left/Right (or P/N) switch level, C the palette, T the theme, S the symbols, R restarts;
-/// solving a board plays the win wave.
+/// 15 x 15. Left/Right (or P/N) switch level, C the palette, T the theme, S the symbols, H plays a
+/// hint, U undoes, R restarts; solving a board plays the win wave.
 /// </summary>
 public sealed class BoardScene() : GalleryScene("board", "the playable board with every level, palette and theme")
 {
@@ -57,8 +57,8 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
             "", 64, bold: true);
         status = GalleryUi.TextChild(GalleryUi.Box(root, "Status", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(0, 60)),
             "", 38, color: GalleryArt.TextSecondary);
-        keys = GalleryUi.TextChild(GalleryUi.Box(root, "Keys", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(0, 50)),
-            "Left/Right level  \u00B7  C palette  \u00B7  T theme  \u00B7  S symbols  \u00B7  R restart", 30, color: GalleryArt.TextSecondary);
+        keys = GalleryUi.TextChild(GalleryUi.Box(root, "Keys", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(0, 90)),
+            "Left/Right level  \u00B7  C palette  \u00B7  T theme  \u00B7  S symbols\nH hint  \u00B7  U undo  \u00B7  R restart", 30, color: GalleryArt.TextSecondary);
 
         var area = new Node("BoardArea", root);
         area.Stretch();
@@ -119,6 +119,30 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
             spritesOwner = renderer;
         }
         return sprites;
+    }
+
+    /// <summary>Applies the next hint to the model and lets the board grow its pipe; input waits meanwhile.</summary>
+    public void Hint()
+    {
+        var view = View;
+        if (view?.Model == null || !view.Interactive) return;
+        int c = view.Model.ApplyHint();
+        if (c < 0) return;
+        view.Interactive = false;
+        view.PlayHint(c, () =>
+        {
+            view.Interactive = true;
+            OnStrokeEnded(true);
+        });
+    }
+
+    /// <summary>Takes back the last move.</summary>
+    public void Undo()
+    {
+        var view = View;
+        if (view?.Model == null || !view.Interactive || !view.Model.Undo()) return;
+        view.Refresh();
+        UpdateStatus();
     }
 
     DotPalette Palette => palettes[paletteIndex];
@@ -269,6 +293,8 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
             if (input.GetKeyDown(Key.C)) scene.NextPalette();
             if (input.GetKeyDown(Key.T)) scene.NextTheme();
             if (input.GetKeyDown(Key.S)) scene.ToggleSymbols();
+            if (input.GetKeyDown(Key.H)) scene.Hint();
+            if (input.GetKeyDown(Key.U)) scene.Undo();
         }
     }
 }

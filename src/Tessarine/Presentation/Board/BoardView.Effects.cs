@@ -7,11 +7,17 @@ public sealed partial class BoardView
 {
     /// <summary>
     /// Grows the (already applied) pipe of <paramref name="color"/> from its start, then plays the
-    /// connect effect and calls <paramref name="done"/>. Killing the view's tweens cancels it.
+    /// connect effect and calls <paramref name="done"/>. Killing the view's tweens cancels it. For a
+    /// colour the board does not have, <paramref name="done"/> is called at once, so a caller waiting
+    /// on it never hangs.
     /// </summary>
     public void PlayHint(int color, Action? done)
     {
-        if (model == null || color < 0 || color >= model.ColorCount) return;
+        if (model == null || color < 0 || color >= model.ColorCount)
+        {
+            done?.Invoke();
+            return;
+        }
         float length = model.PathOf(color).Count - 1;
         reveal[color] = 0f;
         Refresh();

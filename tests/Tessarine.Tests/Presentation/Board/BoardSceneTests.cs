@@ -64,6 +64,21 @@ public sealed class BoardSceneTests : IDisposable
     }
 
     [Fact]
+    public void HintKeyGrowsAPipeWhileInputWaitsAndUndoTakesItBack()
+    {
+        host.Press(Key.H);
+        Assert.False(View.Interactive);
+        Assert.Equal(1, View.Model!.HintsUsed);
+        host.Steps(60);
+        Assert.True(View.Interactive);
+        Assert.Equal(1, View.Model.ConnectedCount);
+
+        host.Press(Key.U);
+        Assert.Equal(0, View.Model.ConnectedCount);
+        Assert.Empty(View.pipes.pipes);
+    }
+
+    [Fact]
     public void SolvingWithTheMousePlaysTheWinAndStopsInput()
     {
         var level = View.Level!;

@@ -108,6 +108,16 @@ public sealed class BoardViewEffectsTests : BoardViewFixture
     }
 
     [Fact]
+    public void AHintForAColourTheBoardDoesNotHaveFinishesAtOnce()
+    {
+        Show(Open5);
+        bool done = false;
+        view.PlayHint(-1, () => done = true);
+        Assert.True(done);
+        Assert.All(view.pipes.pipes, p => Assert.Equal(-1f, p.reveal));
+    }
+
+    [Fact]
     public void IntroPopsCellsAlongTheDiagonalThenTheDots()
     {
         view.Show(Open5, new BoardModel(Open5), Palette, null, false, animate: true);
