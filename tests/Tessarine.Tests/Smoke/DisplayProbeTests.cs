@@ -23,6 +23,28 @@ public class DisplayProbeTests
         finally { Environment.SetEnvironmentVariable("DISPLAY", saved); }
     }
 
+    [Theory]
+    [InlineData(":0", "", 0)]
+    [InlineData(":99.0", "", 99)]
+    [InlineData("unix:1", "unix", 1)]
+    [InlineData("localhost:10.0", "localhost", 10)]
+    [InlineData("[::1]:2", "[::1]", 2)]
+    public void Display_names_split_into_host_and_number(string display, string host, int number)
+    {
+        Assert.True(RaylibDisplayProbe.TryParse(display, out var h, out var n));
+        Assert.Equal((host, number), (h, n));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData(":x")]
+    [InlineData("host:")]
+    [InlineData(":-1")]
+    public void Malformed_display_names_are_refused(string display)
+    {
+        Assert.False(RaylibDisplayProbe.TryParse(display, out _, out _));
+    }
+
     [LinuxFact]
     public void The_window_backend_refuses_to_open_without_a_display_and_stays_closed()
     {

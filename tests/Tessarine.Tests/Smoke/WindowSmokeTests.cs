@@ -76,6 +76,36 @@ public class WindowSmokeTests
         Assert.NotEqual((accent.R, accent.G, accent.B, accent.A), a[120, 174]);
     }
 
+    [XvfbFact]
+    public void Effects_and_music_play_through_the_sound_device_and_the_game_closes_cleanly()
+    {
+        using var dir = new TempFolder();
+        // ALSA's null device stands in for a sound card, so the real audio path runs where there is none.
+        string home = dir.File("home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        string script = dir.File("audio.txt");
+        // Click, Win, menu music, game music (a crossfade), duck: button centres of the audio scene.
+        File.WriteAllText(script,
+            "frames 5\nclick 196 504\nclick 540 906\nclick 196 1174\nwait 0.5\nclick 540 1174\nwait 1.5\nclick 884 1174\nwait 0.5\nquit\n");
+
+        var (status, output) = RunGame(dir.Path, new Dictionary<string, string> { ["HOME"] = home },
+            "--window", $"{Width}x{Height}", "--gallery", "audio", "--script", script);
+
+        Assert.True(status == 0, "the game exited with " + status + ":\n" + output);
+        Assert.DoesNotContain("ERROR", output);
+        if (output.Contains("No audio device"))
+        {
+            // Without ALSA at all the silent path ran instead, which must also be clean.
+            return;
+        }
+        var closed = System.Text.RegularExpressions.Regex.Match(output, @"Audio closed: (\d+) sounds played from (\d+) clips");
+        Assert.True(closed.Success, "the audio device did not close:\n" + output);
+        // Two effects and two music tracks at the least (the ring of voices may add more).
+        Assert.True(int.Parse(closed.Groups[1].Value) >= 4, closed.Value);
+        Assert.True(int.Parse(closed.Groups[2].Value) >= 4, closed.Value);
+    }
+
     static void AssertColour(Tessarine.Platform.Color32 expected, (byte R, byte G, byte B, byte A) actual)
     {
         // Software rasterizers may differ by a step of rounding.
@@ -84,7 +114,9 @@ public class WindowSmokeTests
     }
 
     /// <summary>Runs the built game under xvfb-run; returns its exit status and everything it printed.</summary>
-    static (int Status, string Output) RunGame(string dataDir, params string[] args)
+    static (int Status, string Output) RunGame(string dataDir, params string[] args) => RunGame(dataDir, new Dictionary<string, string>(), args);
+
+    static (int Status, string Output) RunGame(string dataDir, Dictionary<string, string> environment, params string[] args)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "Tessarine.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -97,6 +129,7 @@ public class WindowSmokeTests
         foreach (var a in XvfbFactAttribute.XvfbRunArguments(dotnet, game, "--data-dir", dataDir)) start.ArgumentList.Add(a);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        foreach (var (name, value) in environment) start.Environment[name] = value;
 
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

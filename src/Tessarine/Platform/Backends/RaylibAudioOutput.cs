@@ -30,6 +30,7 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     readonly Dictionary<int, Voice> voices = new();
     readonly List<int> finished = new();
     int lastHandle;
+    int played;
     bool disposed;
 
     public RaylibAudioOutput()
@@ -37,6 +38,7 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
         if (!Available) Log.Warning("[Tessarine] No audio device; the game runs silent");
+        else Log.Info("[Tessarine] Audio device ready");
     }
 
     public bool Available { get; private set; }
@@ -49,6 +51,7 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(sound, Math.Clamp(pitch, MinPitch, MaxPitch));
         Raylib.PlaySound(sound);
+        played++;
         do lastHandle = lastHandle == int.MaxValue ? 1 : lastHandle + 1;
         while (voices.ContainsKey(lastHandle));
         voices[lastHandle] = new Voice { clip = data, sound = sound, loop = loop };
@@ -99,6 +102,7 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (disposed) return;
         disposed = true;
         if (!Available) return;
+        Log.Info("[Tessarine] Audio closed: " + played + " sounds played from " + clips.Count + " clips");
         foreach (var data in clips.Values)
         {
             foreach (var alias in data.allAliases) Raylib.UnloadSoundAlias(alias);
