@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Tessarine.Presentation.Art;
@@ -49,7 +50,12 @@ public sealed class ArtLibrary
         IReadOnlyList<SpriteRecipe> recipes = Recipes(themes);
         var drawn = new ArtAsset[recipes.Count];
         if (parallel)
-            Parallel.For(0, recipes.Count, i => drawn[i] = recipes[i].Draw());
+        {
+            // The largest pictures (screens, themes) come last in the list; starting them first, one
+            // at a time as workers free up, keeps one big sprite from finishing alone at the end.
+            int[] order = [.. Enumerable.Range(0, recipes.Count).Reverse()];
+            Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i => drawn[i] = recipes[i].Draw());
+        }
         else
             for (int i = 0; i < recipes.Count; i++)
                 drawn[i] = recipes[i].Draw();

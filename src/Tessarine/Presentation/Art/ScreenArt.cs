@@ -11,8 +11,9 @@ public static class ScreenArt
 
     public static IEnumerable<SpriteRecipe> Recipes()
     {
-        // The wheel shows at up to about 760 units: one pixel per unit, its detail being coarse.
-        yield return ArtKit.Square(ArtNames.Wheel, 768, c =>
+        // The wheel shows at up to about 760 units. Its detail is coarse and it is mostly seen
+        // turning, so it is drawn below one pixel per unit to keep start-up short.
+        yield return ArtKit.Square(ArtNames.Wheel, 640, c =>
         {
             var centre = new Vector2(50, 50);
             c.Fill(Circle(50, 51.2f, 48.5f), Rgba.Black.WithAlpha(0.35f), softness: 2.5f);
@@ -40,7 +41,7 @@ public static class ScreenArt
             c.Fill(Circle(50, 51, 9), Rgba.Black.WithAlpha(0.3f), softness: 2f);
             c.Fill(Circle(50, 50, 9), new LinearGradientPaint(P(0, 41), P(0, 59), Rgba.Hex("#FFE58A"), Rgba.Hex("#F0A818")));
             c.Fill(Circle(50, 50, 5.5f), new LinearGradientPaint(P(0, 44), P(0, 56), Rgba.White, Rgba.Hex("#E8E4FF")));
-        }, pixelsPerUnit: 1f);
+        }, pixelsPerUnit: 640f / 760f);
 
         // The pointer sits at the top of the wheel and flicks as slots pass; its tip points down.
         yield return ArtKit.Square(ArtNames.WheelPointer, 192, c =>
@@ -52,8 +53,8 @@ public static class ScreenArt
             c.Fill(Circle(50, 30, 8), LookColors.Warning);
         });
 
-        // The game's mark: a tile with two dots joined by a pipe that turns once.
-        yield return ArtKit.Square(ArtNames.Logo, 512, c =>
+        // The game's mark, shown at up to 192 units: a tile with two dots joined by a pipe that turns once.
+        yield return ArtKit.Square(ArtNames.Logo, 384, c =>
         {
             Shape tile = Box(50, 50, 84, 84, 22);
             c.Fill(tile.Translate(0, 2.5f), Rgba.Black.WithAlpha(0.35f), softness: 5f);
