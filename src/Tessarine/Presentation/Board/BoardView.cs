@@ -15,18 +15,42 @@ public sealed partial class BoardView : Component
 {
     const int NoPointer = int.MinValue;
 
-    // Wiring and look, set up with the scene.
+    // Wiring and look, set up with the scene; the view only reads them.
+
+    /// <summary>The board area, centred in the view and sized by layout; pointer positions are measured in it.</summary>
     public Node board = null!;
+
+    /// <summary>Nine-slice frame around the board, tinted by the theme; optional.</summary>
     public Image? frame;
+
+    /// <summary>Parent of the cell images; centred on the board.</summary>
     public Node cellsRoot = null!;
+
+    /// <summary>The coloured pipe mesh.</summary>
     public PipeGraphic pipes = null!;
+
+    /// <summary>The highlight mesh, fed the same pipes; its look comes from its own settings.</summary>
     public PipeGraphic shine = null!;
+
+    /// <summary>Parent of the dots; above the pipe meshes.</summary>
     public Node dotsRoot = null!;
+
+    /// <summary>Parent of the transient halos.</summary>
     public Node fxRoot = null!;
+
+    /// <summary>Glow under the pointer during a stroke; optional.</summary>
     public Image? touchMarker;
+
+    /// <summary>Sprite of every cell.</summary>
     public Sprite? cellSprite;
+
+    /// <summary>Dot body, gloss and shadow sprites.</summary>
     public Sprite? dotBase, dotShine, dotShadow;
+
+    /// <summary>Ring of the halos.</summary>
     public Sprite? halo;
+
+    /// <summary>Per-colour symbols shown on the dots with the symbol setting on (colour c uses entry c mod length); may be empty.</summary>
     public Sprite[] symbols = Array.Empty<Sprite>();
 
     /// <summary>Frame margin on each side, in cells.</summary>

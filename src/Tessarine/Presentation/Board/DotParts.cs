@@ -7,9 +7,17 @@ public sealed class DotParts
 {
     /// <summary>The dot's rectangle; the four images follow its size through their anchors.</summary>
     public Node root = null!;
+
+    /// <summary>Soft shadow under the body, black at 90 %, 1.1 of the dot.</summary>
     public Image shadow = null!;
+
+    /// <summary>The disc in the palette colour.</summary>
     public Image body = null!;
+
+    /// <summary>White gloss over the body.</summary>
     public Image gloss = null!;
+
+    /// <summary>The colour's symbol at 0.52 of the dot, shown with the symbol setting on.</summary>
     public Image symbol = null!;
 
     /// <summary>Colour index of the dot.</summary>
