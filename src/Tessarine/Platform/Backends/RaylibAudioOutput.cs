@@ -4,15 +4,19 @@ using Raylib_cs;
 namespace Tessarine.Platform;
 
 /// <summary>
-/// Sound through Raylib's audio device. Each clip is uploaded once as a sound; every voice plays an alias
-/// of it, so voices of the same clip keep their own volume and pitch. Without a device (no sound card, a
-/// headless machine) nothing is uploaded or played and every call is a harmless no-op.
+/// Sound through Raylib's audio device. Each clip is uploaded once as a sound; every one-shot voice plays an
+/// alias of it, so voices of the same clip keep their own volume and pitch. Looping voices (music) are
+/// streamed instead, the clip queued again and again without a break: restarting a finished sound would
+/// leave a gap of up to a frame at every turn. Without a device (no sound card, a headless machine)
+/// nothing is uploaded or played and every call is a harmless no-op.
 /// </summary>
 sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     sealed class ClipSound
     {
         public Sound source;
+        public short[] pcm = Array.Empty<short>();
+        public int sampleRate;
         public readonly Stack<Sound> idleAliases = new();
         public readonly List<Sound> allAliases = new();
     }
@@ -21,14 +25,20 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         public ClipSound clip = null!;
         public Sound sound;
+        public AudioStream stream;
         public bool loop;
+        public int position;
     }
 
     const float MinPitch = 0.05f, MaxPitch = 8f;
 
+    /// <summary>Frames per streaming buffer (two are queued): about 90 ms at 44.1 kHz, many frames of slack.</summary>
+    const int StreamFrames = 4096;
+
     readonly Dictionary<AudioClip, ClipSound> clips = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<int, Voice> voices = new();
     readonly List<int> finished = new();
+    readonly short[] chunk = new short[StreamFrames];
     int lastHandle;
     int played;
     bool disposed;
@@ -37,8 +47,13 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
-        if (!Available) Log.Warning("[Tessarine] No audio device; the game runs silent");
-        else Log.Info("[Tessarine] Audio device ready");
+        if (!Available)
+        {
+            Log.Warning("[Tessarine] No audio device; the game runs silent");
+            return;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        Log.Info("[Tessarine] Audio device ready");
     }
 
     public bool Available { get; private set; }
@@ -47,32 +62,37 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!Available || clip == null || clip.Samples.Length == 0 || clip.SampleRate <= 0) return 0;
         var data = Upload(clip);
-        Sound sound = data.idleAliases.Count > 0 ? data.idleAliases.Pop() : NewAlias(data);
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPitch(sound, Math.Clamp(pitch, MinPitch, MaxPitch));
-        Raylib.PlaySound(sound);
+        var v = new Voice { clip = data, loop = loop };
+        if (loop)
+        {
+            v.stream = Raylib.LoadAudioStream((uint)data.sampleRate, 16, 1);
+            Feed(v);
+        }
+        else v.sound = data.idleAliases.Count > 0 ? data.idleAliases.Pop() : NewAlias(data);
+        ApplyVolume(v, volume);
+        ApplyPitch(v, pitch);
+        if (loop) Raylib.PlayAudioStream(v.stream);
+        else Raylib.PlaySound(v.sound);
         played++;
         do lastHandle = lastHandle == int.MaxValue ? 1 : lastHandle + 1;
         while (voices.ContainsKey(lastHandle));
-        voices[lastHandle] = new Voice { clip = data, sound = sound, loop = loop };
+        voices[lastHandle] = v;
         return lastHandle;
     }
 
     public void Stop(int voice)
     {
-        if (!voices.Remove(voice, out var v)) return;
-        Raylib.StopSound(v.sound);
-        v.clip.idleAliases.Push(v.sound);
+        if (voices.Remove(voice, out var v)) Release(v);
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.sound, Math.Clamp(volume, 0f, 1f));
+        if (voices.TryGetValue(voice, out var v)) ApplyVolume(v, volume);
     }
 
     public void SetPitch(int voice, float pitch)
     {
-        if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundPitch(v.sound, Math.Clamp(pitch, MinPitch, MaxPitch));
+        if (voices.TryGetValue(voice, out var v)) ApplyPitch(v, pitch);
     }
 
     public bool IsPlaying(int voice) =>
@@ -84,16 +104,13 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         finished.Clear();
         foreach (var (handle, v) in voices)
         {
-            if (Raylib.IsSoundPlaying(v.sound)) continue;
-            // Raylib has no looping sounds: a loop is a restart as soon as the clip has ended.
-            if (v.loop) Raylib.PlaySound(v.sound);
-            else finished.Add(handle);
+            if (v.loop) Feed(v);
+            else if (!Raylib.IsSoundPlaying(v.sound)) finished.Add(handle);
         }
         foreach (int handle in finished)
         {
-            var v = voices[handle];
+            Release(voices[handle]);
             voices.Remove(handle);
-            v.clip.idleAliases.Push(v.sound);
         }
     }
 
@@ -103,15 +120,59 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         disposed = true;
         if (!Available) return;
         Log.Info("[Tessarine] Audio closed: " + played + " sounds played from " + clips.Count + " clips");
+        foreach (var v in voices.Values) Release(v);
+        voices.Clear();
         foreach (var data in clips.Values)
         {
             foreach (var alias in data.allAliases) Raylib.UnloadSoundAlias(alias);
             Raylib.UnloadSound(data.source);
         }
         clips.Clear();
-        voices.Clear();
         Raylib.CloseAudioDevice();
         Available = false;
+    }
+
+    /// <summary>Tops up a looping voice's stream: every buffer the device has finished gets the clip's next samples, wrapping round.</summary>
+    unsafe void Feed(Voice v)
+    {
+        var pcm = v.clip.pcm;
+        while (Raylib.IsAudioStreamProcessed(v.stream))
+        {
+            for (int i = 0; i < chunk.Length; i++)
+            {
+                chunk[i] = pcm[v.position];
+                if (++v.position == pcm.Length) v.position = 0;
+            }
+            fixed (short* p = chunk) Raylib.UpdateAudioStream(v.stream, p, chunk.Length);
+        }
+    }
+
+    void Release(Voice v)
+    {
+        if (v.loop)
+        {
+            Raylib.StopAudioStream(v.stream);
+            Raylib.UnloadAudioStream(v.stream);
+        }
+        else
+        {
+            Raylib.StopSound(v.sound);
+            v.clip.idleAliases.Push(v.sound);
+        }
+    }
+
+    static void ApplyVolume(Voice v, float volume)
+    {
+        float k = Math.Clamp(volume, 0f, 1f);
+        if (v.loop) Raylib.SetAudioStreamVolume(v.stream, k);
+        else Raylib.SetSoundVolume(v.sound, k);
+    }
+
+    static void ApplyPitch(Voice v, float pitch)
+    {
+        float k = Math.Clamp(pitch, MinPitch, MaxPitch);
+        if (v.loop) Raylib.SetAudioStreamPitch(v.stream, k);
+        else Raylib.SetSoundPitch(v.sound, k);
     }
 
     ClipSound Upload(AudioClip clip)
@@ -137,8 +198,8 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
                     Channels = 1,
                     Data = (void*)handle.AddrOfPinnedObject(),
                 };
-                // The sound keeps its own copy of the samples, so the pinned array can go afterwards.
-                data = new ClipSound { source = Raylib.LoadSoundFromWave(wave) };
+                // The sound keeps its own copy of the samples; the array stays for streaming loops.
+                data = new ClipSound { source = Raylib.LoadSoundFromWave(wave), pcm = pcm, sampleRate = clip.SampleRate };
             }
         }
         finally { handle.Free(); }
