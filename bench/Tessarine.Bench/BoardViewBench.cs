@@ -3,6 +3,7 @@ using System.Numerics;
 using Tessarine.Flow;
 using Tessarine.Platform;
 using Tessarine.Presentation;
+using Tessarine.Presentation.Art;
 using Tessarine.Puzzle;
 using Tessarine.State;
 
@@ -13,6 +14,7 @@ namespace Tessarine.Bench;
 /// one long pipe growing and shrinking a cell each frame. Reports the whole headless frame, then its
 /// parts (the stroke step: model step, recolouring and pipe list; the rest of the update; the draw
 /// list with both pipe meshes rebuilt) and the bytes a frame allocates, with the model's own share.
+/// The board wears the game's art, so the draw list switches textures as the game's does.
 /// </summary>
 public static class BoardViewBench
 {
@@ -92,6 +94,9 @@ public static class BoardViewBench
         return sorted[sorted.Length / 2];
     }
 
+    // Drawn once for every run; each run uploads it to its own renderer.
+    static readonly Lazy<ArtLibrary> Art = new(() => ArtLibrary.Build());
+
     /// <summary>The board, its model and the pointer walk: forwards along one colour's solution short of its twin, then back.</summary>
     sealed class Rig
     {
@@ -109,7 +114,7 @@ public static class BoardViewBench
             level = Level();
             new Node("Audio", host.root).AddComponent<AudioManager>();
             var area = new Node("Area", host.root) { sizeDelta = new Vector2(1000, 1400) };
-            view = BoardViewScene.Build(area, null);
+            view = BoardViewScene.Build(area, ArtSprites.Upload(Art.Value, host.backend.Renderer));
             host.Step();
 
             var model = new BoardModel(level);
