@@ -221,10 +221,10 @@ public static class ContactSheet
         foreach (string name in lib.Names.Where(n => n.StartsWith("bg.", StringComparison.Ordinal)))
         {
             string key = name[3..];
-            jobs.Add(($"screen-{key}.png", () => Screen(lib, key, symbols: key == "night")));
+            jobs.Add(($"screen-{FileName(key)}.png", () => Screen(lib, key, symbols: key == "night")));
         }
         foreach (string name in lib.Names)
-            jobs.Add((Path.Combine("sprites", name + ".png"), () => lib[name].Bitmap));
+            jobs.Add((Path.Combine("sprites", FileName(name) + ".png"), () => lib[name].Bitmap));
         // Composing and compressing are independent per file; a failure surfaces as the first exception.
         try
         {
@@ -235,6 +235,17 @@ public static class ContactSheet
             throw e.InnerExceptions[0];
         }
         return [.. jobs.Select(j => Path.Combine(dir, j.File))];
+    }
+
+    // Sprite names may come from theme assets; only plain characters reach the file system, so a
+    // name can never point outside the export folder.
+    private static string FileName(string spriteName)
+    {
+        var b = new System.Text.StringBuilder(spriteName.Length);
+        foreach (char ch in spriteName)
+            b.Append(char.IsAsciiLetterOrDigit(ch) || ch == '-' || ch == '_' || ch == '.' ? ch : '_');
+        string name = b.ToString().Trim('.');
+        return name.Length == 0 ? "_" : name.Replace("..", "_", StringComparison.Ordinal);
     }
 
     private static void DrawCentred(Bitmap dst, ArtAsset a, float x, float y, float w, Rgba tint, float k, float h = -1)

@@ -26,6 +26,22 @@ public class ExportArtTests
     }
 
     [Fact]
+    public void A_theme_key_with_path_characters_stays_inside_the_export_folder()
+    {
+        using var folder = new TempFolder();
+        string dir = folder.File("art");
+        var style = BackdropStyle.Derived("../../../escape", Rgba.Hex("#3DDC84"), Rgba.White.WithAlpha(0.08f));
+        ContactSheet.Export(ArtLibrary.Build([style]), dir);
+
+        string outside = Path.GetDirectoryName(folder.Path)!;
+        Assert.False(File.Exists(Path.Combine(outside, "escape.png")));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.png"));
+        string[] written = Directory.GetFiles(dir, "*escape*", SearchOption.AllDirectories);
+        Assert.Equal(3, written.Length); // background, preview and screen, under harmless names
+        Assert.All(written, f => Assert.StartsWith(dir, Path.GetFullPath(f)));
+    }
+
+    [Fact]
     public void Export_into_a_path_that_is_a_file_fails_with_a_message()
     {
         using var folder = new TempFolder();
