@@ -17,6 +17,19 @@ public class DeviceTests
         Assert.Equal(expected, Device.Culture(name).Name);
     }
 
+    [Theory]
+    [InlineData("de:en", null, "fr_FR.UTF-8", "de")]        // LANGUAGE's first choice wins
+    [InlineData(null, "pt_BR.UTF-8", "en_US.UTF-8", "pt")]  // LC_ALL over LANG
+    [InlineData(null, null, "sv_SE@euro", "sv")]
+    [InlineData(null, "C.UTF-8", "nl_NL.UTF-8", "nl")]      // C names no language
+    [InlineData(null, "POSIX", "id", "id")]
+    [InlineData(":", null, "it_IT", "it")]
+    public void The_device_language_follows_the_locale_variables(string? language, string? all, string? lang, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = all, ["LANG"] = lang };
+        Assert.Equal(expected, Device.ReadSystemLanguage(name => env.GetValueOrDefault(name)));
+    }
+
     [Fact]
     public void Cultures_format_numbers_their_own_way()
     {

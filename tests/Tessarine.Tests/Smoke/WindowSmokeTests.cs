@@ -28,7 +28,7 @@ public class WindowSmokeTests
         Assert.Equal((Width, Height), (image.Width, image.Height));
         // The window matches the reference aspect, so a canvas unit is half a pixel: the accent header
         // covers the top 80 pixels, and the bottom right stays background.
-        var accent = Tessarine.Gallery.GalleryArt.Accent.ToColor32();
+        var accent = GalleryArt.Accent.ToColor32();
         AssertColour(accent, image[4, 4]);
         AssertColour(accent, image[Width - 5, (int)(LabelsScene.HeaderHeight / 2) - 5]);
         AssertColour(GameLauncher.BackgroundColor, image[Width - 5, Height - 5]);
@@ -71,7 +71,7 @@ public class WindowSmokeTests
         Assert.Equal(a[2, Height / 2], b[2, Height / 2]);
 
         // Escape went back to the index, whose first button is accent where the grid had a plain cell.
-        var accent = Tessarine.Gallery.GalleryArt.Accent.ToColor32();
+        var accent = GalleryArt.Accent.ToColor32();
         AssertColour(accent, PngImage.Read(back)[120, 174]);
         Assert.NotEqual((accent.R, accent.G, accent.B, accent.A), a[120, 174]);
     }

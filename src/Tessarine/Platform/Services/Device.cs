@@ -64,14 +64,23 @@ public static class Device
         catch (CultureNotFoundException) { return CultureInfo.InvariantCulture; }
     }
 
-    static string ReadSystemLanguage()
+    static string ReadSystemLanguage() => ReadSystemLanguage(Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// The language the locale variables name, in the order the C library honours them for messages:
+    /// LANGUAGE (a ':' list; its first entry), LC_ALL, LC_MESSAGES, LANG. "C" and "POSIX" name no language
+    /// and are passed over; with none set, the UI culture's language.
+    /// </summary>
+    internal static string ReadSystemLanguage(Func<string, string?> environment)
     {
-        foreach (var variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        foreach (var variable in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
         {
-            string? v = Environment.GetEnvironmentVariable(variable);
-            if (string.IsNullOrEmpty(v) || v == "C" || v == "POSIX" || v.StartsWith("C.", StringComparison.Ordinal)) continue;
-            int cut = v.IndexOfAny(new[] { '_', '.', '@', '-' });
-            return (cut > 0 ? v[..cut] : v).ToLowerInvariant();
+            string? v = environment(variable);
+            if (string.IsNullOrEmpty(v)) continue;
+            int cut = v.IndexOfAny(new[] { '_', '.', '@', '-', ':' });
+            string code = (cut >= 0 ? v[..cut] : v).ToLowerInvariant();
+            if (code.Length == 0 || code == "c" || code == "posix") continue;
+            return code;
         }
         return CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
     }
