@@ -64,6 +64,8 @@ public static class GameLauncher
         var fileSink = FileLogSink.Open(options.LogFile ?? Path.Combine(dataDir, LogFileName));
         Log.AddSink(stderrSink);
         if (fileSink != null) Log.AddSink(fileSink);
+        // Put back afterwards, so a run inside a test process leaves the process as it found it.
+        var previousStore = Preferences.Store;
         try
         {
             Log.Info("[Tessarine] " + Device.AppName + " " + Device.Version + ", data in " + dataDir);
@@ -79,6 +81,7 @@ public static class GameLauncher
         finally
         {
             Preferences.Save();
+            Preferences.Store = previousStore;
             Log.RemoveSink(stderrSink);
             if (fileSink != null)
             {

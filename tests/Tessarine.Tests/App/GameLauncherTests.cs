@@ -49,8 +49,10 @@ public class GameLauncherTests
         using var dir = new Tessarine.Tests.Services.TempFolder();
         string script = dir.File("s.txt");
         File.WriteAllText(script, "frames 2\nclick 540 960\nscreenshot shot.png\nframes 2\n");
+        var store = Tessarine.Platform.Preferences.Store;
         var (status, _, errors) = Run(new[] { "--headless", "--data-dir", dir.Path, "--script", script });
         Assert.True(status == 0, errors);
+        Assert.Same(store, Tessarine.Platform.Preferences.Store);
         string log = File.ReadAllText(dir.File(GameLauncher.LogFileName));
         Assert.Contains("Screenshot skipped (no window): shot.png", log);
         Assert.False(File.Exists("shot.png"));
