@@ -10,11 +10,12 @@ namespace Tessarine.Presentation.Art;
 /// </summary>
 public static class SymbolArt
 {
-    /// <summary>Symbol names in the order colours use them (colour c takes symbol c mod count).</summary>
+    /// <summary>Symbol names in the order colours use them: one per colour a board can hold, so no two colours share one.</summary>
     public static readonly string[] Names =
     [
         "circle", "square", "triangle", "diamond", "star", "plus", "cross", "heart", "hexagon",
         "ring", "bar", "chevron", "moon", "drop", "bolt", "dots", "clover", "hourglass",
+        "target", "frame", "half", "arrow", "flower", "crown", "spark", "wave",
     ];
 
     /// <summary>Pixels per side: the symbol shows at 0.52 of a dot of at most 126 units, drawn at 2x.</summary>
@@ -59,6 +60,18 @@ public static class SymbolArt
                 return Circle(50, 31, 17).Union(Circle(32, 61, 17), Circle(68, 61, 17), Circle(50, 52, 10));
             case "hourglass":
                 return Polygon(P(22, 17), P(78, 17), P(50, 50)).Offset(3).Union(Polygon(P(50, 50), P(78, 83), P(22, 83)).Offset(3));
+            case "target": return Ring(50, 50, 30, 10).Union(Circle(50, 50, 9));
+            case "frame": return Box(50, 50, 60, 60, 8).Subtract(Box(50, 50, 30, 30, 3));
+            case "half": return Circle(50, 60, 36).Intersect(Box(50, 42, 80, 36)).Offset(0);
+            case "arrow": return Polygon(P(50, 12), P(82, 46), P(18, 46)).Offset(2).Union(Box(50, 62, 22, 40, 4));
+            case "flower":
+            {
+                Shape petal = Circle(75, 50, 12);
+                return petal.RepeatAround(mid, 5).Rotate(-90, mid).Union(Circle(50, 50, 15));
+            }
+            case "crown": return Polygon(P(16, 78), P(16, 30), P(34, 52), P(50, 22), P(66, 52), P(84, 30), P(84, 78)).Offset(2);
+            case "spark": return Star(50, 50, 40, 11, 4).Offset(2);
+            case "wave": return Arc(32, 50, 16, 180, 180, 16).Union(Arc(68, 50, 16, 0, 180, 16));
             default: throw new ArgumentException($"Unknown symbol '{name}'.", nameof(name));
         }
     }

@@ -13,7 +13,8 @@ public class SymbolArtTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibrar
     public void Every_pair_of_symbols_differs_substantially()
     {
         IReadOnlyList<ArtAsset> symbols = fixture.Library.Symbols;
-        Assert.True(symbols.Count >= 16);
+        // One per colour a level can hold, so no two colours on a board ever share a symbol.
+        Assert.Equal(Tessarine.Puzzle.LevelData.MaxColors, symbols.Count);
         var worst = (diff: 1.0, a: "", b: "");
         for (int i = 0; i < symbols.Count; i++)
         {
