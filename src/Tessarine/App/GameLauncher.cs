@@ -124,6 +124,7 @@ public static class GameLauncher
         using (host)
         {
             host.drawList.clearColor = BackgroundColor;
+            if (backend is RaylibBackend window) SetIcon(window);
             Device.QuitHandler = host.Quit;
             if (scripted != null)
             {
@@ -159,6 +160,20 @@ public static class GameLauncher
             return RunFailed;
         }
         return 0;
+    }
+
+    /// <summary>Gives the window the game's mark as its icon; the game runs on without one if drawing it fails.</summary>
+    static void SetIcon(RaylibBackend window)
+    {
+        try
+        {
+            var recipe = Presentation.Art.ArtLibrary.Recipes().FirstOrDefault(r => r.Name == Presentation.Art.ArtNames.Logo);
+            if (recipe != null) window.SetIcon(recipe.Draw().Bitmap);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("[Tessarine] The window icon could not be drawn: " + e.Message);
+        }
     }
 
     /// <summary>What a plain start shows: the gallery index, until the game's screens exist.</summary>

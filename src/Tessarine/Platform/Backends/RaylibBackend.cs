@@ -139,6 +139,21 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>Shows <paramref name="icon"/> as the window's icon (title bar, task switcher); ignored before the window opens.</summary>
+    public void SetIcon(Bitmap icon)
+    {
+        if (!IsOpen || icon.Width <= 0 || icon.Height <= 0) return;
+        unsafe
+        {
+            fixed (byte* pixels = icon.Pixels)
+            {
+                // The window layer copies the pixels, so they need to stay put only for this call.
+                var image = new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.SetWindowIcon(image);
+            }
+        }
+    }
+
     public void ToggleFullscreen()
     {
         // Borderless keeps the desktop's video mode, so switching is instant and nothing else flickers.
