@@ -14,53 +14,64 @@ public static class PuzzleBench
     public static void Run()
     {
         Console.WriteLine($"Puzzle engine, one thread; {Environment.ProcessorCount} logical cores, .NET {Environment.Version}");
-        var levels = new Dictionary<int, List<LevelData>>();
-        for (int n = MinSize; n <= MaxSize; n++)
-            levels[n] = SourceLevels(n);
-
+        var levels = GenerationTable();
         CounterTable(levels);
     }
 
-    private static List<LevelData> SourceLevels(int n)
+    private static PuzzleGenerator.Settings SettingsFor(int n)
     {
-        var list = new List<LevelData>();
-        for (int seed = 1; seed <= Seeds; seed++)
-            list.Add(SerpentineLevel(n, new Rng(seed)));
-        return list;
+        var (min, max) = PuzzleGenerator.DefaultColors(n, n);
+        return new PuzzleGenerator.Settings { width = n, height = n, minColors = min, maxColors = max };
     }
 
-    /// <summary>A solvable level: one snake through the whole board cut into pipes of random lengths.</summary>
-    private static LevelData SerpentineLevel(int n, Rng rng)
+    /// <summary>Times <see cref="PuzzleGenerator.Generate"/> per size over fixed seeds; returns the levels it accepted.</summary>
+    private static Dictionary<int, List<LevelData>> GenerationTable()
     {
-        var order = new List<int>();
-        for (int y = 0; y < n; y++)
+        PuzzleGenerator.Generate(SettingsFor(MinSize), new Rng(0UL), null); // JIT warm-up
+
+        int[] widths = Measure.Header($"Generate(DefaultColors(N, N)), seeds 1..{Seeds}",
+            "size", "failed", "median ms", "p95 ms", "max ms", "attempts", "KB/run");
+        var accepted = new Dictionary<int, List<LevelData>>();
+        for (int n = MinSize; n <= MaxSize; n++)
         {
-            for (int x = 0; x < n; x++)
-                order.Add((y % 2 == 0 ? x : n - 1 - x) + y * n);
+            var settings = SettingsFor(n);
+            var times = new List<double>();
+            var bytes = new List<double>();
+            var list = new List<LevelData>();
+            long attempts = 0;
+            for (int seed = 1; seed <= Seeds; seed++)
+            {
+                LevelData? level = null;
+                // The cancel callback is asked once per attempt, which makes it a free attempt counter.
+                var (ms, b) = Measure.Once(() => level = PuzzleGenerator.Generate(settings, new Rng((ulong)seed), () =>
+                {
+                    attempts++;
+                    return false;
+                }));
+                times.Add(ms);
+                bytes.Add(b);
+                if (level is not null)
+                    list.Add(level);
+            }
+            accepted[n] = list;
+            Measure.Row(widths, $"{n}x{n}", (Seeds - list.Count).ToString(CultureInfo.InvariantCulture),
+                Ms(Measure.Quantile(times, 0.5)), Ms(Measure.Quantile(times, 0.95)), Ms(times.Max()),
+                ((double)attempts / Seeds).ToString("F1", CultureInfo.InvariantCulture),
+                (Measure.Quantile(bytes, 0.5) / 1024).ToString("N0", CultureInfo.InvariantCulture));
         }
-        var cells = Enumerable.Repeat('.', n * n).ToArray();
-        int colour = 0, at = 0;
-        while (at < order.Count && colour < 26)
-        {
-            int length = Math.Min(order.Count - at, 3 + rng.Next(n));
-            if (order.Count - at - length < 3)
-                length = order.Count - at;
-            cells[order[at]] = cells[order[at + length - 1]] = LevelData.ColorChar(colour++);
-            at += length;
-        }
-        return new LevelData(n, n) { cells = new string(cells) };
+        return accepted;
     }
 
     private static void CounterTable(Dictionary<int, List<LevelData>> levels)
     {
         // Warm every code path once so the table measures steady-state code, not the JIT.
-        foreach (var level in levels[MinSize])
+        foreach (var level in levels.Values.SelectMany(l => l).Take(40))
         {
             PuzzleSolver.CountSolutions(level, 2);
             PuzzleSolver.RunGrid(level.width, level.height, level.cells, 2, false, new DictionaryStateIndex(16), out _, out _, out _);
         }
 
-        int[] widths = Measure.Header("CountSolutions(level, 2): open-addressing table, and the same run on a Dictionary index",
+        int[] widths = Measure.Header("CountSolutions(level, 2) on the accepted levels: open-addressing table, and the same run on a Dictionary index",
             "size", "levels", "median ms", "p95 ms", "Mstates/s", "bytes/run", "dict median ms", "dict/table");
         foreach (var (n, list) in levels)
         {

@@ -18,7 +18,11 @@ internal struct DictionaryStateIndex : IStateIndex
         map.EnsureCapacity(expected);
     }
 
-    public int FindOrAdd(ulong a, ulong b, int candidate, ulong[] keysA, ulong[] keysB)
+    public readonly void Prefetch(uint hash)
+    {
+    }
+
+    public int FindOrAdd(ulong a, ulong b, uint hash, int candidate, FrontierState[] states)
     {
         ref int position = ref CollectionsMarshal.GetValueRefOrAddDefault(map, new PuzzleSolver.Key(a, b), out bool exists);
         if (!exists)

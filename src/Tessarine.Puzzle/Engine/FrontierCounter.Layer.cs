@@ -2,12 +2,10 @@ namespace Tessarine.Puzzle;
 
 internal sealed partial class FrontierCounter<TIndex>
 {
-    /// <summary>The states after one cell in first-insertion order: packed frontier, capped count, first parent.</summary>
+    /// <summary>The states after one cell in first-insertion order, and how each was first reached.</summary>
     private sealed class Layer
     {
-        public ulong[] a;
-        public ulong[] b;
-        public int[] count;
+        public FrontierState[] states;
         public PuzzleSolver.Parent[] parents;
         public int size;
 
@@ -16,9 +14,7 @@ internal sealed partial class FrontierCounter<TIndex>
         public Layer(int capacity, bool withParents)
         {
             this.withParents = withParents;
-            a = new ulong[capacity];
-            b = new ulong[capacity];
-            count = new int[capacity];
+            states = new FrontierState[capacity];
             parents = withParents ? new PuzzleSolver.Parent[capacity] : [];
         }
 
@@ -26,11 +22,12 @@ internal sealed partial class FrontierCounter<TIndex>
 
         public void Add(ulong ka, ulong kb, int k, PuzzleSolver.Parent parent)
         {
-            if (size == a.Length)
+            if (size == states.Length)
                 Grow();
-            a[size] = ka;
-            b[size] = kb;
-            count[size] = k;
+            ref FrontierState s = ref states[size];
+            s.a = ka;
+            s.b = kb;
+            s.count = k;
             if (withParents)
                 parents[size] = parent;
             size++;
@@ -38,10 +35,8 @@ internal sealed partial class FrontierCounter<TIndex>
 
         private void Grow()
         {
-            int capacity = a.Length * 2;
-            Array.Resize(ref a, capacity);
-            Array.Resize(ref b, capacity);
-            Array.Resize(ref count, capacity);
+            int capacity = states.Length * 2;
+            Array.Resize(ref states, capacity);
             if (withParents)
                 Array.Resize(ref parents, capacity);
         }

@@ -14,6 +14,7 @@ internal sealed partial class FrontierCounter<TIndex>
 {
     private const int Blocked = -2;
     private const int Empty = -1;
+    private const int PendingBatch = 64;
     private const ulong LooseBits = 0x4040404040404040UL; // bit 6 is set exactly in labels 64 to 127
 
     private readonly int width;
@@ -23,6 +24,8 @@ internal sealed partial class FrontierCounter<TIndex>
     private readonly byte[] relabel = new byte[128];
     private readonly int[] seenAt = new int[128];
     private int stamp;
+    private readonly Pending[] pending = new Pending[PendingBatch];
+    private int pendingCount;
     private readonly List<PuzzleSolver.Parent[]>? parents;
 
     private TIndex index;
@@ -88,10 +91,10 @@ internal sealed partial class FrontierCounter<TIndex>
         int found = -1;
         for (int j = 0; j < current.size; j++)
         {
-            if (current.a[j] == 0 && current.b[j] == 0)
+            if (current.states[j].a == 0 && current.states[j].b == 0)
                 found = j;
         }
-        if (found < 0 || current.count[found] == 0)
+        if (found < 0 || current.states[found].count == 0)
             return 0;
 
         if (parents is not null)
@@ -105,7 +108,7 @@ internal sealed partial class FrontierCounter<TIndex>
                 position = parent.prev;
             }
         }
-        return current.count[found];
+        return current.states[found].count;
     }
 
     /// <summary>Takes every state of the current layer through one cell; false when the run must stop.</summary>
@@ -116,12 +119,13 @@ internal sealed partial class FrontierCounter<TIndex>
         next.Clear();
         Processed += current.size;
 
-        Layer from = current;
-        for (int j = 0; j < from.size; j++)
+        FrontierState[] from = current.states;
+        int size = current.size;
+        for (int j = 0; j < size; j++)
         {
-            ulong a = from.a[j];
-            ulong b = from.b[j];
-            int k = from.count[j];
+            ulong a = from[j].a;
+            ulong b = from[j].b;
+            int k = from[j].count;
             int up = Get(a, b, x);
             int left = Get(a, b, w);
             Set(ref a, ref b, x, 0);
@@ -190,6 +194,12 @@ internal sealed partial class FrontierCounter<TIndex>
                 return false;
             }
         }
+        Flush();
+        if (next.size > stateLimit)
+        {
+            TooBig = true;
+            return false;
+        }
 
         if (parents is not null)
             parents.Add(next.parents.AsSpan(0, next.size).ToArray());
@@ -207,22 +217,41 @@ internal sealed partial class FrontierCounter<TIndex>
         Store(a, b, k, from, mask);
     }
 
-    /// <summary>Renumbers loose labels, then adds the frontier to the next layer or merges its count.</summary>
+    /// <summary>
+    /// Renumbers loose labels and queues the frontier for the next layer. Queued frontiers are merged in
+    /// the order they were stored, so batching changes nothing but memory latency.
+    /// </summary>
     private void Store(ulong a, ulong b, int k, int from, int mask)
     {
         if (((a | b) & LooseBits) != 0)
             Renumber(ref a, ref b);
 
-        int position = index.FindOrAdd(a, b, next.size, next.a, next.b);
-        if (position == next.size)
+        uint hash = StateTable.Hash(a, b);
+        index.Prefetch(hash);
+        pending[pendingCount++] = new Pending(a, b, hash, k, from, (byte)mask);
+        if (pendingCount == pending.Length)
+            Flush();
+    }
+
+    /// <summary>Adds every queued frontier to the next layer or merges its count into the existing state.</summary>
+    private void Flush()
+    {
+        for (int i = 0; i < pendingCount; i++)
         {
-            next.Add(a, b, Math.Min(cap, k), new PuzzleSolver.Parent(from, (byte)mask));
+            ref Pending p = ref pending[i];
+            int position = index.FindOrAdd(p.a, p.b, p.hash, next.size, next.states);
+            if (position == next.size)
+            {
+                next.Add(p.a, p.b, Math.Min(cap, p.k), new PuzzleSolver.Parent(p.from, p.mask));
+            }
+            else
+            {
+                ref int count = ref next.states[position].count;
+                long sum = (long)count + p.k;
+                count = sum > cap ? cap : (int)sum;
+            }
         }
-        else
-        {
-            long sum = (long)next.count[position] + k;
-            next.count[position] = sum > cap ? cap : (int)sum;
-        }
+        pendingCount = 0;
     }
 
     /// <summary>Gives loose labels the numbers 64, 65, … in order of first appearance, so equal frontiers pack equally.</summary>

@@ -9,10 +9,13 @@ internal interface IStateIndex
     /// <summary>Forgets every key and makes room for about <paramref name="expected"/> of them.</summary>
     void Reset(int expected);
 
+    /// <summary>Hints that the key with this hash (from <see cref="StateTable.Hash"/>) will be looked up soon.</summary>
+    void Prefetch(uint hash);
+
     /// <summary>
-    /// The position stored for (a, b); when the key is new, stores <paramref name="candidate"/> for it and
-    /// returns that. <paramref name="keysA"/> and <paramref name="keysB"/> hold the keys of the positions
-    /// stored so far.
+    /// The position stored for (a, b), whose hash is <paramref name="hash"/>; when the key is new, stores
+    /// <paramref name="candidate"/> for it and returns that. <paramref name="states"/> holds the states at the
+    /// positions stored so far.
     /// </summary>
-    int FindOrAdd(ulong a, ulong b, int candidate, ulong[] keysA, ulong[] keysB);
+    int FindOrAdd(ulong a, ulong b, uint hash, int candidate, FrontierState[] states);
 }

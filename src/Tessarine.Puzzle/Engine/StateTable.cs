@@ -1,12 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Tessarine.Puzzle;
 
 /// <summary>
-/// Open-addressing hash index over the layer's own key arrays, with linear probing and a load of at most one
+/// Open-addressing hash index over the layer's own states, with linear probing and a load of at most one
 /// half. A slot holds only the key's hash and its position (8 bytes), so the table stays small enough to sit
-/// in cache far longer than one holding whole keys; keys are compared in the layer arrays only when the
-/// hashes agree. The slot array only grows; <see cref="Reset"/> clears just the part in use, so a run
+/// in cache far longer than one holding whole keys; keys are compared in the layer only when the hashes
+/// agree. The slot array only grows; <see cref="Reset"/> clears just the part in use, so a run
 /// allocates only while the number of states is still rising.
 /// </summary>
 internal struct StateTable : IStateIndex
@@ -40,9 +42,19 @@ internal struct StateTable : IStateIndex
         used = 0;
     }
 
-    public int FindOrAdd(ulong a, ulong b, int candidate, ulong[] keysA, ulong[] keysB)
+    /// <summary>
+    /// Starts loading the key's home slot into cache. Once the layers outgrow the caches nearly every probe
+    /// misses, and the counter hides that by hinting a batch of keys before probing them in order.
+    /// </summary>
+    public readonly unsafe void Prefetch(uint hash)
     {
-        uint hash = Hash(a, b);
+        // A stale address after the array moved or grew is harmless: the hint is never dereferenced.
+        if (Sse.IsSupported)
+            Sse.Prefetch0(Unsafe.AsPointer(ref slots[Home(hash, shift)]));
+    }
+
+    public int FindOrAdd(ulong a, ulong b, uint hash, int candidate, FrontierState[] states)
+    {
         Slot[] s = slots;
         int i = Home(hash, shift);
         while (true)
@@ -51,7 +63,7 @@ internal struct StateTable : IStateIndex
             int position = slot.position - 1;
             if (position < 0)
                 break;
-            if (slot.hash == hash && keysA[position] == a && keysB[position] == b)
+            if (slot.hash == hash && states[position].a == a && states[position].b == b)
                 return position;
             i = (i + 1) & mask;
         }
