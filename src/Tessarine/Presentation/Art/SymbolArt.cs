@@ -26,7 +26,12 @@ public static class SymbolArt
         foreach (string n in Names)
         {
             Shape shape = Build(n);
-            yield return ArtKit.Square(ArtNames.Symbol(n), Size, c => c.Fill(shape, Rgba.White));
+            yield return ArtKit.Square(ArtNames.Symbol(n), Size, c =>
+            {
+                // A faint dark halo keeps the white glyph legible on the lightest dot colours.
+                c.Fill(shape.Offset(1f).Translate(0, 1.5f), Rgba.Black.WithAlpha(0.22f), softness: 6f);
+                c.Fill(shape, Rgba.White);
+            });
         }
     }
 

@@ -93,13 +93,25 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
             ArtNames.TouchMarker, ArtNames.Sparkle, ArtNames.Star, ArtNames.Panel, ArtNames.Card, ArtNames.Pill,
             ArtNames.Disc, ArtNames.Glow, ArtNames.Hand,
         ];
-        foreach (string n in white.Concat(ArtNames.Confetti).Concat(IconArt.Names.Select(ArtNames.Icon)).Concat(SymbolArt.Names.Select(ArtNames.Symbol)))
+        foreach (string n in white.Concat(ArtNames.Confetti).Concat(IconArt.Names.Select(ArtNames.Icon)))
         {
             // The dot body is shaded by luminance only: grey, never coloured.
             if (n == ArtNames.DotBody)
                 Assert.True(IsGrey(lib[n].Bitmap), n);
             else
                 Assert.True(lib[n].IsTintable, $"{n} is not white");
+        }
+        // Symbols are white glyphs over a faint dark halo: solid pixels white, the halo black and light.
+        foreach (ArtAsset sym in lib.Symbols)
+        {
+            byte[] px = sym.Bitmap.Pixels;
+            for (int i = 0; i < px.Length; i += 4)
+            {
+                if (px[i + 3] > 250)
+                    Assert.True(px[i] > 245 && px[i + 1] > 245 && px[i + 2] > 245, $"{sym.Name} has a solid pixel that is not white");
+                else if (px[i] < 128)
+                    Assert.True(px[i + 3] < 90, $"{sym.Name} has a heavy dark pixel");
+            }
         }
         Assert.False(lib.PillPrimary.IsTintable);
         Assert.False(lib.Coin.IsTintable);
