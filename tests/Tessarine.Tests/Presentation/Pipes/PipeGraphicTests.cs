@@ -80,6 +80,32 @@ public class PipeGraphicTests
         }
     }
 
+    // Every turn through cell 5 (centre (−50, 50)): from each side to each perpendicular side.
+    [Theory]
+    [InlineData(4, 1)]
+    [InlineData(4, 9)]
+    [InlineData(6, 1)]
+    [InlineData(6, 9)]
+    [InlineData(1, 4)]
+    [InlineData(1, 6)]
+    [InlineData(9, 4)]
+    [InlineData(9, 6)]
+    public void EveryTurnTakesTheShortQuarterFromEntrySideToExitSide(int from, int to)
+    {
+        var mesh = Build(new[] { from, 5, to }, -1, true);
+        var c = new Vector2(-50, 50);
+        Vector2 Side(int cell) => cell switch { 1 => new(0, 50), 9 => new(0, -50), 4 => new(-50, 0), _ => new(50, 0) };
+        Vector2 entry = c + Side(from), exit = c + Side(to), pivot = c + Side(from) + Side(to);
+        Vector2 Mid(int j) => (mesh.vertices[4 + 2 * j].position + mesh.vertices[5 + 2 * j].position) / 2;
+        Assert.Equal(4 + 18 + 4, mesh.vertexCount);
+        Assert.True(Vector2.Distance(entry, Mid(0)) < 0.01f, $"arc starts at {Mid(0)}, not {entry}");
+        Assert.True(Vector2.Distance(exit, Mid(8)) < 0.01f, $"arc ends at {Mid(8)}, not {exit}");
+        // Each step turns by an eighth of the quarter, so the arc cannot go the long way round.
+        for (int j = 0; j < 8; j++)
+            Assert.Equal(50f * 2f * MathF.Sin(MathF.PI / 32f), Vector2.Distance(Mid(j), Mid(j + 1)), 2);
+        for (int j = 0; j <= 8; j++) Assert.Equal(50f, Vector2.Distance(pivot, Mid(j)), 2);
+    }
+
     [Fact]
     public void ColourModesAndCrossSection()
     {
