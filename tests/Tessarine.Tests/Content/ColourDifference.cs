@@ -1,0 +1,59 @@
+namespace Tessarine.Tests.Content;
+
+/// <summary>
+/// Perceived colour difference: sRGB to CIELAB (D65) and the CIEDE2000 formula, where about 1 is the
+/// smallest difference an eye sees side by side and 10 or more reads as another colour at a glance.
+/// </summary>
+static class ColourDifference
+{
+    public readonly record struct Lab(double L, double A, double B);
+
+    public static Lab ToLab(double r, double g, double b)
+    {
+        static double Linear(double c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double F(double t) => t > 216.0 / 24389 ? Math.Cbrt(t) : (24389.0 / 27 * t + 16) / 116;
+        double lr = Linear(r), lg = Linear(g), lb = Linear(b);
+        double x = (0.4124564 * lr + 0.3575761 * lg + 0.1804375 * lb) / 0.95047;
+        double y = 0.2126729 * lr + 0.7151522 * lg + 0.0721750 * lb;
+        double z = (0.0193339 * lr + 0.1191920 * lg + 0.9503041 * lb) / 1.08883;
+        double fx = F(x), fy = F(y), fz = F(z);
+        return new Lab(116 * fy - 16, 500 * (fx - fy), 200 * (fy - fz));
+    }
+
+    public static double Ciede2000(Lab p, Lab q)
+    {
+        const double Rad = Math.PI / 180;
+        double c1 = Math.Sqrt(p.A * p.A + p.B * p.B), c2 = Math.Sqrt(q.A * q.A + q.B * q.B);
+        double cMean7 = Math.Pow((c1 + c2) / 2, 7);
+        double g = 0.5 * (1 - Math.Sqrt(cMean7 / (cMean7 + Math.Pow(25, 7))));
+        double a1 = (1 + g) * p.A, a2 = (1 + g) * q.A;
+        double c1p = Math.Sqrt(a1 * a1 + p.B * p.B), c2p = Math.Sqrt(a2 * a2 + q.B * q.B);
+        double h1 = Hue(p.B, a1), h2 = Hue(q.B, a2);
+
+        double dL = q.L - p.L, dC = c2p - c1p;
+        double dh = c1p * c2p == 0 ? 0 : h2 - h1 > 180 ? h2 - h1 - 360 : h2 - h1 < -180 ? h2 - h1 + 360 : h2 - h1;
+        double dH = 2 * Math.Sqrt(c1p * c2p) * Math.Sin(dh / 2 * Rad);
+
+        double lMean = (p.L + q.L) / 2, cMeanP = (c1p + c2p) / 2;
+        double hMean = c1p * c2p == 0 ? h1 + h2
+            : Math.Abs(h1 - h2) <= 180 ? (h1 + h2) / 2
+            : h1 + h2 < 360 ? (h1 + h2 + 360) / 2 : (h1 + h2 - 360) / 2;
+        double t = 1 - 0.17 * Math.Cos((hMean - 30) * Rad) + 0.24 * Math.Cos(2 * hMean * Rad)
+            + 0.32 * Math.Cos((3 * hMean + 6) * Rad) - 0.20 * Math.Cos((4 * hMean - 63) * Rad);
+        double dTheta = 30 * Math.Exp(-Math.Pow((hMean - 275) / 25, 2));
+        double cMeanP7 = Math.Pow(cMeanP, 7);
+        double rC = 2 * Math.Sqrt(cMeanP7 / (cMeanP7 + Math.Pow(25, 7)));
+        double sL = 1 + 0.015 * (lMean - 50) * (lMean - 50) / Math.Sqrt(20 + (lMean - 50) * (lMean - 50));
+        double sC = 1 + 0.045 * cMeanP, sH = 1 + 0.015 * cMeanP * t;
+        double rT = -Math.Sin(2 * dTheta * Rad) * rC;
+        return Math.Sqrt(Math.Pow(dL / sL, 2) + Math.Pow(dC / sC, 2) + Math.Pow(dH / sH, 2) + rT * (dC / sC) * (dH / sH));
+    }
+
+    static double Hue(double b, double a)
+    {
+        if (a == 0 && b == 0)
+            return 0;
+        double h = Math.Atan2(b, a) * 180 / Math.PI;
+        return h < 0 ? h + 360 : h;
+    }
+}
