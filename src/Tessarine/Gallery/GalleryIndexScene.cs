@@ -21,27 +21,32 @@ public sealed class GalleryIndexScene() : GalleryScene("index", "a button per ga
         {
             anchorMin = Vector2.Zero,
             anchorMax = Vector2.One,
-            offsetMin = new Vector2(96, 96),
-            offsetMax = new Vector2(-96, -288),
+            offsetMin = new Vector2(84, 96),
+            offsetMax = new Vector2(-84, -288),
         };
         viewport.AddComponent<Image>().color = Color.Clear;
         viewport.AddComponent<RectClip>();
         var scroll = viewport.AddComponent<ScrollView>();
         var content = new Node("Content", viewport);
-        var list = content.AddComponent<VerticalList>();
-        list.spacing = Spacing;
+        // Two columns, so a dozen scenes fit without scrolling; more scroll.
+        var grid = content.AddComponent<GridLayout>();
+        grid.cellSize = new Vector2(432, ButtonHeight + 104);
+        grid.spacing = new Vector2(24, Spacing);
+        grid.constraintCount = 2;
 
         foreach (var scene in GalleryRegistry.Scenes)
         {
             if (scene is GalleryIndexScene) continue;
-            var entry = new Node(scene.Name, content) { sizeDelta = new Vector2(0, ButtonHeight + 56) };
+            var entry = new Node(scene.Name, content);
             var target = scene;
-            var button = GalleryUi.Button(entry, "Button", scene.Name, new Vector2(0, 28), new Vector2(720, ButtonHeight), () => GalleryBrowser.Show(target));
+            var button = GalleryUi.Button(entry, "Button", scene.Name, Vector2.Zero, new Vector2(432, ButtonHeight), () => GalleryBrowser.Show(target));
             button.node.anchorMin = button.node.anchorMax = new Vector2(0.5f, 1);
             button.node.pivot = new Vector2(0.5f, 1);
             button.node.anchoredPosition = Vector2.Zero;
-            var caption = GalleryUi.Box(entry, "Caption", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 48));
-            GalleryUi.Text(caption, scene.Description, 30, color: GalleryArt.TextSecondary);
+            var caption = GalleryUi.Box(entry, "Caption", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 96));
+            var text = GalleryUi.Text(caption, scene.Description, 30, color: GalleryArt.TextSecondary);
+            text.wordWrap = true;
+            text.verticalAlignment = TextVerticalAlign.Top;
             Buttons.Add(button);
         }
         scroll.content = content;
