@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tessarine.Puzzle;
 
 public sealed partial class BoardModel
@@ -18,21 +20,21 @@ public sealed partial class BoardModel
             c = owner[cell];
         if (c < 0)
             return false;
-        List<int> stroke;
-        if (dotColor[cell] == c)
+        int k = 0;
+        if (dotColor[cell] != c)
         {
-            stroke = [cell];
-        }
-        else
-        {
-            int k = paths[c].IndexOf(cell);
+            k = paths[c].IndexOf(cell);
             if (k < 0)
                 return false;
-            stroke = paths[c].GetRange(0, k + 1);
         }
-        snapshot = Copy(paths);
+        for (int other = 0; other < ColorCount; other++)
+            CopyInto(snapshot[other], paths[other]);
+        live.Clear();
+        if (dotColor[cell] == c)
+            live.Add(cell);
+        else
+            live.AddRange(CollectionsMarshal.AsSpan(paths[c])[..(k + 1)]);
         active = c;
-        live = stroke;
         Rebuild();
         return true;
     }
@@ -43,7 +45,7 @@ public sealed partial class BoardModel
     /// </summary>
     public StepResult Step(int cell)
     {
-        if (cell < 0 || active < 0 || live == null || cell >= cellCount)
+        if (cell < 0 || active < 0 || cell >= cellCount)
             return StepResult.None;
         int head = live[^1];
         if (cell == head)
@@ -75,19 +77,19 @@ public sealed partial class BoardModel
     /// </summary>
     public bool EndStroke()
     {
-        if (active < 0 || snapshot == null)
+        if (active < 0)
             return false;
-        var next = CurrentPaths();
-        bool changed = !Same(next, snapshot);
+        bool changed = StrokeChangedBoard();
         if (changed)
         {
-            undo.Push(new UndoEntry(snapshot, Moves, lastMovedColor));
+            undo.Push(new UndoEntry(Copy(snapshot), Moves, lastMovedColor));
             if (active != lastMovedColor)
             {
                 lastMovedColor = active;
                 Moves++;
             }
-            paths = next;
+            // The other pipes already hold their cut form; only the stroke's own pipe is still hidden.
+            CopyInto(paths[active], live);
         }
         ClearStroke();
         Rebuild();
@@ -97,9 +99,10 @@ public sealed partial class BoardModel
     /// <summary>Abandons the stroke and puts every pipe back as it was before it; no undo entry, no move.</summary>
     public void CancelStroke()
     {
-        if (active < 0 || snapshot == null)
+        if (active < 0)
             return;
-        paths = snapshot;
+        for (int c = 0; c < ColorCount; c++)
+            CopyInto(paths[c], snapshot[c]);
         ClearStroke();
         Rebuild();
     }
@@ -107,47 +110,57 @@ public sealed partial class BoardModel
     private void ClearStroke()
     {
         active = -1;
-        live = null;
-        snapshot = null;
+        live.Clear();
+    }
+
+    /// <summary>Whether the board as it would be if the stroke ended now differs from the board it began on.</summary>
+    private bool StrokeChangedBoard()
+    {
+        for (int c = 0; c < ColorCount; c++)
+        {
+            if (!Same(Pipe(c), snapshot[c]))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
-    /// The board as it would be if the stroke ended now: the stroke's pipe, and every other pipe from the
-    /// snapshot cut where the stroke crosses it, so a pipe grows back once the stroke retreats.
+    /// Sets every other colour's pipe to its snapshot pipe cut at the first cell the stroke crosses, so a
+    /// pipe grows back once the stroke retreats. Each shown pipe is always a prefix of its snapshot pipe,
+    /// so it is only shortened or extended in place.
     /// </summary>
-    private List<int>[] CurrentPaths()
+    private void CutFromSnapshot()
     {
-        if (active < 0 || live == null || snapshot == null)
-            return paths;
-        var onLive = new HashSet<int>(live);
-        var current = new List<int>[ColorCount];
+        Array.Clear(onLive);
+        for (int k = 0; k < live.Count; k++)
+            onLive[live[k]] = true;
         for (int c = 0; c < ColorCount; c++)
         {
             if (c == active)
-            {
-                current[c] = [.. live];
                 continue;
-            }
             var pipe = snapshot[c];
             int end = pipe.Count;
             // Position 0 is the pipe's starting dot, which no stroke can enter.
             for (int k = 1; k < pipe.Count; k++)
             {
-                if (onLive.Contains(pipe[k]))
+                if (onLive[pipe[k]])
                 {
                     end = k;
                     break;
                 }
             }
-            current[c] = pipe.GetRange(0, end);
+            var shown = paths[c];
+            if (shown.Count > end)
+                shown.RemoveRange(end, shown.Count - end);
+            else if (shown.Count < end)
+                shown.AddRange(CollectionsMarshal.AsSpan(pipe)[shown.Count..end]);
         }
-        return current;
     }
 
     /// <summary>How many other colours the running stroke has cut short; 0 without a stroke.</summary>
     private int CutPipes()
     {
-        if (active < 0 || snapshot == null)
+        if (active < 0)
             return 0;
         int n = 0;
         for (int c = 0; c < ColorCount; c++)

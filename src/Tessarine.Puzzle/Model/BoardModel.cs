@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tessarine.Puzzle;
 
 /// <summary>
@@ -15,8 +17,11 @@ public sealed partial class BoardModel
     private readonly int playableNonDot;
     private List<int>[] paths;
     private readonly int[] owner;
-    private List<int>[]? snapshot;
-    private List<int>? live;
+    // The stroke's buffers live as long as the board, so that a stroke step allocates nothing once they have
+    // grown; they mean something only while a stroke runs (active ≥ 0).
+    private readonly List<int>[] snapshot;
+    private readonly List<int> live = [];
+    private readonly bool[] onLive;
     private int active = -1;
     private readonly Stack<UndoEntry> undo = new();
     private int lastMovedColor = -1;
@@ -39,8 +44,13 @@ public sealed partial class BoardModel
         }
         playableNonDot = playable - 2 * ColorCount;
         paths = new List<int>[ColorCount];
+        snapshot = new List<int>[ColorCount];
         for (int c = 0; c < ColorCount; c++)
+        {
             paths[c] = BareDot(c);
+            snapshot[c] = [];
+        }
+        onLive = new bool[cellCount];
         // Hints copy the stored pipes onto the board, so only a complete, legal solution may serve.
         solution = level.SolutionIsValid() ? level.SolutionPaths() : null;
         owner = new int[cellCount];
@@ -85,9 +95,9 @@ public sealed partial class BoardModel
 
     /// <summary>
     /// The pipe of <paramref name="color"/>: the stroke's pipe while that colour is drawn, else the committed
-    /// one. The view is the model's own list and is valid only until the next change.
+    /// one. The view is the model's own list, edited in place, and is valid only until the next change.
     /// </summary>
-    public IReadOnlyList<int> PathOf(int color) => color == active && live != null ? live : paths[color];
+    public IReadOnlyList<int> PathOf(int color) => Pipe(color);
 
     /// <summary>Whether cells <paramref name="a"/> and <paramref name="b"/> are orthogonal neighbours.</summary>
     public bool Adjacent(int a, int b) => Level.DirectionTo(a, b) != 0;
@@ -165,6 +175,8 @@ public sealed partial class BoardModel
         return first >= 0 && first < cellCount ? [first] : [];
     }
 
+    private List<int> Pipe(int color) => color == active ? live : paths[color];
+
     private bool InRange(int cell) => cell >= 0 && cell < cellCount;
 
     private bool IsDotOf(int cell, int color) => dotColor[cell] == color;
@@ -173,19 +185,13 @@ public sealed partial class BoardModel
     private void Rebuild()
     {
         if (active >= 0)
-        {
-            var current = CurrentPaths();
-            for (int c = 0; c < ColorCount; c++)
-            {
-                if (c != active)
-                    paths[c] = current[c];
-            }
-        }
+            CutFromSnapshot();
         Array.Copy(dotColor, owner, cellCount);
         for (int c = 0; c < ColorCount; c++)
         {
-            foreach (int cell in PathOf(c))
-                owner[cell] = c;
+            var pipe = Pipe(c);
+            for (int k = 0; k < pipe.Count; k++)
+                owner[pipe[k]] = c;
         }
     }
 
@@ -197,16 +203,23 @@ public sealed partial class BoardModel
         return copy;
     }
 
-    /// <summary>Same pipes cell by cell, except that any two bare dots count as equal.</summary>
-    private static bool Same(List<int>[] a, List<int>[] b)
+    /// <summary>Makes <paramref name="target"/> hold the cells of <paramref name="source"/>, reusing its storage.</summary>
+    private static void CopyInto(List<int> target, List<int> source)
     {
-        if (a.Length != b.Length)
+        target.Clear();
+        target.AddRange(CollectionsMarshal.AsSpan(source));
+    }
+
+    /// <summary>Same cells in the same order, except that any two bare dots count as equal.</summary>
+    private static bool Same(List<int> a, List<int> b)
+    {
+        if (a.Count != b.Count)
             return false;
-        for (int c = 0; c < a.Length; c++)
+        if (a.Count <= 1)
+            return true;
+        for (int k = 0; k < a.Count; k++)
         {
-            if (a[c].Count != b[c].Count)
-                return false;
-            if (a[c].Count > 1 && !a[c].SequenceEqual(b[c]))
+            if (a[k] != b[k])
                 return false;
         }
         return true;
