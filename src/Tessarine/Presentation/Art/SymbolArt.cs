@@ -29,7 +29,7 @@ public static class SymbolArt
             yield return ArtKit.Square(ArtNames.Symbol(n), Size, c =>
             {
                 // A faint dark halo keeps the white glyph legible on the lightest dot colours.
-                c.Fill(shape.Offset(1f).Translate(0, 1.5f), Rgba.Black.WithAlpha(0.22f), softness: 6f);
+                c.Fill(shape.Offset(1f).Translate(0, 1.5f), Rgba.Black.WithAlpha(0.24f), softness: 4f);
                 c.Fill(shape, Rgba.White);
             });
         }
