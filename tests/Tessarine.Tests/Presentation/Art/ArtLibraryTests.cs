@@ -110,7 +110,8 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
                 if (px[i + 3] > 250)
                     Assert.True(px[i] > 245 && px[i + 1] > 245 && px[i + 2] > 245, $"{sym.Name} has a solid pixel that is not white");
                 else if (px[i] < 128)
-                    Assert.True(px[i + 3] < 90, $"{sym.Name} has a heavy dark pixel");
+                    // Halo (at most a quarter opaque) under the glyph's anti-aliased edge stays below 40 %.
+                    Assert.True(px[i + 3] < 102, $"{sym.Name} has a heavy dark pixel");
             }
         }
         Assert.False(lib.PillPrimary.IsTintable);
