@@ -64,12 +64,18 @@ public static class PuzzleBench
 
     private static void CounterTable(Dictionary<int, List<LevelData>> levels)
     {
-        // Warm every code path once so the table measures steady-state code, not the JIT.
-        foreach (var level in levels.Values.SelectMany(l => l).Take(40))
+        // Both indexes get hundreds of calls and a pause, so each is measured in its final, optimised tier;
+        // the table's own code is already hot from generation, the Dictionary instantiation is not.
+        var small = levels.Where(p => p.Key <= 9).SelectMany(p => p.Value).ToList();
+        for (int round = 0; round < 10; round++)
         {
-            PuzzleSolver.CountSolutions(level, 2);
-            PuzzleSolver.RunGrid(level.width, level.height, level.cells, 2, false, new DictionaryStateIndex(16), out _, out _, out _);
+            foreach (var level in small)
+            {
+                PuzzleSolver.CountSolutions(level, 2);
+                PuzzleSolver.RunGrid(level.width, level.height, level.cells, 2, false, new DictionaryStateIndex(16), out _, out _, out _);
+            }
         }
+        Thread.Sleep(500);
 
         int[] widths = Measure.Header("CountSolutions(level, 2) on the accepted levels: open-addressing table, and the same run on a Dictionary index",
             "size", "levels", "median ms", "p95 ms", "Mstates/s", "bytes/run", "dict median ms", "dict/table");

@@ -134,4 +134,22 @@ public class PuzzleSolverTests
         });
         Assert.Equal(0, wrong);
     }
+
+    [Theory]
+    [InlineData(8, 11UL)]
+    [InlineData(10, 12UL)]
+    [InlineData(12, 13UL)]
+    public void SolveRebuildsTheOnlySolutionOfGeneratedLevels(int size, ulong seed)
+    {
+        var (min, max) = PuzzleGenerator.DefaultColors(size, size);
+        var settings = new PuzzleGenerator.Settings { width = size, height = size, minColors = min, maxColors = max };
+        var level = PuzzleGenerator.Generate(settings, new Rng(seed), null);
+        Assert.NotNull(level);
+        string stored = level.links;
+
+        Assert.Equal(PuzzleSolver.Result.Unique, PuzzleSolver.Check(level));
+        level.links = "";
+        Assert.True(PuzzleSolver.Solve(level));
+        Assert.Equal(stored, level.links);
+    }
 }
