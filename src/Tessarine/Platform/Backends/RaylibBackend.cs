@@ -94,8 +94,11 @@ public sealed class RaylibBackend : IBackend
             wasMinimized = input.minimized;
         }
 
-        // Window coordinates are pixels except on macOS, where they are points.
-        Vector2 mouse = Raylib.GetMousePosition() * (OperatingSystem.IsMacOS() ? DpiScale : 1f);
+        // Raylib reports the mouse in screen units (it scales the cursor back on high-DPI windows, and macOS
+        // counts in points); the game works in surface pixels.
+        int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
+        var toPixels = new Vector2(screenW > 0 ? SurfaceWidth / (float)screenW : 1f, screenH > 0 ? SurfaceHeight / (float)screenH : 1f);
+        Vector2 mouse = Raylib.GetMousePosition() * toPixels;
         if (mouse != lastMouse)
         {
             if (!float.IsNaN(lastMouse.X)) input.pointer.Add(new RawPointerEvent(RawPointerKind.Move, mouse));
