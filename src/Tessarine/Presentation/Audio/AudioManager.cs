@@ -13,12 +13,16 @@ public sealed partial class AudioManager : Component
 
     static AudioManager? instance;
 
+    /// <summary>The track of the menus.</summary>
     public AudioClip? menuMusic;
+
+    /// <summary>The track of play.</summary>
     public AudioClip? gameMusic;
 
     /// <summary>Full music volume.</summary>
     public float musicVolume = 0.45f;
 
+    /// <summary>One clip per effect, in the order of <see cref="Sfx"/>; an effect without a clip plays nothing.</summary>
     public AudioClip? click;
     public AudioClip? popup;
     public AudioClip? draw;

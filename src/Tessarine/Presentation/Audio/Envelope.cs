@@ -15,6 +15,7 @@ public struct Envelope
     // and in double precision it stays on the circle over any note length.
     double ac, asn, rc, rs;
 
+    /// <summary>The envelope of a note of <paramref name="seconds"/> (at least one sample); attack and release are kept within the note.</summary>
     public Envelope(Voice voice, float seconds, int sampleRate)
     {
         Count = Math.Max(1, (int)MathF.Round(seconds * sampleRate));

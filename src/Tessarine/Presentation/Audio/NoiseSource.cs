@@ -5,6 +5,7 @@ public struct NoiseSource
 {
     uint state;
 
+    /// <summary>A source whose sequence is fixed by <paramref name="seed"/>; 0, which xorshift cannot leave, is replaced by a fixed odd seed.</summary>
     public NoiseSource(uint seed) => state = seed == 0 ? 0x9E3779B9u : seed;
 
     /// <summary>The next sample, uniform in [-1, 1).</summary>

@@ -23,10 +23,13 @@ public sealed class SynthBuffer
         samples = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];
     }
 
+    /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
+    /// <summary>Whether sound running past the end wraps round to the start.</summary>
     public bool Looping { get; }
 
+    /// <summary>Number of samples, at least 1.</summary>
     public int Length => samples.Length;
 
     /// <summary>Read access for analysis; the mix is private until <see cref="ToClip"/>.</summary>

@@ -11,5 +11,6 @@ public readonly record struct Voice(Wave Wave, float Gain, float Attack, float D
     /// <summary>Detune in cents between the two copies of the note; 0 plays one copy.</summary>
     public float Detune { get; init; }
 
+    /// <summary>The same voice at another level.</summary>
     public Voice WithGain(float gain) => this with { Gain = gain };
 }

@@ -27,8 +27,13 @@ public sealed partial class PipeGraphic : MeshGraphic
     /// <summary>The pipes to draw (copied entries; their cell lists are shared).</summary>
     public readonly List<Pipe> pipes = new();
 
+    /// <summary>Columns of the grid (the level's width); below 1 the mesh stays empty.</summary>
     public int cols;
+
+    /// <summary>Cell size in local units; 0 or less leaves the mesh empty.</summary>
     public float cell;
+
+    /// <summary>Centre of cell 0 in the graphic's local space.</summary>
     public Vector2 origin;
 
     public override Texture? texture => profile;

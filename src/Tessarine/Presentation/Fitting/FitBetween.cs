@@ -17,8 +17,10 @@ public sealed class FitBetween : Component
     /// <summary>Candidates, in order, whose top edge is the gap's bottom; the first active one counts.</summary>
     public Node?[]? below;
 
+    /// <summary>Largest scale the element is given, however wide the gap.</summary>
     public float maxScale = 1f;
 
+    /// <summary>Smallest scale; below it the element overlaps its neighbours rather than shrinking further.</summary>
     public float minScale = 0.5f;
 
     /// <summary>Canvas units kept free at both ends of the gap.</summary>
@@ -30,6 +32,7 @@ public sealed class FitBetween : Component
     /// <summary>Scratch space for world corners.</summary>
     public Vector3[] corners = new Vector3[4];
 
+    /// <summary>The parent's size at the last fit; a change refits.</summary>
     public Vector2 lastParentSize;
 
     /// <summary>Whether the first <see cref="below"/> element was active at the last fit.</summary>

@@ -9,14 +9,20 @@ namespace Tessarine.Presentation;
 /// </summary>
 public sealed class IdleMotion : Component
 {
+    /// <summary>The motion played.</summary>
     public enum Kind
     {
+        /// <summary>The scale swells and shrinks about the base.</summary>
         Pulse = 0,
+        /// <summary>The element moves up and down about its base position.</summary>
         Bob = 1,
+        /// <summary>A steady clockwise turn.</summary>
         Spin = 2,
+        /// <summary>The element rocks about its base angle.</summary>
         Sway = 3,
     }
 
+    /// <summary>Which motion plays.</summary>
     public Kind kind;
 
     /// <summary>Pulse: fraction of the scale; Bob: canvas units; Spin: degrees per second; Sway: degrees.</summary>
@@ -28,11 +34,13 @@ public sealed class IdleMotion : Component
     /// <summary>Offset into the cycle, as a fraction of a period.</summary>
     public float phase;
 
+    /// <summary>The scale captured when created; the motion plays about it.</summary>
     public Vector3 baseScale;
 
+    /// <summary>The local position captured when created.</summary>
     public Vector3 basePos;
 
-    /// <summary>Euler angles in degrees.</summary>
+    /// <summary>The rotation captured when created, as Euler angles in degrees.</summary>
     public Vector3 baseRot;
 
     protected override void Awake()

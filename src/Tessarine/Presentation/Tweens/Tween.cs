@@ -25,6 +25,7 @@ public sealed partial class Tween
     /// <summary>Seconds spent in the current run.</summary>
     public float elapsed;
 
+    /// <summary>The curve applied to the progress before it reaches <see cref="onUpdate"/>.</summary>
     public Ease ease = Ease.OutQuad;
 
     /// <summary>True: advanced by the real frame time; false: by the scaled frame time.</summary>
@@ -74,12 +75,14 @@ public sealed partial class Tween
     /// <summary>Kills every tween registered for this very object (reference identity).</summary>
     public static void Kill(object target) => TweenRunner.KillTarget(target);
 
+    /// <summary>Sets the curve; returns this tween for chaining.</summary>
     public Tween SetEase(Ease e)
     {
         ease = e;
         return this;
     }
 
+    /// <summary>Waits <paramref name="d"/> seconds before the first run; returns this tween for chaining.</summary>
     public Tween SetDelay(float d)
     {
         delay = d;
@@ -117,6 +120,7 @@ public sealed partial class Tween
     /// <summary>False once killed or completed.</summary>
     public bool IsPlaying => !killed;
 
+    /// <summary>Whether the driver steps this tween by the real frame time rather than the scaled one.</summary>
     public bool Unscaled => unscaled;
 
     /// <summary>A scene node or component whose life has ended; any other target never counts as destroyed.</summary>

@@ -19,8 +19,10 @@ public sealed class SegmentedControl : Component
     /// <summary>Slides under the selected option, taking its anchored position and width; optional.</summary>
     public Node? highlight;
 
+    /// <summary>Colour of the selected option's label.</summary>
     public Color selectedText = Color.FromBytes(74, 36, 0);
 
+    /// <summary>Colour of the other labels.</summary>
     public Color normalText = Color.FromBytes(90, 70, 160);
 
     /// <summary>The selected option's index; −1 before the first selection.</summary>

@@ -16,8 +16,10 @@ public sealed class ToggleSwitch : Component
     /// <summary>The knob; optional. Its anchored x moves, its y is kept.</summary>
     public Node? knob;
 
+    /// <summary>Track sprite while on.</summary>
     public Sprite? onSprite;
 
+    /// <summary>Track sprite while off.</summary>
     public Sprite? offSprite;
 
     /// <summary>The knob's anchored x is +knobTravel when on and −knobTravel when off.</summary>

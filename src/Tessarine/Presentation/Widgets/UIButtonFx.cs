@@ -36,6 +36,7 @@ public sealed class UIButtonFx : Component, IPointerDownHandler, IPointerUpHandl
         selectable = node.GetComponent<Button>();
     }
 
+    /// <summary>Squeezes the button to <see cref="pressedScale"/> of its base scale over 0.08 s, when interactable.</summary>
     public void OnPointerDown(PointerEventData e)
     {
         if (!IsInteractable) return;
@@ -44,13 +45,16 @@ public sealed class UIButtonFx : Component, IPointerDownHandler, IPointerUpHandl
         node.TweenScale(baseScale * pressedScale, 0.08f, Ease.OutQuad);
     }
 
+    /// <summary>Springs a pressed button back to its base scale.</summary>
     public void OnPointerUp(PointerEventData e) => Release();
 
+    /// <summary>Dragging off a pressed button springs it back as a release does.</summary>
     public void OnPointerExit(PointerEventData e)
     {
         if (pressed) Release();
     }
 
+    /// <summary>The click sound and a light pulse (each when switched on), when interactable.</summary>
     public void OnPointerClick(PointerEventData e)
     {
         if (!IsInteractable) return;

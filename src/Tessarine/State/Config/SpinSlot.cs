@@ -12,10 +12,12 @@ public sealed class SpinSlot
     /// <summary>Relative chance of the slot; the wheel counts a negative weight as 0.</summary>
     public float weight = 10f;
 
+    /// <summary>A slot paying 50 coins with weight 10, the values of a slot authored without them.</summary>
     public SpinSlot()
     {
     }
 
+    /// <summary>A slot paying <paramref name="amount"/> of <paramref name="prize"/> with relative chance <paramref name="weight"/>.</summary>
     public SpinSlot(SpinPrize prize, long amount, float weight)
     {
         this.prize = prize;

@@ -15,8 +15,10 @@ static class SaveSecret
     /// <summary>Length of the suffix that, appended to the secret, seeds the keystream.</summary>
     public const int SuffixLength = 7;
 
+    /// <summary>The signature key text; reading it throws when the build carries no well-formed value.</summary>
     public static readonly string Secret = Read("TessarineSaveSecret", SecretLength);
 
+    /// <summary>Appended to <see cref="Secret"/> to seed the scrambling keystream.</summary>
     public static readonly string Suffix = Read("TessarineSaveSecretSuffix", SuffixLength);
 
     static string Read(string name, int length)
