@@ -5,11 +5,12 @@ using System.Runtime.Intrinsics.X86;
 namespace Tessarine.Puzzle;
 
 /// <summary>
-/// Open-addressing hash index over the layer's own states, with linear probing and a load of at most one
-/// half. A slot holds only the key's hash and its position (8 bytes), so the table stays small enough to sit
-/// in cache far longer than one holding whole keys; keys are compared in the layer only when the hashes
-/// agree. The slot array only grows; <see cref="Reset"/> clears just the part in use, so a run
-/// allocates only while the number of states is still rising.
+/// Open-addressing hash index over the layer's own states, with linear probing and a load of at most three
+/// quarters (measured faster than one half: the smaller table misses the cache less). A slot holds only
+/// the key's hash and its position (8 bytes), so the table stays far smaller than one holding whole keys;
+/// keys are compared in the layer only when the hashes agree. The slot array only grows;
+/// <see cref="Reset"/> clears just the part in use, so a run allocates only while the number of states is
+/// still rising.
 /// </summary>
 internal struct StateTable : IStateIndex
 {
@@ -91,13 +92,13 @@ internal struct StateTable : IStateIndex
     private static int Home(uint hash, int shift) => (int)((hash * 0x9E3779B9u) >> shift);
 
     private static int CapacityFor(int expected) =>
-        (int)Math.Min(1u << 30, BitOperations.RoundUpToPowerOf2((uint)Math.Max(32, expected * 2)));
+        (int)Math.Min(1u << 30, BitOperations.RoundUpToPowerOf2((uint)Math.Max(32, expected + expected / 2)));
 
     private void SetCapacity(int capacity)
     {
         mask = capacity - 1;
         shift = 32 - BitOperations.Log2((uint)capacity);
-        growAt = capacity / 2;
+        growAt = capacity / 4 * 3;
     }
 
     private void Grow()
