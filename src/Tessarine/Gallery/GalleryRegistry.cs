@@ -15,6 +15,9 @@ public static class GalleryRegistry
         new TweensScene(),
         new AudioScene(),
         new BoardScene(),
+        new PipesScene(),
+        new MiniScene(),
+        new ParticlesScene(),
         new Presentation.Art.ArtGalleryScene(),
         new Flow.WidgetsGalleryScene(),
     };
