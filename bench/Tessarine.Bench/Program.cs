@@ -16,6 +16,7 @@ public static class Program
         ("platform", PlatformBench.Run),
         ("boardview", BoardViewBench.Run),
         ("fitting", FittingBench.Run),
+        ("pipes", PipesBench.Run),
     ];
 
     public static int Main(string[] args)
