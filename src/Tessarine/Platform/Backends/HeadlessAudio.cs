@@ -13,11 +13,17 @@ public sealed class HeadlessAudio : IAudioOutput
     /// <summary>One voice as last set.</summary>
     public sealed class Voice
     {
+        /// <summary>The clip it plays.</summary>
         public required AudioClip clip;
+        /// <summary>Volume as last set.</summary>
         public float volume;
+        /// <summary>Playback speed factor as last set.</summary>
         public float pitch;
+        /// <summary>Whether it repeats until stopped.</summary>
         public bool loop;
+        /// <summary>Clock reading when it started, in seconds.</summary>
         public double started;
+        /// <summary>Whether it was stopped.</summary>
         public bool stopped;
     }
 
@@ -30,8 +36,10 @@ public sealed class HeadlessAudio : IAudioOutput
     /// <summary>Every voice started, by handle.</summary>
     public IReadOnlyDictionary<int, Voice> all => voices;
 
+    /// <inheritdoc/>
     public bool Available => available;
 
+    /// <inheritdoc/>
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (!available) return 0;
@@ -40,21 +48,25 @@ public sealed class HeadlessAudio : IAudioOutput
         return id;
     }
 
+    /// <inheritdoc/>
     public void Stop(int voice)
     {
         if (voices.TryGetValue(voice, out var v)) v.stopped = true;
     }
 
+    /// <inheritdoc/>
     public void SetVolume(int voice, float volume)
     {
         if (voices.TryGetValue(voice, out var v)) v.volume = volume;
     }
 
+    /// <inheritdoc/>
     public void SetPitch(int voice, float pitch)
     {
         if (voices.TryGetValue(voice, out var v)) v.pitch = pitch;
     }
 
+    /// <inheritdoc/>
     public bool IsPlaying(int voice)
     {
         if (!voices.TryGetValue(voice, out var v) || v.stopped) return false;
@@ -63,5 +75,6 @@ public sealed class HeadlessAudio : IAudioOutput
         return (clock() - v.started) * pitch < v.clip.Length;
     }
 
+    /// <inheritdoc/>
     public void Update() { }
 }

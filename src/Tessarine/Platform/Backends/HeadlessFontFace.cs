@@ -13,12 +13,16 @@ public sealed class HeadlessFontFace : IFontFace
         advance = pixelSize * (bold ? 0.6f : 0.5f);
     }
 
+    /// <inheritdoc/>
     public int pixelSize { get; }
 
+    /// <inheritdoc/>
     public float ascent => pixelSize * 0.8f;
 
+    /// <inheritdoc/>
     public float descent => pixelSize * 0.2f;
 
+    /// <inheritdoc/>
     public bool TryGetGlyph(int codepoint, out Glyph glyph)
     {
         if (codepoint < 32)

@@ -15,6 +15,7 @@ public sealed class HeadlessFontProvider : IFontProvider
     /// <summary>Pixel sizes asked for so far.</summary>
     public IEnumerable<(int pixelSize, bool bold)> requested => faces.Keys;
 
+    /// <inheritdoc/>
     public IFontFace GetFace(int pixelSize, bool bold)
     {
         pixelSize = Math.Max(1, pixelSize);

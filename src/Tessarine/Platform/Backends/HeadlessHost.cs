@@ -8,6 +8,7 @@ namespace Tessarine.Platform;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>Opens a headless backend of <paramref name="width"/> × <paramref name="height"/> pixels and a host on it; frame times are not capped.</summary>
     public HeadlessHost(int width = 1080, int height = 1920)
     {
         backend = new HeadlessBackend(width, height);
@@ -15,10 +16,13 @@ public sealed class HeadlessHost : IDisposable
         backend.audio.clock = () => backend.RealTime;
     }
 
+    /// <summary>The backend, for queuing input and reading back output.</summary>
     public HeadlessBackend backend { get; }
 
+    /// <summary>The frame host running the scene.</summary>
     public FrameHost host { get; }
 
+    /// <summary>The host's canvas.</summary>
     public Canvas canvas => host.canvas;
 
     /// <summary>The canvas root: parent test scenes here.</summary>
@@ -51,10 +55,13 @@ public sealed class HeadlessHost : IDisposable
         return new Vector2(world.X, backend.SurfaceHeight - world.Y);
     }
 
+    /// <summary>Queues a press at a surface point (top-left origin); delivered by the next <see cref="Step"/>.</summary>
     public void Down(Vector2 surfacePoint) => backend.PointerDown(surfacePoint);
 
+    /// <summary>Queues a pointer move to a surface point; delivered by the next <see cref="Step"/>.</summary>
     public void Move(Vector2 surfacePoint) => backend.PointerMove(surfacePoint);
 
+    /// <summary>Queues a release at a surface point; delivered by the next <see cref="Step"/>.</summary>
     public void Up(Vector2 surfacePoint) => backend.PointerUp(surfacePoint);
 
     /// <summary>Press and release at one point in one frame each.</summary>
@@ -91,5 +98,6 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Shuts the host down and closes the backend.</summary>
     public void Dispose() => host.Dispose();
 }

@@ -9,14 +9,17 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>Textures created and not destroyed.</summary>
     public int liveTextures { get; private set; }
 
+    /// <inheritdoc/>
     public Texture CreateTexture(Bitmap bitmap, bool mipmaps, TextureFilter filter)
     {
         liveTextures++;
         return new Texture(bitmap.Width, bitmap.Height, mipmaps, filter, null);
     }
 
+    /// <inheritdoc/>
     public void UpdateTexture(Texture texture, Bitmap bitmap) { }
 
+    /// <inheritdoc/>
     public void DestroyTexture(Texture texture)
     {
         if (texture.released) return;
@@ -24,5 +27,6 @@ public sealed class HeadlessRenderer : IRenderer
         liveTextures--;
     }
 
+    /// <inheritdoc/>
     public void Render(DrawList list) => lastList = list;
 }

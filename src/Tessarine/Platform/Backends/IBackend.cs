@@ -12,6 +12,7 @@ public interface IBackend : IDisposable
     /// <summary>Closes the window and releases devices. Safe to call twice.</summary>
     void Close();
 
+    /// <summary>True from <see cref="Open"/> until the window closes or <see cref="Close"/> runs.</summary>
     bool IsOpen { get; }
 
     /// <summary>Seconds since <see cref="Open"/> on a monotonic clock.</summary>
@@ -20,12 +21,16 @@ public interface IBackend : IDisposable
     /// <summary>Fills <paramref name="input"/> (already cleared) with what happened since the last poll.</summary>
     void PollInput(FrameInput input);
 
+    /// <summary>Executes draw lists and owns textures.</summary>
     IRenderer Renderer { get; }
 
+    /// <summary>The sound device, or one that is not available.</summary>
     IAudioOutput Audio { get; }
 
+    /// <summary>Font faces baked at the sizes text is shown at.</summary>
     IFontProvider Fonts { get; }
 
+    /// <summary>The rumble device, or one that is not available.</summary>
     IVibrator Vibrator { get; }
 
     /// <summary>Shows the frame drawn by the renderer and waits for the target frame rate.</summary>
@@ -37,13 +42,16 @@ public interface IBackend : IDisposable
     /// <summary>Drawing surface width in pixels.</summary>
     int SurfaceWidth { get; }
 
+    /// <summary>Drawing surface height in pixels.</summary>
     int SurfaceHeight { get; }
 
     /// <summary>Pixels per screen unit (2 on a typical high-DPI display).</summary>
     float DpiScale { get; }
 
+    /// <summary>Whether the window fills the screen.</summary>
     bool IsFullscreen { get; }
 
+    /// <summary>Switches between windowed and fullscreen.</summary>
     void ToggleFullscreen();
 
     /// <summary>Target frames per second; 0 or less means unlimited.</summary>

@@ -1,5 +1,6 @@
 namespace Tessarine.Platform;
 
+/// <summary>What a <see cref="DrawCommand"/> does.</summary>
 public enum DrawCommandKind
 {
     /// <summary>Draw <see cref="DrawCommand.indexCount"/> indices (a multiple of 3) with one texture.</summary>

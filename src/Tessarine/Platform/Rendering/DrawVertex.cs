@@ -9,10 +9,14 @@ namespace Tessarine.Platform;
 /// </summary>
 public struct DrawVertex
 {
+    /// <summary>Where the vertex lies.</summary>
     public Vector2 position;
+    /// <summary>Tint multiplied into the texture.</summary>
     public Color32 color;
+    /// <summary>Texture coordinate, 0..1, v down.</summary>
     public Vector2 uv;
 
+    /// <summary>A vertex from its three parts.</summary>
     public DrawVertex(Vector2 position, Color32 color, Vector2 uv)
     {
         this.position = position;

@@ -1,5 +1,6 @@
 namespace Tessarine.Platform;
 
+/// <summary>How a filled <see cref="Image"/> grows with its fill fraction.</summary>
 public enum FillMethod
 {
     /// <summary>Grows from the left (origin 0) or the right (origin 1).</summary>

@@ -1,5 +1,6 @@
 namespace Tessarine.Platform;
 
+/// <summary>How an <see cref="Image"/> lays its sprite over its rectangle.</summary>
 public enum ImageType
 {
     /// <summary>The sprite stretched over the rectangle (or fitted, with preserve aspect).</summary>

@@ -3,6 +3,7 @@ namespace Tessarine.Platform;
 /// <summary>A picture uploaded to the renderer. Created only by <see cref="IRenderer.CreateTexture"/>.</summary>
 public sealed class Texture
 {
+    /// <summary>Wraps a texture the renderer made; <paramref name="native"/> is its own handle.</summary>
     public Texture(int width, int height, bool mipmaps, TextureFilter filter, object? native)
     {
         this.width = width;
@@ -12,12 +13,16 @@ public sealed class Texture
         this.native = native;
     }
 
+    /// <summary>Width in texture pixels.</summary>
     public int width { get; }
 
+    /// <summary>Height in texture pixels.</summary>
     public int height { get; }
 
+    /// <summary>Whether the renderer made a mipmap chain, for drawing smaller than its size.</summary>
     public bool mipmaps { get; }
 
+    /// <summary>How the texture is sampled between pixels.</summary>
     public TextureFilter filter { get; }
 
     /// <summary>The backend's own handle; null in the headless backend.</summary>

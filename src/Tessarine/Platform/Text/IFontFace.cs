@@ -3,6 +3,7 @@ namespace Tessarine.Platform;
 /// <summary>A font baked at one pixel size.</summary>
 public interface IFontFace
 {
+    /// <summary>The pixel size the face was baked at.</summary>
     int pixelSize { get; }
 
     /// <summary>Pixels from the baseline up to the top of the tallest letters.</summary>

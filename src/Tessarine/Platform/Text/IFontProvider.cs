@@ -6,5 +6,6 @@ namespace Tessarine.Platform;
 /// </summary>
 public interface IFontProvider
 {
+    /// <summary>The face of the regular or bold weight baked at <paramref name="pixelSize"/>.</summary>
     IFontFace GetFace(int pixelSize, bool bold);
 }

@@ -55,15 +55,19 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         isHovered = false;
     }
 
+    /// <summary>Shows the button pressed while it is interactable.</summary>
     public void OnPointerDown(PointerEventData e)
     {
         if (IsInteractable()) isPressed = true;
     }
 
+    /// <summary>Ends the pressed look; the click, if any, comes separately.</summary>
     public void OnPointerUp(PointerEventData e) => isPressed = false;
 
+    /// <summary>A press and release over the button: <see cref="Click"/>.</summary>
     public void OnPointerClick(PointerEventData e) => Click();
 
+    /// <summary>Marks the button hovered, and pressed again when the press that began on it is still held.</summary>
     public void OnPointerEnter(PointerEventData e)
     {
         isHovered = true;
@@ -71,6 +75,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (e.pressed && e.pointerPress == node && IsInteractable()) isPressed = true;
     }
 
+    /// <summary>Clears the hovered and pressed looks.</summary>
     public void OnPointerExit(PointerEventData e)
     {
         isHovered = false;

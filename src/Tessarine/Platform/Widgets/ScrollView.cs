@@ -73,12 +73,16 @@ public sealed class ScrollView : Component, ILayoutController, IInitializePotent
     /// <summary>Coasting speed in canvas units per second (positive: towards the bottom).</summary>
     public float scrollVelocity => velocity;
 
+    /// <summary>Stops any coasting at the current position.</summary>
     public void StopMovement() => velocity = 0f;
 
+    /// <summary>Places the content at the current offset, kept within the scroll range.</summary>
     public void ApplyLayout() => Place();
 
+    /// <summary>A press stops coasting at once.</summary>
     public void OnInitializePotentialDrag(PointerEventData e) => velocity = 0f;
 
+    /// <summary>Starts following the pointer from where it was pressed.</summary>
     public void OnBeginDrag(PointerEventData e)
     {
         if (!node.ScreenPointToLocal(e.pressPosition, out dragStartLocal)) return;
@@ -87,6 +91,7 @@ public sealed class ScrollView : Component, ILayoutController, IInitializePotent
         lastOffset = offset;
     }
 
+    /// <summary>Moves the content with the pointer.</summary>
     public void OnDrag(PointerEventData e)
     {
         if (!dragging || !node.ScreenPointToLocal(e.position, out var local)) return;
@@ -95,8 +100,10 @@ public sealed class ScrollView : Component, ILayoutController, IInitializePotent
         Place();
     }
 
+    /// <summary>Lets go of the content; with inertia on it coasts on at the finger's last speed.</summary>
     public void OnEndDrag(PointerEventData e) => dragging = false;
 
+    /// <summary>A wheel turn moves the content by <see cref="scrollSensitivity"/> per notch.</summary>
     public void OnScroll(PointerEventData e)
     {
         velocity = 0f;
