@@ -6,7 +6,10 @@ public sealed class GameOptions
     /// <summary>Default window size in pixels: a portrait window that fits ordinary screens.</summary>
     public const int DefaultWindowWidth = 540, DefaultWindowHeight = 960;
 
+    /// <summary>--help: print the usage and exit.</summary>
     public bool ShowHelp;
+
+    /// <summary>--version: print the name and version and exit.</summary>
     public bool ShowVersion;
 
     /// <summary>The data folder override, or null for the per-user default.</summary>
@@ -18,7 +21,10 @@ public sealed class GameOptions
     /// <summary>Delete the player record, start a new one and exit; runs before <see cref="DumpSave"/> when both are given.</summary>
     public bool ResetSave;
 
+    /// <summary>The window's starting width in pixels.</summary>
     public int WindowWidth = DefaultWindowWidth;
+
+    /// <summary>The window's starting height in pixels.</summary>
     public int WindowHeight = DefaultWindowHeight;
 
     /// <summary>The log file override, or null for the log in the data folder.</summary>
@@ -36,5 +42,6 @@ public sealed class GameOptions
     /// <summary>True when --gallery was given; <see cref="GalleryScene"/> then names the scene, or is null to list them.</summary>
     public bool Gallery;
 
+    /// <summary>The gallery scene to show, or null for the list.</summary>
     public string? GalleryScene;
 }

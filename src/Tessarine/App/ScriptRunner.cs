@@ -25,6 +25,7 @@ public sealed class ScriptRunner
     int idleFrames;
     float waitLeft;
 
+    /// <summary>A runner that plays <paramref name="steps"/> into <paramref name="target"/> from the first.</summary>
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, IScriptTarget target)
     {
         this.steps = steps;

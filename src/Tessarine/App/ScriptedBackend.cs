@@ -26,6 +26,7 @@ public sealed class ScriptedBackend : IBackend, IScriptTarget
         Runner = new ScriptRunner(steps, this);
     }
 
+    /// <summary>The runner playing the script; finished once every step ran.</summary>
     public ScriptRunner Runner { get; }
 
     /// <summary>Turns reference canvas units into surface pixels; the launcher points it at the running canvas.</summary>
@@ -40,24 +41,41 @@ public sealed class ScriptedBackend : IBackend, IScriptTarget
     /// <summary>Screenshots that were asked for with a window but could not be written.</summary>
     public List<string> FailedScreenshots { get; } = new();
 
+    /// <inheritdoc />
     public bool IsOpen => inner.IsOpen;
+    /// <inheritdoc />
     public double RealTime => inner.RealTime;
+    /// <inheritdoc />
     public IRenderer Renderer => inner.Renderer;
+    /// <inheritdoc />
     public IAudioOutput Audio => inner.Audio;
+    /// <inheritdoc />
     public IFontProvider Fonts => inner.Fonts;
+    /// <inheritdoc />
     public IVibrator Vibrator => inner.Vibrator;
+    /// <inheritdoc />
     public int SurfaceWidth => inner.SurfaceWidth;
+    /// <inheritdoc />
     public int SurfaceHeight => inner.SurfaceHeight;
+    /// <inheritdoc />
     public float DpiScale => inner.DpiScale;
+    /// <inheritdoc />
     public bool IsFullscreen => inner.IsFullscreen;
 
+    /// <inheritdoc />
     public void Open(BackendOptions options) => inner.Open(options);
+    /// <inheritdoc />
     public void Close() => inner.Close();
+    /// <inheritdoc />
     public void Dispose() => inner.Dispose();
+    /// <inheritdoc />
     public bool Screenshot(string path) => inner.Screenshot(path);
+    /// <inheritdoc />
     public void ToggleFullscreen() => inner.ToggleFullscreen();
+    /// <inheritdoc />
     public void SetTargetFps(int fps) => inner.SetTargetFps(fps);
 
+    /// <summary>The backend's own input for this frame, then the script's share of it.</summary>
     public void PollInput(FrameInput input)
     {
         inner.PollInput(input);
@@ -69,6 +87,7 @@ public sealed class ScriptedBackend : IBackend, IScriptTarget
         finally { current = null; }
     }
 
+    /// <summary>Presents the frame, then writes the screenshots asked for in it.</summary>
     public void Present()
     {
         inner.Present();

@@ -6,6 +6,7 @@ namespace Tessarine.Gallery;
 /// <summary>A custom mesh: a ring with a hue per vertex around a five-pointed star fan, both fitted to the node's rectangle.</summary>
 public sealed class ColourWheelMesh : MeshGraphic
 {
+    /// <summary>Quads around the ring.</summary>
     public const int Segments = 72;
 
     /// <summary>Turns the hues; animating it shows the mesh being rebuilt.</summary>

@@ -6,6 +6,7 @@ namespace Tessarine.Gallery;
 /// <summary>The gallery's front page: a scrolling list with a button per registered scene.</summary>
 public sealed class GalleryIndexScene() : GalleryScene("index", "a button per gallery scene")
 {
+    /// <summary>Height of a scene button and the gap between rows, in canvas units.</summary>
     public const float ButtonHeight = 120, Spacing = 24;
 
     /// <summary>The buttons, in the order of <see cref="GalleryRegistry.Scenes"/>.</summary>

@@ -3,6 +3,7 @@ namespace Tessarine.Gallery;
 /// <summary>Every gallery scene, in the order the index shows them. Adding a scene is one line here.</summary>
 public static class GalleryRegistry
 {
+    /// <summary>The scenes; the index comes first.</summary>
     public static readonly GalleryScene[] Scenes =
     {
         new GalleryIndexScene(),

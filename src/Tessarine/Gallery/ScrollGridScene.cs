@@ -6,6 +6,7 @@ namespace Tessarine.Gallery;
 /// <summary>A clipped, scrolling view holding a grid of 60 buttons in five columns; the header shows the last one clicked.</summary>
 public sealed class ScrollGridScene() : GalleryScene("scroll-grid", "a scroll view holding a grid of 60 buttons")
 {
+    /// <summary>Buttons in the grid.</summary>
     public const int ButtonCount = 60;
 
     /// <summary>The scroll view, for tests that drag it.</summary>

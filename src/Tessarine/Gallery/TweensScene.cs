@@ -7,7 +7,9 @@ namespace Tessarine.Gallery;
 /// <summary>One row per easing curve: a dot runs across and back on that curve, all in step, so the curves can be compared.</summary>
 public sealed class TweensScene() : GalleryScene("tweens", "one tween per easing curve")
 {
+    /// <summary>Duration of each run across.</summary>
     public const float Seconds = 1.6f;
+    /// <summary>How far the dots run, in canvas units.</summary>
     public const float Travel = 560;
 
     public override void Build(Node root)

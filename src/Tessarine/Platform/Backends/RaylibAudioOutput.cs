@@ -43,6 +43,7 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     int played;
     bool disposed;
 
+    /// <summary>Opens the default sound device; without one the output stays silent.</summary>
     public RaylibAudioOutput()
     {
         Raylib.InitAudioDevice();
@@ -56,8 +57,10 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         Log.Info("[Tessarine] Audio device ready");
     }
 
+    /// <inheritdoc />
     public bool Available { get; private set; }
 
+    /// <inheritdoc />
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (!Available || clip == null || clip.Samples.Length == 0 || clip.SampleRate <= 0) return 0;
@@ -80,24 +83,29 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return lastHandle;
     }
 
+    /// <inheritdoc />
     public void Stop(int voice)
     {
         if (voices.Remove(voice, out var v)) Release(v);
     }
 
+    /// <inheritdoc />
     public void SetVolume(int voice, float volume)
     {
         if (voices.TryGetValue(voice, out var v)) ApplyVolume(v, volume);
     }
 
+    /// <inheritdoc />
     public void SetPitch(int voice, float pitch)
     {
         if (voices.TryGetValue(voice, out var v)) ApplyPitch(v, pitch);
     }
 
+    /// <inheritdoc />
     public bool IsPlaying(int voice) =>
         voices.TryGetValue(voice, out var v) && (v.loop || Raylib.IsSoundPlaying(v.sound));
 
+    /// <inheritdoc />
     public void Update()
     {
         if (!Available) return;
@@ -114,6 +122,7 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>Stops every voice, frees the sounds and closes the device.</summary>
     public void Dispose()
     {
         if (disposed) return;

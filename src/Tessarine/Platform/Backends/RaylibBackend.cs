@@ -21,24 +21,34 @@ public sealed class RaylibBackend : IBackend
     Vector2 lastMouse = new(float.NaN, float.NaN);
     bool wasFocused = true, wasMinimized;
 
+    /// <inheritdoc />
     public bool IsOpen { get; private set; }
 
+    /// <inheritdoc />
     public double RealTime => clock.Elapsed.TotalSeconds;
 
+    /// <inheritdoc />
     public IRenderer Renderer => renderer ?? throw NotOpen();
 
+    /// <inheritdoc />
     public IAudioOutput Audio => audio ?? throw NotOpen();
 
+    /// <inheritdoc />
     public IFontProvider Fonts => fonts ?? throw NotOpen();
 
+    /// <inheritdoc />
     public IVibrator Vibrator => vibrator;
 
+    /// <inheritdoc />
     public int SurfaceWidth => IsOpen ? Math.Max(1, Raylib.GetRenderWidth()) : 0;
 
+    /// <inheritdoc />
     public int SurfaceHeight => IsOpen ? Math.Max(1, Raylib.GetRenderHeight()) : 0;
 
+    /// <inheritdoc />
     public float DpiScale => IsOpen ? Math.Max(1f, Raylib.GetWindowScaleDPI().X) : 1f;
 
+    /// <inheritdoc />
     public bool IsFullscreen => IsOpen && (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen());
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be made (no display).</summary>
@@ -66,6 +76,7 @@ public sealed class RaylibBackend : IBackend
         Log.Info("[Tessarine] Window " + SurfaceWidth + "x" + SurfaceHeight + " pixels, DPI scale " + DpiScale.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <inheritdoc />
     public void Close()
     {
         if (!IsOpen) return;
@@ -79,8 +90,10 @@ public sealed class RaylibBackend : IBackend
         audio = null;
     }
 
+    /// <inheritdoc />
     public void Dispose() => Close();
 
+    /// <inheritdoc />
     public void PollInput(FrameInput input)
     {
         if (!IsOpen) return;
@@ -120,12 +133,14 @@ public sealed class RaylibBackend : IBackend
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.text.Add(c);
     }
 
+    /// <inheritdoc />
     public void Present()
     {
         if (!IsOpen) return;
         renderer!.Present();
     }
 
+    /// <inheritdoc />
     public bool Screenshot(string path)
     {
         if (!IsOpen) return false;
@@ -157,17 +172,20 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
+    /// <inheritdoc />
     public void ToggleFullscreen()
     {
         // Borderless keeps the desktop's video mode, so switching is instant and nothing else flickers.
         if (IsOpen) Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <inheritdoc />
     public void SetCursor(CursorShape shape)
     {
         if (IsOpen) Raylib.SetMouseCursor(shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
+    /// <inheritdoc />
     public void SetTargetFps(int fps)
     {
         if (IsOpen) Raylib.SetTargetFPS(Math.Max(0, fps));

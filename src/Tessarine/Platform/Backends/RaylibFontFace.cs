@@ -46,12 +46,16 @@ sealed class RaylibFontFace : IFontFace
     /// <summary>The atlas this face draws from, owned by the provider.</summary>
     public RaylibFontBake Bake { get; }
 
+    /// <inheritdoc />
     public int pixelSize { get; }
 
+    /// <inheritdoc />
     public float ascent { get; }
 
+    /// <inheritdoc />
     public float descent { get; }
 
+    /// <inheritdoc />
     public bool TryGetGlyph(int codepoint, out Glyph glyph)
     {
         if (glyphs.TryGetValue(codepoint, out glyph)) return true;

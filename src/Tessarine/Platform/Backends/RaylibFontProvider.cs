@@ -11,6 +11,7 @@ namespace Tessarine.Platform;
 /// </summary>
 sealed class RaylibFontProvider : IFontProvider, IDisposable
 {
+    /// <summary>Asset names of the two weights.</summary>
     public const string RegularAsset = "Fonts/Comfortaa-Regular.ttf";
     public const string BoldAsset = "Fonts/Comfortaa-Bold.ttf";
 
@@ -30,6 +31,7 @@ sealed class RaylibFontProvider : IFontProvider, IDisposable
     /// <summary>Atlases baked so far.</summary>
     public int BakeCount => bakes.Count;
 
+    /// <inheritdoc />
     public IFontFace GetFace(int pixelSize, bool bold)
     {
         int size = Math.Clamp(pixelSize, 1, MaxPixelSize);
@@ -40,6 +42,7 @@ sealed class RaylibFontProvider : IFontProvider, IDisposable
         return face;
     }
 
+    /// <summary>Frees every atlas; faces handed out draw nothing afterwards.</summary>
     public void Dispose()
     {
         foreach (var bake in bakes)

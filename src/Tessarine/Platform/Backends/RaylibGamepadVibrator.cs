@@ -7,8 +7,10 @@ sealed class RaylibGamepadVibrator : IVibrator
 {
     const int Gamepad = 0;
 
+    /// <inheritdoc />
     public bool Available => Raylib.IsGamepadAvailable(Gamepad);
 
+    /// <inheritdoc />
     public void Vibrate(float strength, float seconds)
     {
         if (!Available || !(seconds > 0f)) return;

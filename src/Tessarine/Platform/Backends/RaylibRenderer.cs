@@ -18,6 +18,7 @@ sealed class RaylibRenderer : IRenderer
     /// <summary>True from the frame's first <see cref="Render"/> (which begins Raylib's frame) until <see cref="Present"/>.</summary>
     public bool FrameOpen { get; private set; }
 
+    /// <inheritdoc />
     public Texture CreateTexture(Bitmap bitmap, bool mipmaps, TextureFilter filter)
     {
         ArgumentNullException.ThrowIfNull(bitmap);
@@ -50,6 +51,7 @@ sealed class RaylibRenderer : IRenderer
         return texture;
     }
 
+    /// <inheritdoc />
     public void UpdateTexture(Texture texture, Bitmap bitmap)
     {
         if (texture.released || texture.native is not Texture2D tex || tex.Id == 0) return;
@@ -66,6 +68,7 @@ sealed class RaylibRenderer : IRenderer
         }
     }
 
+    /// <inheritdoc />
     public void DestroyTexture(Texture texture)
     {
         if (texture.released) return;
@@ -75,6 +78,7 @@ sealed class RaylibRenderer : IRenderer
         live.Remove(texture);
     }
 
+    /// <inheritdoc />
     public void Render(DrawList list)
     {
         if (!FrameOpen)

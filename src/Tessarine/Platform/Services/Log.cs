@@ -8,18 +8,25 @@ public static class Log
 {
     static readonly List<ILogSink> sinks = new();
 
+    /// <summary>Sends every later line to <paramref name="sink"/> as well.</summary>
     public static void AddSink(ILogSink sink) => sinks.Add(sink);
 
+    /// <summary>Stops sending lines to <paramref name="sink"/>.</summary>
     public static void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
+    /// <summary>Removes every sink; lines then go to standard error.</summary>
     public static void ClearSinks() => sinks.Clear();
 
+    /// <summary>Logs an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Logs a warning line.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Logs an error line.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Logs a line at <paramref name="level"/>; a sink that throws is skipped.</summary>
     public static void Write(LogLevel level, string message)
     {
         if (sinks.Count == 0)
@@ -34,6 +41,7 @@ public static class Log
         }
     }
 
+    /// <summary>The line as sinks print it: a five-letter level, a space, the message.</summary>
     public static string Format(LogLevel level, string message) => level switch
     {
         LogLevel.Warning => "WARN  " + message,
