@@ -13,8 +13,10 @@ public sealed class AudioSource : Component
     bool playing;
     double startedAt;
 
+    /// <summary>The clip <see cref="Play"/> starts; changing it does not affect a voice already sounding.</summary>
     public AudioClip? clip { get; set; }
 
+    /// <summary>Whether the next <see cref="Play"/> repeats the clip until stopped.</summary>
     public bool loop { get; set; }
 
     /// <summary>0..1; applies at once to a sounding voice.</summary>
@@ -39,6 +41,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>True while the clip started by <see cref="Play"/> sounds; without a sound device, until the clip's length has passed.</summary>
     public bool isPlaying
     {
         get
@@ -68,6 +71,7 @@ public sealed class AudioSource : Component
         if (output != null && output.Available) output.Play(oneShot, Math.Clamp(volumeValue * volumeScale, 0f, 1f), pitchValue, false);
     }
 
+    /// <summary>Silences the source; also when it is disabled or destroyed.</summary>
     public void Stop()
     {
         if (voice != 0) Output()?.Stop(voice);

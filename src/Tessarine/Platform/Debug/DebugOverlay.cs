@@ -52,8 +52,10 @@ public sealed class DebugOverlay : Component
         return overlay;
     }
 
+    /// <summary>Whether the overlay is showing.</summary>
     public bool visible => node.activeSelf;
 
+    /// <summary>Shows the overlay when hidden, hides it when shown.</summary>
     public void Toggle() => node.SetActive(!node.activeSelf);
 
     protected override void OnEnable()

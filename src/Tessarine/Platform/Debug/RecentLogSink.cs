@@ -8,11 +8,13 @@ public sealed class RecentLogSink : ILogSink
     int next;
     int count;
 
+    /// <summary>Keeps the last <paramref name="capacity"/> lines (at least one).</summary>
     public RecentLogSink(int capacity = 8) => ring = new string[Math.Max(1, capacity)];
 
     /// <summary>Bumped on every line, so readers can tell whether anything changed.</summary>
     public int version { get; private set; }
 
+    /// <summary>Keeps the line, dropping the oldest once full.</summary>
     public void Write(LogLevel level, string message)
     {
         lock (gate)

@@ -39,8 +39,10 @@ public sealed class Canvas
     /// <summary>Extra scale applied on top of the scaler (a UI-size setting); 1 by default.</summary>
     public float userScale { get; set; } = 1f;
 
+    /// <summary>Surface width in pixels at the last update.</summary>
     public int screenWidth { get; private set; }
 
+    /// <summary>Surface height in pixels at the last update.</summary>
     public int screenHeight { get; private set; }
 
     /// <summary>Pixels cut from each edge of the window to form the safe area (testing notches on the desktop).</summary>

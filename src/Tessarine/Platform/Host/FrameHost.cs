@@ -38,12 +38,16 @@ public sealed class FrameHost : IDisposable
     /// <summary>The host of the running game (the last one created).</summary>
     public static FrameHost? Current { get; private set; }
 
+    /// <summary>The backend the host opened: window, input, clock, drawing and devices.</summary>
     public IBackend backend { get; }
 
+    /// <summary>The scene whose components the frames run.</summary>
     public Scene scene { get; }
 
+    /// <summary>The UI canvas, resized to the surface every frame.</summary>
     public Canvas canvas { get; }
 
+    /// <summary>Key state and pointer dispatch of the current frame.</summary>
     public InputSystem input { get; }
 
     /// <summary>Background work whose continuations come back to the frame thread.</summary>
@@ -75,6 +79,7 @@ public sealed class FrameHost : IDisposable
     /// <summary>Registers a callback that runs after every frame's updates (after LateUpdate).</summary>
     public void AddAfterFrame(Action callback) => afterFrame.Add(callback);
 
+    /// <summary>Removes a callback added with <see cref="AddAfterFrame"/>; an unknown one is ignored.</summary>
     public void RemoveAfterFrame(Action callback) => afterFrame.Remove(callback);
 
     /// <summary>Ends the loop after the current frame; quit callbacks run before the backend closes.</summary>
@@ -146,6 +151,7 @@ public sealed class FrameHost : IDisposable
         backend.Close();
     }
 
+    /// <summary>Shuts down, disposes the backend and stops being the current host.</summary>
     public void Dispose()
     {
         Shutdown();

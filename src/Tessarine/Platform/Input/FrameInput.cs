@@ -25,6 +25,7 @@ public sealed class FrameInput
     /// <summary>Whether the window is minimized now.</summary>
     public bool minimized;
 
+    /// <summary>Empties the event lists and the close request, ready for the next poll; focus and minimized states are kept.</summary>
     public void Clear()
     {
         pointer.Clear();

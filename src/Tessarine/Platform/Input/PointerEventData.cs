@@ -12,6 +12,7 @@ public sealed class PointerEventData
     /// <summary>The pointer's identifier; the mouse's left button is 0.</summary>
     public int pointerId { get; internal set; }
 
+    /// <summary>The pointer's position now, in surface pixels (origin bottom-left, y up).</summary>
     public Vector2 position { get; internal set; }
 
     /// <summary>Movement since the previous pointer event.</summary>

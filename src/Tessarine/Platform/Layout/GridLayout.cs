@@ -10,18 +10,22 @@ namespace Tessarine.Platform;
 /// </summary>
 public sealed class GridLayout : Component, ILayoutController
 {
+    /// <summary>Size given to every child.</summary>
     public Vector2 cellSize { get; set; } = new(100, 100);
 
+    /// <summary>Canvas units between columns (x) and rows (y).</summary>
     public Vector2 spacing { get; set; }
 
     /// <summary>Fixed number of columns; 0 or less: as many as fit.</summary>
     public int constraintCount { get; set; }
 
+    /// <summary>Room kept free inside the node's edges.</summary>
     public Padding padding { get; set; }
 
     /// <summary>Whether rows start at the left edge (false: the grid is centred).</summary>
     public bool alignLeft { get; set; }
 
+    /// <summary>Give the node the height of its rows.</summary>
     public bool fitHeight { get; set; } = true;
 
     /// <summary>Columns used with the current width and settings (at least 1).</summary>
@@ -38,6 +42,7 @@ public sealed class GridLayout : Component, ILayoutController
     /// <summary>Lays the children out at once (before the layout pass would).</summary>
     public void LayoutNow() => ApplyLayout();
 
+    /// <inheritdoc/>
     public void ApplyLayout()
     {
         int cols = columns;

@@ -10,6 +10,7 @@ public struct Rect : IEquatable<Rect>
     public float width;
     public float height;
 
+    /// <summary>A rectangle from its lower-left corner and size.</summary>
     public Rect(float x, float y, float width, float height)
     {
         this.x = x;
@@ -30,6 +31,7 @@ public struct Rect : IEquatable<Rect>
     /// <summary>True when the point lies inside or on the edge.</summary>
     public readonly bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
 
+    /// <summary>The rectangle between two corners.</summary>
     public static Rect MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
 
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>

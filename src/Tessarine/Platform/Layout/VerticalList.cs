@@ -8,16 +8,22 @@ namespace Tessarine.Platform;
 /// </summary>
 public sealed class VerticalList : Component, ILayoutController
 {
+    /// <summary>Canvas units between two children.</summary>
     public float spacing { get; set; }
 
+    /// <summary>Room kept free inside the node's edges.</summary>
     public Padding padding { get; set; }
 
+    /// <summary>Stretch every child to the width inside the padding.</summary>
     public bool controlChildWidth { get; set; } = true;
 
+    /// <summary>Give the node the height of the stack.</summary>
     public bool fitHeight { get; set; } = true;
 
+    /// <summary>Lays the children out at once (before the layout pass would).</summary>
     public void LayoutNow() => ApplyLayout();
 
+    /// <inheritdoc/>
     public void ApplyLayout()
     {
         float y = padding.top;

@@ -3,6 +3,8 @@ namespace Tessarine.Platform;
 /// <summary>An 8-bit RGBA colour, as stored in mesh vertices and pixels.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A)
 {
+    /// <summary>Opaque white.</summary>
     public static readonly Color32 White = new(255, 255, 255, 255);
+    /// <summary>Fully transparent black.</summary>
     public static readonly Color32 Transparent = new(0, 0, 0, 0);
 }

@@ -14,10 +14,13 @@ public sealed class DrawList
     DrawCommand[] commandBuffer = new DrawCommand[64];
     bool clipping;
 
+    /// <summary>Vertices in the list.</summary>
     public int vertexCount { get; private set; }
 
+    /// <summary>Indices in the list, three per triangle.</summary>
     public int indexCount { get; private set; }
 
+    /// <summary>Commands in the list.</summary>
     public int commandCount { get; private set; }
 
     /// <summary>Vertex storage; entries past <see cref="vertexCount"/> are stale.</summary>
@@ -26,16 +29,19 @@ public sealed class DrawList
     /// <summary>Index storage; entries past <see cref="indexCount"/> are stale.</summary>
     public int[] indices => indexBuffer;
 
+    /// <summary>The commands, in the order they run.</summary>
     public ReadOnlySpan<DrawCommand> commands => commandBuffer.AsSpan(0, commandCount);
 
     /// <summary>Surface size in pixels the list was built for.</summary>
     public int surfaceWidth { get; internal set; }
 
+    /// <summary>Surface height in pixels the list was built for.</summary>
     public int surfaceHeight { get; internal set; }
 
     /// <summary>Colour the surface is cleared to before the commands run.</summary>
     public Color32 clearColor { get; set; } = new(0, 0, 0, 255);
 
+    /// <summary>Empties the list for a new frame, keeping its buffers.</summary>
     public void Clear()
     {
         vertexCount = 0;
@@ -54,6 +60,7 @@ public sealed class DrawList
         return first;
     }
 
+    /// <summary>Appends one vertex (surface pixels, top-left origin).</summary>
     public void AddVertex(Vector2 position, Color32 color, Vector2 uv)
     {
         int i = ReserveVertices(1);
@@ -92,6 +99,7 @@ public sealed class DrawList
         c.clip = clip;
     }
 
+    /// <summary>Ends the clip started by <see cref="ClipOn"/>; nothing when none is on.</summary>
     public void ClipOff()
     {
         if (!clipping) return;

@@ -10,8 +10,10 @@ public sealed class Group : Component
     /// <summary>Opacity of the subtree; drawn clamped to 0..1 (animations may overshoot).</summary>
     public float alpha { get; set; } = 1f;
 
+    /// <summary>False disables buttons and other controls in the subtree.</summary>
     public bool interactable { get; set; } = true;
 
+    /// <summary>False lets the pointer pass through the subtree as if it were not there.</summary>
     public bool blocksPointer { get; set; } = true;
 
     /// <summary>False when any enabled group on <paramref name="node"/> or above it is not interactable.</summary>

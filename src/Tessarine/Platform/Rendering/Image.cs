@@ -15,8 +15,10 @@ public sealed partial class Image : Graphic
     float fillAmountValue = 1f;
     bool fillClockwiseValue = true;
 
+    /// <summary>The picture drawn; null draws a plain rectangle of the image's colour.</summary>
     public Sprite? sprite { get => spriteValue; set => Set(ref spriteValue, value); }
 
+    /// <summary>How the sprite is laid over the rectangle.</summary>
     public ImageType type { get => typeValue; set => Set(ref typeValue, value); }
 
     /// <summary>Simple images: fit the sprite's aspect inside the rectangle instead of stretching.</summary>
@@ -28,6 +30,7 @@ public sealed partial class Image : Graphic
     /// <summary>Sliced images: multiplies the sprite's pixels per unit for the borders; 2 draws them half as wide.</summary>
     public float pixelsPerUnitMultiplier { get => multiplierValue; set => Set(ref multiplierValue, value > 0 ? value : 1f); }
 
+    /// <summary>How a filled image grows with its fill fraction.</summary>
     public FillMethod fillMethod { get => fillMethodValue; set => Set(ref fillMethodValue, value); }
 
     /// <summary>Where filling starts; see <see cref="FillMethod"/>.</summary>

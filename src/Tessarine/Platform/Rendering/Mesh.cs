@@ -11,17 +11,22 @@ public sealed class Mesh
     DrawVertex[] vertexBuffer = new DrawVertex[16];
     int[] indexBuffer = new int[24];
 
+    /// <summary>Vertices added since the last <see cref="Clear"/>.</summary>
     public int vertexCount { get; private set; }
 
     /// <summary>Number of triangle indices (three per triangle).</summary>
     public int indexCount { get; private set; }
 
+    /// <summary>Triangles added since the last <see cref="Clear"/>.</summary>
     public int triangleCount => indexCount / 3;
 
+    /// <summary>The vertices, in the order added.</summary>
     public ReadOnlySpan<DrawVertex> vertices => vertexBuffer.AsSpan(0, vertexCount);
 
+    /// <summary>Three vertex indices per triangle, in the order added.</summary>
     public ReadOnlySpan<int> indices => indexBuffer.AsSpan(0, indexCount);
 
+    /// <summary>Empties the mesh, keeping its buffers.</summary>
     public void Clear()
     {
         vertexCount = 0;

@@ -18,5 +18,6 @@ public abstract class MeshGraphic : Graphic
 
     public override Texture? texture => textureValue;
 
+    /// <summary>Marks the mesh for rebuilding before the next frame is drawn; several calls cost one build.</summary>
     public void SetMeshDirty() => SetVerticesDirty();
 }

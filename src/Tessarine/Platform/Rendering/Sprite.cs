@@ -9,6 +9,7 @@ namespace Tessarine.Platform;
 /// </summary>
 public sealed class Sprite
 {
+    /// <summary>An area of <paramref name="texture"/> (the whole texture without <paramref name="rect"/>); a pixels-per-unit that is not positive counts as 1.</summary>
     public Sprite(Texture texture, Rect? rect = null, SpriteBorder border = default, float pixelsPerUnit = 1f, string name = "")
     {
         this.texture = texture;
@@ -18,14 +19,19 @@ public sealed class Sprite
         this.name = name;
     }
 
+    /// <summary>The texture the sprite lies in.</summary>
     public Texture texture { get; }
 
+    /// <summary>The area in texture pixels, origin top-left.</summary>
     public Rect rect { get; }
 
+    /// <summary>Nine-slice borders in texture pixels.</summary>
     public SpriteBorder border { get; }
 
+    /// <summary>Texture pixels per canvas unit.</summary>
     public float pixelsPerUnit { get; }
 
+    /// <summary>Name for debugging and draw-list assertions.</summary>
     public string name { get; }
 
     /// <summary>Size in canvas units.</summary>

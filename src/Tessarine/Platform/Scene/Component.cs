@@ -14,6 +14,7 @@ public abstract class Component
     /// <summary>The node this component is attached to.</summary>
     public Node node => owner ?? throw new InvalidOperationException("Component is not attached.");
 
+    /// <summary>The name of the node the component is on.</summary>
     public string name => node.name;
 
     /// <summary>Disabled components get no frame callbacks; toggling calls OnEnable/OnDisable when the node is active.</summary>
@@ -52,10 +53,13 @@ public abstract class Component
         else FinishDestroy();
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on the same node, or null.</summary>
     public T? GetComponent<T>() where T : class => node.GetComponent<T>();
 
+    /// <summary>The first component of type <typeparamref name="T"/> on the node or its ancestors, nearest first; or null.</summary>
     public T? GetComponentInParent<T>() where T : class => node.GetComponentInParent<T>();
 
+    /// <summary>The first component of type <typeparamref name="T"/> on the node or below it (active nodes only unless <paramref name="includeInactive"/>); or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => node.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Called once, the first time the node is active in the hierarchy (for a node already active: when added).</summary>

@@ -30,6 +30,7 @@ public sealed partial class Node
         return null;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this node; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;

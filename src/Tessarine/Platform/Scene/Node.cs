@@ -32,6 +32,7 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>Name for debugging, listings and lookups.</summary>
     public string name { get; set; }
 
     /// <summary>The parent node; null for a root.</summary>
@@ -43,8 +44,10 @@ public sealed partial class Node
     /// <summary>Children in sibling order (first drawn first).</summary>
     public IReadOnlyList<Node> children => childList;
 
+    /// <summary>Number of children.</summary>
     public int childCount => childList.Count;
 
+    /// <summary>The child at <paramref name="index"/> in sibling (draw) order.</summary>
     public Node GetChild(int index) => childList[index];
 
     /// <summary>The components in the order they were added.</summary>

@@ -19,8 +19,10 @@ public sealed partial class Label : Graphic
     float lineSpacingValue = 1.2f;
     int builtScaleVersion = -1;
 
+    /// <summary>A label that lets the pointer through to what lies under it.</summary>
     public Label() => raycastTarget = false;
 
+    /// <summary>The text shown; null shows nothing. "\n" starts a new line.</summary>
     public string text { get => textValue; set => Set(ref textValue, value ?? ""); }
 
     /// <summary>Font size in canvas units (the height of a line's letters, descenders included).</summary>
@@ -29,12 +31,16 @@ public sealed partial class Label : Graphic
     /// <summary>When above 0 and below <see cref="fontSize"/>, text that would overflow shrinks down to this size.</summary>
     public float minFontSize { get => minFontSizeValue; set => Set(ref minFontSizeValue, Math.Max(0f, value)); }
 
+    /// <summary>Where each line sits across the rectangle.</summary>
     public TextAlign alignment { get => alignValue; set => Set(ref alignValue, value); }
 
+    /// <summary>Where the block of lines sits in the rectangle's height.</summary>
     public TextVerticalAlign verticalAlignment { get => verticalValue; set => Set(ref verticalValue, value); }
 
+    /// <summary>Break lines that are wider than the rectangle, at spaces where possible.</summary>
     public bool wordWrap { get => wrapValue; set => Set(ref wrapValue, value); }
 
+    /// <summary>Draw with the bold face.</summary>
     public bool bold { get => boldValue; set => Set(ref boldValue, value); }
 
     /// <summary>Line height as a multiple of the font size.</summary>
