@@ -21,16 +21,17 @@ internal sealed partial class FrontierCounter<TIndex>
     private readonly int[] codes;
     private readonly int cap;
     private readonly int stateLimit;
-    private readonly byte[] relabel = new byte[128];
-    private readonly int[] seenAt = new int[128];
-    private int stamp;
-    private readonly Pending[] pending = new Pending[PendingBatch];
-    private int pendingCount;
+    private readonly bool verifyLabels;
     private readonly List<PuzzleSolver.Parent[]>? parents;
+    private readonly byte[] relabel = new byte[128]; // loose label -> new label, valid where seenAt holds stamp
+    private readonly int[] seenAt = new int[128];
+    private readonly Pending[] pending = new Pending[PendingBatch];
 
     private TIndex index;
     private Layer current;
     private Layer next;
+    private int stamp;
+    private int pendingCount;
 
     /// <param name="width">Columns, 1 to 15.</param>
     /// <param name="cells">Exactly width × height characters.</param>
@@ -38,9 +39,12 @@ internal sealed partial class FrontierCounter<TIndex>
     /// <param name="wantSolution">Whether to record parents so one solution can be rebuilt.</param>
     /// <param name="index">A fresh index for the layers.</param>
     /// <param name="stateLimit">Most states allowed after any cell.</param>
-    public FrontierCounter(int width, string cells, int cap, bool wantSolution, TIndex index, int stateLimit)
+    /// <param name="verifyLabels">Renumber every output and note any that a skipped renumbering would have changed (tests).</param>
+    public FrontierCounter(int width, string cells, int cap, bool wantSolution, TIndex index, int stateLimit,
+        bool verifyLabels = false)
     {
         this.stateLimit = stateLimit;
+        this.verifyLabels = verifyLabels;
         this.width = width;
         this.cap = cap;
         this.index = index;
@@ -58,6 +62,9 @@ internal sealed partial class FrontierCounter<TIndex>
 
     /// <summary>Frontier states taken through a transition so far (work done, for measurements).</summary>
     public long Processed { get; private set; }
+
+    /// <summary>With label verification on: whether some output skipped renumbering that it needed.</summary>
+    public bool LabelsOutOfOrder { get; private set; }
 
     /// <summary>Whether the run stopped because a layer outgrew the state limit.</summary>
     public bool TooBig { get; private set; }
@@ -131,30 +138,33 @@ internal sealed partial class FrontierCounter<TIndex>
             Set(ref a, ref b, x, 0);
             Set(ref a, ref b, w, 0);
 
+            // Renumbering is needed only where a loose label appears, moves between the two current slots or
+            // vanishes; elsewhere the output keeps the source's canonical labels.
             if (code == Blocked)
             {
                 if (up == 0 && left == 0)
-                    Store(a, b, k, j, 0);
+                    Store(a, b, k, j, 0, false);
             }
             else if (code == Empty)
             {
                 if (up == 0 && left == 0)
                 {
                     if (canDown && canRight)
-                        Emit(a, b, x, PuzzleSolver.TempId, PuzzleSolver.TempId, k, j, Right | Down);
+                        Emit(a, b, x, PuzzleSolver.TempId, PuzzleSolver.TempId, k, j, Right | Down, true);
                 }
                 else if (up == 0 || left == 0)
                 {
                     int e = up | left;
                     int s = up != 0 ? Up : Left;
+                    bool loose = e >= PuzzleSolver.FreeBase;
                     if (canDown)
-                        Emit(a, b, x, e, 0, k, j, s | Down);
+                        Emit(a, b, x, e, 0, k, j, s | Down, loose && s == Left);
                     if (canRight)
-                        Emit(a, b, x, 0, e, k, j, s | Right);
+                        Emit(a, b, x, 0, e, k, j, s | Right, loose && s == Up);
                 }
                 else if (Merge(ref a, ref b, up, left))
                 {
-                    Store(a, b, k, j, Up | Left);
+                    Store(a, b, k, j, Up | Left, (up | left) >= PuzzleSolver.FreeBase);
                 }
             }
             else
@@ -163,9 +173,9 @@ internal sealed partial class FrontierCounter<TIndex>
                 if (up == 0 && left == 0)
                 {
                     if (canDown)
-                        Emit(a, b, x, label, 0, k, j, Down);
+                        Emit(a, b, x, label, 0, k, j, Down, false);
                     if (canRight)
-                        Emit(a, b, x, 0, label, k, j, Right);
+                        Emit(a, b, x, 0, label, k, j, Right, false);
                 }
                 else if (up == 0 || left == 0)
                 {
@@ -174,7 +184,7 @@ internal sealed partial class FrontierCounter<TIndex>
                     if (e < PuzzleSolver.FreeBase)
                     {
                         if (e == label)
-                            Store(a, b, k, j, s);
+                            Store(a, b, k, j, s, false);
                     }
                     else
                     {
@@ -182,7 +192,7 @@ internal sealed partial class FrontierCounter<TIndex>
                         if (other >= 0)
                         {
                             Set(ref a, ref b, other, label);
-                            Store(a, b, k, j, s);
+                            Store(a, b, k, j, s, true);
                         }
                     }
                 }
@@ -210,21 +220,26 @@ internal sealed partial class FrontierCounter<TIndex>
     }
 
     /// <summary>Stores frontier p with slot x set to <paramref name="down"/> and the left slot to <paramref name="right"/>.</summary>
-    private void Emit(ulong a, ulong b, int x, int down, int right, int k, int from, int mask)
+    private void Emit(ulong a, ulong b, int x, int down, int right, int k, int from, int mask, bool renumber)
     {
         Set(ref a, ref b, x, down);
         Set(ref a, ref b, width, right);
-        Store(a, b, k, from, mask);
+        Store(a, b, k, from, mask, renumber);
     }
 
     /// <summary>
     /// Renumbers loose labels and queues the frontier for the next layer. Queued frontiers are merged in
     /// the order they were stored, so batching changes nothing but memory latency.
     /// </summary>
-    private void Store(ulong a, ulong b, int k, int from, int mask)
+    private void Store(ulong a, ulong b, int k, int from, int mask, bool renumber)
     {
-        if (((a | b) & LooseBits) != 0)
+        if ((renumber || verifyLabels) && ((a | b) & LooseBits) != 0)
+        {
+            ulong wa = a, wb = b;
             Renumber(ref a, ref b);
+            if (!renumber && (a != wa || b != wb))
+                LabelsOutOfOrder = true;
+        }
 
         uint hash = StateTable.Hash(a, b);
         index.Prefetch(hash);

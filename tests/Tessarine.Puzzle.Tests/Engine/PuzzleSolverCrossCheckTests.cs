@@ -122,4 +122,33 @@ public class PuzzleSolverCrossCheckTests
             Assert.Equal(tableMasks, dictMasks);
         }
     }
+
+    // Transitions that keep the source's labels skip renumbering; a wrong skip would not change any count,
+    // only split equal frontiers into separate states, so it is checked on its own.
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void SkippedRenumberingNeverLeavesLabelsOutOfOrder(int seed)
+    {
+        var rng = new Rng(seed + 2000);
+        for (int board = 0; board < 40; board++)
+        {
+            var (w, h, cells) = RandomBoard(rng);
+            var counter = new FrontierCounter<StateTable>(w, cells, 2, false, new StateTable(16), PuzzleSolver.StateLimit, verifyLabels: true);
+            counter.Run(out _);
+            Assert.False(counter.LabelsOutOfOrder, $"{w}x{h} {cells}");
+        }
+
+        var (min, max) = PuzzleGenerator.DefaultColors(9, 9);
+        var settings = new PuzzleGenerator.Settings { width = 9, height = 9, minColors = min, maxColors = max };
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            var paths = PuzzleGenerator.Cover(settings, rng);
+            if (paths is null)
+                continue;
+            var level = PuzzleGenerator.ToLevel(9, 9, paths, rng, null);
+            var counter = new FrontierCounter<StateTable>(9, level.cells, 2, false, new StateTable(16), PuzzleSolver.StateLimit, verifyLabels: true);
+            counter.Run(out _);
+            Assert.False(counter.LabelsOutOfOrder, level.cells);
+        }
+    }
 }
