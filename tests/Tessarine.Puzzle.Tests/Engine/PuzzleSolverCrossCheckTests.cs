@@ -132,10 +132,8 @@ public class PuzzleSolverCrossCheckTests
         var rng = new Rng(seed + 2000);
         for (int board = 0; board < 40; board++)
         {
-            var (w, h, cells) = RandomBoard(rng);
-            var counter = new FrontierCounter<StateTable>(w, cells, 2, false, new StateTable(16), PuzzleSolver.StateLimit, verifyLabels: true);
-            counter.Run(out _);
-            Assert.False(counter.LabelsOutOfOrder, $"{w}x{h} {cells}");
+            var (w, _, cells) = RandomBoard(rng);
+            AssertLabelsStayInOrder(w, cells);
         }
 
         var (min, max) = PuzzleGenerator.DefaultColors(9, 9);
@@ -145,10 +143,14 @@ public class PuzzleSolverCrossCheckTests
             var paths = PuzzleGenerator.Cover(settings, rng);
             if (paths is null)
                 continue;
-            var level = PuzzleGenerator.ToLevel(9, 9, paths, rng, null);
-            var counter = new FrontierCounter<StateTable>(9, level.cells, 2, false, new StateTable(16), PuzzleSolver.StateLimit, verifyLabels: true);
-            counter.Run(out _);
-            Assert.False(counter.LabelsOutOfOrder, level.cells);
+            AssertLabelsStayInOrder(9, PuzzleGenerator.ToLevel(9, 9, paths, rng, null).cells);
         }
+    }
+
+    private static void AssertLabelsStayInOrder(int width, string cells)
+    {
+        var counter = new FrontierCounter<StateTable>(width, cells, 2, false, new StateTable(16), PuzzleSolver.StateLimit, verifyLabels: true);
+        counter.Run(out _);
+        Assert.False(counter.LabelsOutOfOrder, $"width {width}: {cells}");
     }
 }
