@@ -19,8 +19,8 @@ public static class GalleryRegistry
         new PipesScene(),
         new MiniScene(),
         new ParticlesScene(),
-        new Presentation.Art.ArtGalleryScene(),
-        new Flow.WidgetsGalleryScene(),
+        new ArtGalleryScene(),
+        new WidgetsGalleryScene(),
     };
 
     /// <summary>The scene of that name (any letter case), or null.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tessarine.Gallery;
 using Tessarine.Platform;
+using Tessarine.Presentation.Art;
 
-namespace Tessarine.Presentation.Art;
+namespace Tessarine.Gallery;
 
 /// <summary>
 /// Every drawn sprite in a scrolling grid on the night background, each on a faint tile with its

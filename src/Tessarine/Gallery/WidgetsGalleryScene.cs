@@ -1,11 +1,11 @@
 using System.Numerics;
-using Tessarine.Gallery;
+using Tessarine.Flow;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
 using Tessarine.State;
 
-namespace Tessarine.Flow;
+namespace Tessarine.Gallery;
 
 /// <summary>
 /// Every small control live on the night background: pill buttons (one disabled, one whose icon comes
