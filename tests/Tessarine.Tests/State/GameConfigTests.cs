@@ -137,12 +137,12 @@ public class ConfigRecordTests
     {
         var config = new GameConfig();
         Assert.False(config.UsesTestAds);
-        config.adsIos = null!;
+        config.adsSecondary = null!;
         Assert.False(config.UsesTestAds);
-        config.adsAndroid.rewarded = GameConfig.TestPublisher + "/5224354917";
+        config.adsPrimary.rewarded = GameConfig.TestPublisher + "/5224354917";
         Assert.True(config.UsesTestAds);
-        Assert.True(new GameConfig { adsIosAppId = GameConfig.TestPublisher + "~1458002511" }.UsesTestAds);
-        Assert.False(new GameConfig { adsAndroidAppId = "ca-app-pub-0000000000000000~1" }.UsesTestAds);
+        Assert.True(new GameConfig { adsSecondaryAppId = GameConfig.TestPublisher + "~1458002511" }.UsesTestAds);
+        Assert.False(new GameConfig { adsPrimaryAppId = "ca-app-pub-0000000000000000~1" }.UsesTestAds);
     }
 
     [Fact]

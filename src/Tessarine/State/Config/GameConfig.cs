@@ -98,17 +98,17 @@ public sealed partial class GameConfig
     /// <summary>Minimum seconds between two full-screen ads.</summary>
     public float interstitialCooldown = 90f;
 
-    /// <summary>The ad network's application identifier on Android.</summary>
-    public string adsAndroidAppId = "";
+    /// <summary>The ad network's application identifier on the main phone platform.</summary>
+    public string adsPrimaryAppId = "";
 
-    /// <summary>The ad network's application identifier on iOS.</summary>
-    public string adsIosAppId = "";
+    /// <summary>The ad network's application identifier on the second phone platform.</summary>
+    public string adsSecondaryAppId = "";
 
-    /// <summary>Ad unit identifiers on Android, handed to an ad network provider.</summary>
-    public AdUnits adsAndroid = new();
+    /// <summary>Ad unit identifiers on the main phone platform, handed to an ad network provider.</summary>
+    public AdUnits adsPrimary = new();
 
-    /// <summary>Ad unit identifiers on iOS.</summary>
-    public AdUnits adsIos = new();
+    /// <summary>Ad unit identifiers on the second phone platform.</summary>
+    public AdUnits adsSecondary = new();
 
     /// <summary>Identifiers of test devices for an ad network provider.</summary>
     public string[] testDeviceIds = Array.Empty<string>();
@@ -119,11 +119,11 @@ public sealed partial class GameConfig
     /// <summary>Terms of use page, opened from the settings.</summary>
     public string termsUrl = "https://example.com/tessarine/terms";
 
-    /// <summary>The game's page in the Android app store, opened by the rate button.</summary>
-    public string androidStoreUrl = "https://example.com/tessarine/android";
+    /// <summary>The game's page in the main platform's app store, opened by the rate button.</summary>
+    public string primaryStoreUrl = "https://example.com/tessarine/store";
 
-    /// <summary>The game's page in the iOS app store.</summary>
-    public string iosStoreUrl = "https://example.com/tessarine/ios";
+    /// <summary>The game's page in the second platform's app store.</summary>
+    public string secondaryStoreUrl = "https://example.com/tessarine/store-alt";
 
     /// <summary>Support e-mail address for the settings' contact action.</summary>
     public string supportEmail = "support@example.com";
@@ -160,7 +160,7 @@ public sealed partial class GameConfig
 
     /// <summary>Whether any configured ad application or unit identifier belongs to the ad network's test publisher.</summary>
     public bool UsesTestAds =>
-        IsTest(adsAndroidAppId) || IsTest(adsIosAppId) || IsTest(adsAndroid) || IsTest(adsIos);
+        IsTest(adsPrimaryAppId) || IsTest(adsSecondaryAppId) || IsTest(adsPrimary) || IsTest(adsSecondary);
 
     static bool IsTest(AdUnits? units) =>
         units != null && (IsTest(units.banner) || IsTest(units.interstitial) || IsTest(units.rewarded));
