@@ -117,4 +117,12 @@ public class FilePreferenceStoreTests
         Assert.True(store.LastSaveSucceeded);
         Assert.Equal("v", new FilePreferenceStore(path).GetString("k"));
     }
+
+    [Fact]
+    public void The_folder_is_flushed_where_the_platform_allows_and_a_missing_one_is_skipped_quietly()
+    {
+        using var dir = new TempFolder();
+        Assert.Equal(OperatingSystem.IsLinux(), FilePreferenceStore.FlushFolder(dir.Path));
+        Assert.False(FilePreferenceStore.FlushFolder(dir.File("missing")));
+    }
 }

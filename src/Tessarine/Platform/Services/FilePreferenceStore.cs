@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Tessarine.Platform;
@@ -5,10 +6,11 @@ namespace Tessarine.Platform;
 /// <summary>
 /// The preference store on disk: one JSON object of key to string. Writes replace the file atomically
 /// (temporary file in the same folder, flushed, renamed over), so a crash leaves either the old or the new
-/// file, never half of one. A file that cannot be read as such an object is renamed aside with a warning
+/// file, never half of one; the folder is flushed after the rename, so a power cut cannot lose the new
+/// file either. A file that cannot be read as such an object is renamed aside with a warning
 /// and the store starts empty; the player's old data stays on disk for recovery.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed partial class FilePreferenceStore : IPreferenceStore
 {
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "prefs.json";
@@ -137,6 +139,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
+            if (!string.IsNullOrEmpty(folder)) FlushFolder(folder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -147,4 +150,36 @@ public sealed class FilePreferenceStore : IPreferenceStore
             return false;
         }
     }
+
+    /// <summary>
+    /// Flushes the folder's entry list to disk, which makes a rename inside it durable. Returns false,
+    /// without throwing, where the platform offers no way to do so or the folder cannot be opened.
+    /// </summary>
+    internal static bool FlushFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            int fd = open(folder, OpenReadOnlyCloseOnExec);
+            if (fd < 0) return false;
+            try { return fsync(fd) == 0; }
+            finally { close(fd); }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    // O_RDONLY | O_CLOEXEC; both have the same value on every Linux architecture .NET runs on.
+    const int OpenReadOnlyCloseOnExec = 0x80000;
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int close(int fd);
 }
