@@ -28,7 +28,8 @@ public static class AssetStore
     /// <summary>The full path of an asset, or null when it does not exist or the name leaves the asset folder.</summary>
     public static string? Resolve(string name)
     {
-        if (string.IsNullOrEmpty(name)) return null;
+        // A NUL makes every path call throw; no asset file can carry one.
+        if (string.IsNullOrEmpty(name) || name.Contains('\0')) return null;
         string root = Path.GetFullPath(Root);
         foreach (var ext in extensions)
         {
