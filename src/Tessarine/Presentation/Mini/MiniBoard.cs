@@ -30,6 +30,7 @@ public sealed class MiniBoard : Component
     /// <summary>Level drawn; null until the first <see cref="Show"/>.</summary>
     public LevelData? level;
 
+    /// <summary>Colours of the dots and pipes; null until the first <see cref="Show"/>.</summary>
     public DotPalette? palette;
 
     /// <summary>Path of each colour (entry c for colour c), or null for no pipes.</summary>
@@ -41,6 +42,7 @@ public sealed class MiniBoard : Component
     /// <summary>Scratch lists reused by every redraw.</summary>
     public readonly List<QuadsGraphic.Quad> buffer = new(), glossBuffer = new();
 
+    /// <summary>Scratch list of pipes reused by every redraw.</summary>
     public readonly List<PipeGraphic.Pipe> pipeBuffer = new();
 
     /// <summary>Size of a cell in the last redraw (0 before one).</summary>

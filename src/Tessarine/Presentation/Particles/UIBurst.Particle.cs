@@ -8,6 +8,7 @@ public sealed partial class UIBurst
     /// <summary>One piece of a burst: an image moved, turned, resized and faded every frame, pooled when its life ends.</summary>
     public sealed class Particle
     {
+        /// <summary>Wraps a piece's element and its image; the burst sets every other field before launching it.</summary>
         public Particle(Node rt, Image img)
         {
             this.rt = rt;

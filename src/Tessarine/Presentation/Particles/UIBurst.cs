@@ -28,6 +28,7 @@ public sealed partial class UIBurst : Component
     /// <summary>Confetti pieces; confetti and fountains fall back to <see cref="sparkleSprite"/> when empty.</summary>
     public Sprite[] confettiSprites = Array.Empty<Sprite>();
 
+    /// <summary>The sparkle piece; also the stand-in when there are no confetti sprites.</summary>
     public Sprite? sparkleSprite;
 
     /// <summary>Every third sparkle shows this when set.</summary>
