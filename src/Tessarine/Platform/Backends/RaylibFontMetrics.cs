@@ -24,10 +24,11 @@ readonly record struct RaylibFontMetrics(int ascender, int descender)
             int record = 12 + i * 16;
             if (record + 16 > file.Length) break;
             if (!file.Slice(record, 4).SequenceEqual("hhea"u8)) continue;
-            int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(file[(record + 8)..]);
-            if (offset < 0 || offset + 8 > file.Length) return Fallback;
-            short ascender = BinaryPrimitives.ReadInt16BigEndian(file[(offset + 4)..]);
-            short descender = BinaryPrimitives.ReadInt16BigEndian(file[(offset + 6)..]);
+            uint offset = BinaryPrimitives.ReadUInt32BigEndian(file[(record + 8)..]);
+            // Compared without adding to the offset, which a damaged file could push past int range.
+            if (offset > (uint)(file.Length - 8)) return Fallback;
+            short ascender = BinaryPrimitives.ReadInt16BigEndian(file[((int)offset + 4)..]);
+            short descender = BinaryPrimitives.ReadInt16BigEndian(file[((int)offset + 6)..]);
             return ascender > descender ? new RaylibFontMetrics(ascender, descender) : Fallback;
         }
         return Fallback;
