@@ -9,8 +9,8 @@ public class BundledFontTests
     static readonly string Fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
 
     [Theory]
-    [InlineData("Comfortaa-Regular.ttf")]
-    [InlineData("Comfortaa-Bold.ttf")]
+    [InlineData("Rounded-Regular.ttf")]
+    [InlineData("Rounded-Bold.ttf")]
     public void Each_face_maps_latin_1_and_the_signs_the_game_prints(string file)
     {
         byte[] font = File.ReadAllBytes(Path.Combine(Fonts, file));
@@ -33,7 +33,7 @@ public class BundledFontTests
     [Fact]
     public void Vertical_metrics_come_from_the_file_and_garbage_gives_the_fallback()
     {
-        var m = RaylibFontMetrics.Read(File.ReadAllBytes(Path.Combine(Fonts, "Comfortaa-Regular.ttf")));
+        var m = RaylibFontMetrics.Read(File.ReadAllBytes(Path.Combine(Fonts, "Rounded-Regular.ttf")));
         Assert.NotEqual(RaylibFontMetrics.Fallback, m);
         Assert.True(m.ascender > 0 && m.descender < 0, m.ToString());
         // The baker sizes the font so that ascender to descender spans the pixel size.

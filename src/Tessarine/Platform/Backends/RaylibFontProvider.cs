@@ -12,8 +12,8 @@ namespace Tessarine.Platform;
 sealed class RaylibFontProvider : IFontProvider, IDisposable
 {
     /// <summary>Asset names of the two weights.</summary>
-    public const string RegularAsset = "Fonts/Comfortaa-Regular.ttf";
-    public const string BoldAsset = "Fonts/Comfortaa-Bold.ttf";
+    public const string RegularAsset = "Fonts/Rounded-Regular.ttf";
+    public const string BoldAsset = "Fonts/Rounded-Bold.ttf";
 
     /// <summary>Bigger faces than this are baked at this size; nothing on a window needs more.</summary>
     public const int MaxPixelSize = 512;
