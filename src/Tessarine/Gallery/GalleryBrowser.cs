@@ -6,11 +6,12 @@ namespace Tessarine.Gallery;
 /// <summary>
 /// Shows gallery scenes on the running canvas: the index, or one scene with a back button. Escape (the
 /// back key) also returns from a scene to the index. The canvas is scaled so the whole portrait column
-/// fits the window: by width in tall windows, by height in wide ones.
+/// fits the window: by width in tall windows, by height in wide ones. The night backdrop fills the whole
+/// window behind the column, so a wide window shows no bare edges.
 /// </summary>
 public static class GalleryBrowser
 {
-    static Node? root;
+    static Node? root, backdrop;
 
     /// <summary>The scene on show, or null before <see cref="Open"/>.</summary>
     public static GalleryScene? Current { get; private set; }
@@ -19,6 +20,11 @@ public static class GalleryBrowser
     public static Node Open(Canvas canvas, GalleryScene? scene)
     {
         root?.Destroy();
+        backdrop?.Destroy();
+        backdrop = new Node("Gallery backdrop", canvas.root);
+        backdrop.Stretch();
+        backdrop.SetAsFirstSibling();
+        GallerySprites.NightBackground(backdrop, GallerySprites.ForCurrentHost("gallery"));
         root = new Node("Gallery", canvas.column);
         root.Stretch();
         root.AddComponent<Driver>();

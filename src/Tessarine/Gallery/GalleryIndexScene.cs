@@ -1,55 +1,129 @@
+using System.Globalization;
 using System.Numerics;
 using Tessarine.Platform;
+using Tessarine.Presentation.Art;
+using Tessarine.State;
 
 namespace Tessarine.Gallery;
 
-/// <summary>The gallery's front page: a scrolling list with a button per registered scene.</summary>
-public sealed class GalleryIndexScene() : GalleryScene("index", "a button per gallery scene")
+/// <summary>
+/// The gallery's front page: the game's mark and title over a scrolling grid of cards, one per registered
+/// scene, each with the scene's name and description. A 9:16 column shows every card without scrolling.
+/// </summary>
+public sealed class GalleryIndexScene() : GalleryScene("index", "a card per gallery scene")
 {
-    /// <summary>Height of a scene button and the gap between rows, in canvas units.</summary>
-    public const float ButtonHeight = 120, Spacing = 24;
+    /// <summary>Screen margin, in canvas units.</summary>
+    public const float Margin = 48;
 
-    /// <summary>The buttons, in the order of <see cref="GalleryRegistry.Scenes"/>.</summary>
+    /// <summary>Height of a card and the gap between cards, in canvas units.</summary>
+    public const float CardHeight = 200, Spacing = 20;
+
+    const int Columns = 2;
+    const float HeaderTop = 56, LogoSize = 144, ListTop = 320, Padding = 28, DotSize = 44;
+
+    /// <summary>The cards' buttons, in the order of <see cref="GalleryRegistry.Scenes"/> (the index left out).</summary>
     public List<Button> Buttons { get; } = new();
+
+    /// <summary>The scroll view holding the cards.</summary>
+    public ScrollView? Scroll { get; private set; }
 
     public override void Build(Node root)
     {
         Buttons.Clear();
-        var title = GalleryUi.Box(root, "Title", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(-96, 120));
-        GalleryUi.Text(title, "Gallery", 96, bold: true);
+        var art = GallerySprites.ForCurrentHost(Name);
+        var scenes = GalleryRegistry.Scenes.Where(s => s is not GalleryIndexScene).ToArray();
+        BuildHeader(root, art, scenes.Length);
 
         var viewport = new Node("List", root)
         {
             anchorMin = Vector2.Zero,
             anchorMax = Vector2.One,
-            offsetMin = new Vector2(84, 96),
-            offsetMax = new Vector2(-84, -288),
+            offsetMin = new Vector2(Margin, Margin),
+            offsetMax = new Vector2(-Margin, -ListTop),
         };
+        // Clear but hit-testable, so a drag between cards still scrolls.
         viewport.AddComponent<Image>().color = Color.Clear;
         viewport.AddComponent<RectClip>();
-        var scroll = viewport.AddComponent<ScrollView>();
+        Scroll = viewport.AddComponent<ScrollView>();
         var content = new Node("Content", viewport);
-        // Two columns, so a dozen scenes fit without scrolling; more scroll.
         var grid = content.AddComponent<GridLayout>();
-        grid.cellSize = new Vector2(432, ButtonHeight + 104);
-        grid.spacing = new Vector2(24, Spacing);
-        grid.constraintCount = 2;
+        float cardWidth = (1080 - 2 * Margin - (Columns - 1) * Spacing) / Columns;
+        grid.cellSize = new Vector2(cardWidth, CardHeight);
+        grid.spacing = new Vector2(Spacing, Spacing);
+        grid.constraintCount = Columns;
 
-        foreach (var scene in GalleryRegistry.Scenes)
-        {
-            if (scene is GalleryIndexScene) continue;
-            var entry = new Node(scene.Name, content);
-            var target = scene;
-            var button = GalleryUi.Button(entry, "Button", scene.Name, Vector2.Zero, new Vector2(432, ButtonHeight), () => GalleryBrowser.Show(target));
-            button.node.anchorMin = button.node.anchorMax = new Vector2(0.5f, 1);
-            button.node.pivot = new Vector2(0.5f, 1);
-            button.node.anchoredPosition = Vector2.Zero;
-            var caption = GalleryUi.Box(entry, "Caption", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 96));
-            var text = GalleryUi.Text(caption, scene.Description, 30, color: GalleryArt.TextSecondary);
-            text.wordWrap = true;
-            text.verticalAlignment = TextVerticalAlign.Top;
-            Buttons.Add(button);
-        }
-        scroll.content = content;
+        var palette = GameConfig.I.palettes?.FirstOrDefault();
+        for (int i = 0; i < scenes.Length; i++)
+            Buttons.Add(Card(content, art, scenes[i], palette?.Get(i) ?? GalleryArt.Accent));
+        Scroll.content = content;
     }
+
+    static void BuildHeader(Node root, ArtSprites art, int sceneCount)
+    {
+        var header = GalleryUi.Box(root, "Header", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -HeaderTop), new Vector2(1080 - 2 * Margin, LogoSize));
+        var titleNode = new Node("Title", header);
+        var title = GalleryUi.Text(titleNode, "Tessarine", 96, TextAlign.Left, bold: true);
+        // Logo and title sit side by side, centred together as one mark.
+        float titleWidth = MathF.Max(title.preferredWidth, 400), gap = 32, total = LogoSize + gap + titleWidth;
+        var logo = GalleryUi.Box(header, "Logo", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(-total / 2, 0), new Vector2(LogoSize, LogoSize));
+        logo.AddComponent<Image>(i =>
+        {
+            i.sprite = art.Logo;
+            i.preserveAspect = true;
+            i.raycastTarget = false;
+        });
+        titleNode.anchorMin = titleNode.anchorMax = new Vector2(0.5f, 0.5f);
+        titleNode.pivot = new Vector2(0, 0.5f);
+        titleNode.anchoredPosition = new Vector2(-total / 2 + LogoSize + gap, 0);
+        titleNode.sizeDelta = new Vector2(titleWidth, 116);
+
+        var subtitle = GalleryUi.Box(root, "Subtitle", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -(HeaderTop + LogoSize + 24)), new Vector2(-2 * Margin, 48));
+        GalleryUi.Text(subtitle, "Gallery · " + sceneCount.ToString(CultureInfo.InvariantCulture) + " scenes", 38, color: GalleryArt.TextSecondary);
+    }
+
+    /// <summary>A card: a glossy dot in a palette colour, the scene's name and its description; a click opens the scene.</summary>
+    static Button Card(Node content, ArtSprites art, GalleryScene scene, Color dotColour)
+    {
+        var card = new Node(scene.Name, content);
+        card.AddComponent<Image>(i =>
+        {
+            i.sprite = art.Card;
+            i.type = ImageType.Sliced;
+            i.color = new Color(1, 1, 1, 0.09f);
+        });
+        var target = scene;
+        var button = card.AddComponent<Button>();
+        button.Clicked += () => GalleryBrowser.Show(target);
+
+        var dot = GalleryUi.Box(card, "Dot", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(Padding, -Padding - 2), new Vector2(DotSize, DotSize));
+        dot.AddComponent<Image>(i => { i.sprite = art.DotBody; i.color = dotColour; i.raycastTarget = false; });
+        var gloss = new Node("Gloss", dot);
+        gloss.Stretch();
+        gloss.AddComponent<Image>(i => { i.sprite = art.DotGloss; i.raycastTarget = false; });
+
+        float textLeft = Padding + DotSize + 20;
+        var name = GalleryUi.Box(card, "Name", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(textLeft, -Padding + 4), new Vector2(-textLeft - Padding, 52));
+        var nameLabel = GalleryUi.Text(name, DisplayName(scene.Name), 42, TextAlign.Left, bold: true);
+        nameLabel.minFontSize = 32;
+
+        var about = new Node("Description", card)
+        {
+            anchorMin = Vector2.Zero,
+            anchorMax = Vector2.One,
+            offsetMin = new Vector2(Padding, Padding - 8),
+            offsetMax = new Vector2(-Padding, -(Padding + DotSize + 14)),
+        };
+        var text = GalleryUi.Text(about, Sentence(scene.Description), 30, TextAlign.Left, color: GalleryArt.TextSecondary);
+        text.wordWrap = true;
+        text.minFontSize = 24;
+        text.lineSpacing = 1.15f;
+        text.verticalAlignment = TextVerticalAlign.Top;
+        return button;
+    }
+
+    /// <summary>A command-line name as a card title: "scroll-grid" reads "Scroll grid".</summary>
+    internal static string DisplayName(string name) => Sentence(name.Replace('-', ' '));
+
+    static string Sentence(string text) =>
+        text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessarine.Gallery;
 using Tessarine.Platform;
 using Tessarine.Tests.Services;
@@ -52,6 +53,58 @@ public class GallerySceneTests
         h.Press(Key.Escape);
         Assert.IsType<GalleryIndexScene>(GalleryBrowser.Current);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1600, 900)]
+    public void Every_scene_has_a_card_that_shows_whole_in_the_window_opens_it_and_the_back_button_returns(int width, int height)
+    {
+        using var h = new HeadlessHost(width, height);
+        GalleryBrowser.Open(h.canvas, null);
+        h.Step();
+        var window = new Rect(0, 0, width, height);
+        var scenes = GalleryRegistry.Scenes.Where(s => s is not GalleryIndexScene).ToArray();
+        for (int i = 0; i < scenes.Length; i++)
+        {
+            var index = Assert.IsType<GalleryIndexScene>(GalleryBrowser.Current);
+            Assert.Equal(scenes.Length, index.Buttons.Count);
+            var card = index.Buttons[i].node;
+            var viewport = WorldRect(index.Scroll!.viewport);
+            // A card below the fold must come whole into view once the list is scrolled to its end.
+            if (!Inside(WorldRect(card), viewport))
+            {
+                index.Scroll.verticalNormalizedPosition = 0;
+                h.Steps(2);
+            }
+            Assert.True(Inside(WorldRect(card), viewport), $"card {scenes[i].Name} is clipped by the list");
+            Assert.True(Inside(viewport, window), "the list reaches past the window");
+            var labels = new List<Label>();
+            card.GetComponentsInChildren(labels);
+            var about = labels.Single(l => string.Equals(l.text, scenes[i].Description, StringComparison.OrdinalIgnoreCase));
+            Assert.Contains(labels, l => l != about && l.text.Length > 0);
+            // Legible: shown at 24 units or more, and every line inside the card.
+            Assert.InRange(about.shownFontSize, 24f, 30f);
+            Assert.True(about.shownLineCount * about.shownFontSize * about.lineSpacing <= about.node.rect.height + 0.5f, $"the description of {scenes[i].Name} overflows its card");
+
+            h.Click(h.CentreOf(card));
+            Assert.Same(scenes[i], GalleryBrowser.Current);
+            var back = Buttons(h).Single(b => b.node.name == "Back").node;
+            Assert.True(Inside(WorldRect(back), window), "the back button is outside the window");
+            h.Click(h.CentreOf(back));
+        }
+        Assert.IsType<GalleryIndexScene>(GalleryBrowser.Current);
+    }
+
+    static Rect WorldRect(Node n)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        n.GetWorldCorners(c);
+        return new Rect(c[0].X, c[0].Y, c[2].X - c[0].X, c[2].Y - c[0].Y);
+    }
+
+    static bool Inside(Rect inner, Rect outer) =>
+        inner.xMin >= outer.xMin - 0.5f && inner.yMin >= outer.yMin - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMax <= outer.yMax + 0.5f;
 
     [Fact]
     public void Grouped_buttons_click_when_faded_but_not_when_the_group_is_not_interactable()
