@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Tessarine.App;
 using Tessarine.Gallery;
+using Tessarine.Presentation.Art;
 using Tessarine.Tests.Services;
 
 namespace Tessarine.Tests.Smoke;
@@ -27,11 +27,11 @@ public class WindowSmokeTests
         var image = PngImage.Read(shot);
         Assert.Equal((Width, Height), (image.Width, image.Height));
         // The window matches the reference aspect, so a canvas unit is half a pixel: the accent header
-        // covers the top 80 pixels, and the bottom right stays background.
+        // covers the top 80 pixels, and the bottom right shows the night backdrop's deepest colour.
         var accent = GalleryArt.Accent.ToColor32();
         AssertColour(accent, image[4, 4]);
         AssertColour(accent, image[Width - 5, (int)(LabelsScene.HeaderHeight / 2) - 5]);
-        AssertColour(GameLauncher.BackgroundColor, image[Width - 5, Height - 5]);
+        AssertColour(BackdropStyle.BuiltIn.Single(b => b.Key == "night").Bottom.ToColor32(), image[Width - 5, Height - 5]);
         // Text is drawn with smooth edges: a blank or single-colour frame has only a few colours.
         var colours = new HashSet<int>();
         for (int i = 0; i < image.Rgba.Length; i += 4) colours.Add(image.Rgba[i] << 16 | image.Rgba[i + 1] << 8 | image.Rgba[i + 2]);
@@ -70,10 +70,11 @@ public class WindowSmokeTests
         // ... while the background outside it stayed.
         Assert.Equal(a[2, Height / 2], b[2, Height / 2]);
 
-        // Escape went back to the index, whose first button is accent where the grid had a plain cell.
-        var accent = GalleryArt.Accent.ToColor32();
-        AssertColour(accent, PngImage.Read(back)[120, 174]);
-        Assert.NotEqual((accent.R, accent.G, accent.B, accent.A), a[120, 174]);
+        // Escape went back to the index: its first card's dot (the first palette colour, a saturated red)
+        // is centred 98 x 372 units from the top left, where the grid had a plain cell.
+        static bool Red((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G < 120 && p.B < 120;
+        Assert.True(Red(PngImage.Read(back)[49, 186]), "the index's first card is not shown");
+        Assert.False(Red(a[49, 186]));
     }
 
     [XvfbFact]
