@@ -19,7 +19,7 @@ public sealed class GalleryIndexScene() : GalleryScene("index", "a card per gall
     public const float CardHeight = 200, Spacing = 20;
 
     const int Columns = 2;
-    const float HeaderTop = 56, LogoSize = 144, ListTop = 320, Padding = 28, DotSize = 44;
+    const float HeaderTop = 56, LogoSize = 144, ListTop = 320, Padding = 28, DotSize = 44, ChevronSize = 40;
 
     /// <summary>The cards' buttons, in the order of <see cref="GalleryRegistry.Scenes"/> (the index left out).</summary>
     public List<Button> Buttons { get; } = new();
@@ -89,11 +89,12 @@ public sealed class GalleryIndexScene() : GalleryScene("index", "a card per gall
         {
             i.sprite = art.Card;
             i.type = ImageType.Sliced;
-            i.color = new Color(1, 1, 1, 0.09f);
+            i.color = new Color(1, 1, 1, CardTint.Rest);
         });
         var target = scene;
         var button = card.AddComponent<Button>();
         button.Clicked += () => GalleryBrowser.Show(target);
+        card.AddComponent<CardTint>();
 
         var dot = GalleryUi.Box(card, "Dot", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(Padding, -Padding - 2), new Vector2(DotSize, DotSize));
         dot.AddComponent<Image>(i => { i.sprite = art.DotBody; i.color = dotColour; i.raycastTarget = false; });
@@ -102,7 +103,9 @@ public sealed class GalleryIndexScene() : GalleryScene("index", "a card per gall
         gloss.AddComponent<Image>(i => { i.sprite = art.DotGloss; i.raycastTarget = false; });
 
         float textLeft = Padding + DotSize + 20;
-        var name = GalleryUi.Box(card, "Name", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(textLeft, -Padding + 4), new Vector2(-textLeft - Padding, 52));
+        var name = GalleryUi.Box(card, "Name", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(textLeft, -Padding + 4), new Vector2(-textLeft - Padding - ChevronSize, 52));
+        var chevron = GalleryUi.Box(card, "Chevron", new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-Padding + 8, -Padding - 4), new Vector2(ChevronSize, ChevronSize));
+        chevron.AddComponent<Image>(i => { i.sprite = art.Icon("next"); i.color = new Color(1, 1, 1, 0.35f); i.raycastTarget = false; });
         var nameLabel = GalleryUi.Text(name, DisplayName(scene.Name), 42, TextAlign.Left, bold: true);
         nameLabel.minFontSize = 32;
 
@@ -119,6 +122,29 @@ public sealed class GalleryIndexScene() : GalleryScene("index", "a card per gall
         text.lineSpacing = 1.15f;
         text.verticalAlignment = TextVerticalAlign.Top;
         return button;
+    }
+
+    /// <summary>Brightens a card while the pointer is over it and more while it is pressed.</summary>
+    internal sealed class CardTint : Component
+    {
+        /// <summary>The card's surface opacity at rest, under the pointer and pressed.</summary>
+        public const float Rest = 0.09f, Hover = 0.13f, Pressed = 0.18f;
+
+        Image? image;
+        Button? button;
+
+        protected override void Awake()
+        {
+            image = node.GetComponent<Image>();
+            button = node.GetComponent<Button>();
+        }
+
+        protected override void Update()
+        {
+            if (image == null || button == null) return;
+            float alpha = button.isPressed ? Pressed : button.isHovered ? Hover : Rest;
+            if (image.color.a != alpha) image.color = new Color(1, 1, 1, alpha);
+        }
     }
 
     /// <summary>A command-line name as a card title: "scroll-grid" reads "Scroll grid".</summary>

@@ -96,6 +96,29 @@ public class GallerySceneTests
         Assert.IsType<GalleryIndexScene>(GalleryBrowser.Current);
     }
 
+    [Fact]
+    public void A_card_brightens_under_the_pointer_and_more_while_pressed_and_settles_when_left()
+    {
+        using var h = new HeadlessHost(540, 960);
+        GalleryBrowser.Open(h.canvas, null);
+        h.Step();
+        var index = Assert.IsType<GalleryIndexScene>(GalleryBrowser.Current);
+        var card = index.Buttons[0].node;
+        var surface = card.GetComponent<Image>()!;
+        float Alpha() { h.Step(); return surface.color.a; }
+
+        Assert.Equal(GalleryIndexScene.CardTint.Rest, Alpha());
+        h.Move(h.CentreOf(card));
+        Assert.Equal(GalleryIndexScene.CardTint.Hover, Alpha());
+        h.Down(h.CentreOf(card));
+        Assert.Equal(GalleryIndexScene.CardTint.Pressed, Alpha());
+        // Dragging off the card while pressed lets it go without opening the scene.
+        h.Move(h.CentreOf(index.Buttons[^1].node));
+        h.Up(h.CentreOf(index.Buttons[^1].node));
+        Assert.Equal(GalleryIndexScene.CardTint.Rest, Alpha());
+        Assert.Same(index, GalleryBrowser.Current);
+    }
+
     static Rect WorldRect(Node n)
     {
         Span<Vector3> c = stackalloc Vector3[4];
