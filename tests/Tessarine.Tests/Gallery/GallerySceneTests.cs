@@ -42,9 +42,7 @@ public class GallerySceneTests
     public void The_index_leads_to_a_scene_and_the_back_key_returns()
     {
         using var h = new HeadlessHost(540, 960);
-        GalleryBrowser.Open(h.canvas, null);
-        h.Step();
-        var index = Assert.IsType<GalleryIndexScene>(GalleryBrowser.Current);
+        var index = OpenIndex(h);
         int labels = Array.FindIndex(GalleryRegistry.Scenes.Where(s => s is not GalleryIndexScene).ToArray(), s => s is LabelsScene);
 
         h.Click(h.CentreOf(index.Buttons[labels].node));
@@ -61,8 +59,7 @@ public class GallerySceneTests
     public void Every_scene_has_a_card_that_shows_whole_in_the_window_opens_it_and_the_back_button_returns(int width, int height)
     {
         using var h = new HeadlessHost(width, height);
-        GalleryBrowser.Open(h.canvas, null);
-        h.Step();
+        OpenIndex(h);
         var window = new Rect(0, 0, width, height);
         var scenes = GalleryRegistry.Scenes.Where(s => s is not GalleryIndexScene).ToArray();
         for (int i = 0; i < scenes.Length; i++)
@@ -100,9 +97,7 @@ public class GallerySceneTests
     public void A_card_brightens_under_the_pointer_and_more_while_pressed_and_settles_when_left()
     {
         using var h = new HeadlessHost(540, 960);
-        GalleryBrowser.Open(h.canvas, null);
-        h.Step();
-        var index = Assert.IsType<GalleryIndexScene>(GalleryBrowser.Current);
+        var index = OpenIndex(h);
         var card = index.Buttons[0].node;
         var surface = card.GetComponent<Image>()!;
         float Alpha() { h.Step(); return surface.color.a; }
@@ -117,6 +112,13 @@ public class GallerySceneTests
         h.Up(h.CentreOf(index.Buttons[^1].node));
         Assert.Equal(GalleryIndexScene.CardTint.Rest, Alpha());
         Assert.Same(index, GalleryBrowser.Current);
+    }
+
+    static GalleryIndexScene OpenIndex(HeadlessHost h)
+    {
+        GalleryBrowser.Open(h.canvas, null);
+        h.Step();
+        return Assert.IsType<GalleryIndexScene>(GalleryBrowser.Current);
     }
 
     static Rect WorldRect(Node n)
