@@ -13,18 +13,15 @@ public sealed class ArtGalleryScene() : GalleryScene("art", "every procedurally 
     /// <summary>Side of one tile in canvas units.</summary>
     public const float TileSize = 160f;
 
-    /// <summary>The sprites the last <see cref="Build"/> uploaded (none before it).</summary>
+    /// <summary>The sprites the last <see cref="Build"/> showed (none before it).</summary>
     public ArtSprites? Sprites { get; private set; }
 
     public override void Build(Node root)
     {
-        FrameHost host = FrameHost.Current ?? throw new InvalidOperationException("The art gallery needs a running frame host.");
-        ArtSprites art = ArtSprites.Upload(ArtLibrary.Build(), host.backend.Renderer);
+        ArtSprites art = GallerySprites.ForCurrentHost(Name);
         Sprites = art;
 
-        var background = new Node("Background", root);
-        background.Stretch();
-        background.AddComponent<Image>(i => { i.sprite = art.Background("night"); i.raycastTarget = false; });
+        GallerySprites.NightBackground(root, art);
 
         var viewport = new Node("Viewport", root);
         viewport.Stretch();

@@ -43,8 +43,7 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
 
     public override void Build(Node root)
     {
-        FrameHost host = FrameHost.Current ?? throw new InvalidOperationException("The board gallery needs a running frame host.");
-        art = Sprites(host.backend.Renderer);
+        art = GallerySprites.ForCurrentHost(Name);
         if (AudioManager.Instance == null) new Node("Audio", root).AddComponent<AudioManager>();
         CollectLevels();
         CollectLooks();
@@ -105,20 +104,6 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
     {
         symbolsOn = !symbolsOn;
         View?.ApplyLook(Palette, Theme, symbolsOn);
-    }
-
-    static IRenderer? spritesOwner;
-    static ArtSprites? sprites;
-
-    /// <summary>The art, drawn and uploaded once per renderer rather than on every visit to the scene.</summary>
-    static ArtSprites Sprites(IRenderer renderer)
-    {
-        if (sprites == null || spritesOwner != renderer || sprites.Cell.texture.released)
-        {
-            sprites = ArtSprites.Upload(ArtLibrary.Build(), renderer);
-            spritesOwner = renderer;
-        }
-        return sprites;
     }
 
     /// <summary>Applies the next hint to the model and lets the board grow its pipe; input waits meanwhile.</summary>

@@ -19,9 +19,6 @@ public sealed class WidgetsGalleryScene() : GalleryScene("widgets", "buttons, sw
 
     static readonly string[] toastTexts = ["Progress saved", "Daily streak: 3 days", "A new pack is open"];
 
-    static IRenderer? spritesOwner;
-    static ArtSprites? sprites;
-
     int toastIndex;
 
     /// <summary>The drawn art the scene was built with.</summary>
@@ -62,20 +59,13 @@ public sealed class WidgetsGalleryScene() : GalleryScene("widgets", "buttons, sw
     public override void Build(Node root)
     {
         if (SaveManager.Data == null) SaveManager.Load();
-        var host = FrameHost.Current ?? throw new InvalidOperationException("The widgets gallery needs a running frame host.");
-        Art = Sprites(host.backend.Renderer);
+        Art = GallerySprites.ForCurrentHost(Name);
         WalletButtons.Clear();
         Motions.Clear();
         toastIndex = 0;
 
-        var background = new Node("Background", root);
-        background.Stretch();
-        background.AddComponent<Image>(i =>
-        {
-            i.sprite = Art.Background("night");
-            i.raycastTarget = false;
-        });
-        background.AddComponent<ThemeBackground>(t => t.sprites = Widgets.SpriteLookup(Art));
+        GallerySprites.NightBackground(root, Art).node
+            .AddComponent<ThemeBackground>(t => t.sprites = Widgets.SpriteLookup(Art));
 
         BuildHeader(root);
         BuildButtons(root);
@@ -83,17 +73,6 @@ public sealed class WidgetsGalleryScene() : GalleryScene("widgets", "buttons, sw
         BuildWallet(root);
         BuildToastAndMotion(root);
         Toast = Widgets.Toast(root, Art, bottom: 140f);
-    }
-
-    /// <summary>The art with every configured board's background, drawn once per renderer rather than on every visit.</summary>
-    static ArtSprites Sprites(IRenderer renderer)
-    {
-        if (sprites == null || spritesOwner != renderer || sprites.Card.texture.released)
-        {
-            sprites = ArtSprites.Load(renderer, GameConfig.I.boards);
-            spritesOwner = renderer;
-        }
-        return sprites;
     }
 
     void BuildHeader(Node root)
