@@ -85,14 +85,9 @@ public static class BoardViewBench
             commands = h.drawList.commandCount;
             modelBytes[run] = rig.ModelBytesPerStep(Frames);
         }
-        Console.WriteLine($"| {(switches.sound ? "sound on" : "sound off")} | {Median(frame):F1} | {Median(step):F1} | {Median(update):F1} | {Median(build):F1} | {vertices} | {commands} | {Median(bytes):F0} | {Median(modelBytes):F0} |");
+        Console.WriteLine($"| {(switches.sound ? "sound on" : "sound off")} | {Measure.Median(frame):F1} | {Measure.Median(step):F1} | {Measure.Median(update):F1} | {Measure.Median(build):F1} | {vertices} | {commands} | {Measure.Median(bytes):F0} | {Measure.Median(modelBytes):F0} |");
     }
 
-    static double Median(double[] values)
-    {
-        var sorted = values.OrderBy(v => v).ToArray();
-        return sorted[sorted.Length / 2];
-    }
 
     // Drawn once for every run; each run uploads it to its own renderer.
     static readonly Lazy<ArtLibrary> Art = new(() => ArtLibrary.Build());

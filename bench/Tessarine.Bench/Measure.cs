@@ -26,6 +26,15 @@ public static class Measure
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
+    /// <summary>The middle value of the samples (the upper one of the two middles for an even count).</summary>
+    public static double Median(IReadOnlyList<double> samples)
+    {
+        if (samples.Count == 0)
+            return double.NaN;
+        var sorted = samples.OrderBy(v => v).ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
     /// <summary>Prints a title, a header and a rule; rows follow through <see cref="Row"/> as they are measured.</summary>
     public static int[] Header(string title, params string[] header)
     {

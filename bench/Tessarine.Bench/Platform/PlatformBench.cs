@@ -77,12 +77,7 @@ public static class PlatformBench
             vertices = h.drawList.vertexCount;
             commands = h.drawList.commandCount;
         }
-        Console.WriteLine($"| {name} | {nodes} | {Median(frame):F1} | {Median(update):F1} | {Median(layout):F1} | {Median(build):F1} | {vertices} | {commands} | {Median(bytes):F0} |");
+        Console.WriteLine($"| {name} | {nodes} | {Measure.Median(frame):F1} | {Measure.Median(update):F1} | {Measure.Median(layout):F1} | {Measure.Median(build):F1} | {vertices} | {commands} | {Measure.Median(bytes):F0} |");
     }
 
-    static double Median(double[] values)
-    {
-        Array.Sort(values);
-        return values[values.Length / 2];
-    }
 }
