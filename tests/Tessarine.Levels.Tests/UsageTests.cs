@@ -14,6 +14,9 @@ public class UsageTests
     [InlineData("count stray")]
     [InlineData("solve --cap 2")]
     [InlineData("validate --")]
+    [InlineData("validate --threads 2")]
+    [InlineData("count --threads 0")]
+    [InlineData("rate --threads x")]
     public void BadUsagePrintsAUsageLineAndExitsTwo(string commandLine)
     {
         var run = Of(CliRun.Level(2, 2, "ABAB"), commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries));
@@ -33,11 +36,11 @@ public class UsageTests
     }
 
     [Theory]
-    [InlineData("count", "usage: tessarine-levels count [--cap N]")]
-    [InlineData("solve", "usage: tessarine-levels solve")]
+    [InlineData("count", "usage: tessarine-levels count [--cap N] [--threads N]")]
+    [InlineData("solve", "usage: tessarine-levels solve [--threads N]")]
     [InlineData("validate", "usage: tessarine-levels validate")]
-    [InlineData("rate", "usage: tessarine-levels rate [--node-limit N]")]
-    [InlineData("generate", "usage: tessarine-levels generate --width W --height H [--min-colors A] [--max-colors B] [--min-path-length M] [--max-attempts N] [--mask TEXT] [--seed S] [--count K]")]
+    [InlineData("rate", "usage: tessarine-levels rate [--node-limit N] [--threads N]")]
+    [InlineData("generate", "usage: tessarine-levels generate --width W --height H [--min-colors A] [--max-colors B] [--min-path-length M] [--max-attempts N] [--mask TEXT] [--seed S] [--count K] [--threads N]")]
     public void VerbHelpStartsWithItsUsageAndReadsNoInput(string verb, string usage)
     {
         var run = Of(CliRun.Level(2, 2, "ABAB"), verb, "--help");

@@ -6,8 +6,11 @@ public static class Cli
     /// <summary>The tool's name as typed in a shell.</summary>
     public const string ToolName = "tessarine-levels";
 
-    /// <summary>Every verb, in the order the help lists them. A new verb is one more class here.</summary>
-    internal static IReadOnlyList<Verb> Verbs { get; } =
+    /// <summary>
+    /// Every verb, in the order the help lists them. A new verb is one more class here. Made anew on every
+    /// read: a verb keeps its option values while it runs, and command lines may run side by side in-process.
+    /// </summary>
+    internal static IReadOnlyList<Verb> Verbs =>
     [
         new ValidateVerb(),
         new CountVerb(),

@@ -11,16 +11,17 @@ internal sealed class CountVerb : LevelLineVerb
 
     public override string Summary => "count solutions: {\"count\": n}, capped, -1 when too big";
 
-    public override string Synopsis => "[--cap N]";
+    public override string Synopsis => "[--cap N] [--threads N]";
 
     protected override IReadOnlyList<string> Details =>
     [
         "Reads levels from standard input and writes {\"count\": n} for each: the number of full",
         "solutions, at most N (default 2), or -1 when the level is too big to count.",
-        "  --cap N   stop counting at N solutions (N >= 1)",
+        "  --cap N       stop counting at N solutions (N >= 1)",
+        ThreadsHelp,
     ];
 
-    protected override IReadOnlyList<string> OptionNames => ["cap"];
+    protected override IReadOnlyList<string> OptionNames => ["cap", "threads"];
 
     protected override void Configure(Options options) => cap = options.Int("cap", 2, min: 1);
 

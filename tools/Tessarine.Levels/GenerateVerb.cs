@@ -13,7 +13,7 @@ internal sealed class GenerateVerb : Verb
     public override string Summary => "generate unique-solution levels: one JSON level line per seed";
 
     public override string Synopsis =>
-        "--width W --height H [--min-colors A] [--max-colors B] [--min-path-length M] [--max-attempts N] [--mask TEXT] [--seed S] [--count K]";
+        "--width W --height H [--min-colors A] [--max-colors B] [--min-path-length M] [--max-attempts N] [--mask TEXT] [--seed S] [--count K] [--threads N]";
 
     protected override IReadOnlyList<string> Details =>
     [
@@ -28,10 +28,11 @@ internal sealed class GenerateVerb : Verb
         "  --mask TEXT             W*H characters, '#' for a blocked cell",
         "  --seed S                first seed, unsigned 64-bit (default: from the clock, printed)",
         "  --count K               number of seeds (default 1)",
+        "  --threads N             levels made at once (default: every core); the output does not depend on it",
     ];
 
     protected override IReadOnlyList<string> OptionNames =>
-        ["width", "height", "min-colors", "max-colors", "min-path-length", "max-attempts", "mask", "seed", "count"];
+        ["width", "height", "min-colors", "max-colors", "min-path-length", "max-attempts", "mask", "seed", "count", "threads"];
 
     protected override int Execute(Options options, Io io)
     {
@@ -51,6 +52,7 @@ internal sealed class GenerateVerb : Verb
             mask = options.Text("mask"),
         };
         int count = options.Int("count", 1, min: 1);
+        int threads = options.Int("threads", Environment.ProcessorCount, 1, 1024);
         ulong? given = options.ULong("seed");
         if (settings.minColors > settings.maxColors)
             options.Reject($"--min-colors ({settings.minColors}) is above --max-colors ({settings.maxColors})");
@@ -61,18 +63,17 @@ internal sealed class GenerateVerb : Verb
 
         // The same value Rng.FromTime() would seed with, kept so the printed seed reproduces the level.
         ulong first = given ?? unchecked((ulong)DateTime.UtcNow.Ticks ^ 0xA5A5A5A5DEADBEEFUL);
-        for (int k = 0; k < count; k++)
+        var seeds = Enumerable.Range(0, count).Select(k => unchecked(first + (ulong)k));
+        OrderedWork.Run(seeds, seed => (seed, level: PuzzleGenerator.Generate(settings, new Rng(seed), null)), made =>
         {
-            ulong seed = unchecked(first + (ulong)k);
-            var level = PuzzleGenerator.Generate(settings, new Rng(seed), null);
             io.Out.WriteLine(JsonText.Object(
                 ("width", width),
                 ("height", height),
-                ("seed", seed),
-                ("cells", level?.cells),
-                ("links", level?.links)));
+                ("seed", made.seed),
+                ("cells", made.level?.cells),
+                ("links", made.level?.links)));
             io.Out.Flush();
-        }
+        }, Math.Min(threads, count));
         return 0;
     }
 }

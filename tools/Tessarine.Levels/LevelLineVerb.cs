@@ -20,30 +20,44 @@ internal abstract class LevelLineVerb : Verb
     {
     }
 
-    /// <summary>The JSON line for one level.</summary>
+    /// <summary>The JSON line for one level. Called for several lines at once when the verb takes --threads.</summary>
     protected abstract string Answer(LevelData level);
+
+    /// <summary>The help line of the --threads option, for verbs that list "threads" among their options.</summary>
+    protected const string ThreadsHelp = "  --threads N   lines worked on at once (default: every core); the output does not depend on it";
 
     protected sealed override int Execute(Options options, Io io)
     {
         Configure(options);
+        int threads = OptionNames.Contains("threads") ? options.Int("threads", Environment.ProcessorCount, 1, 1024) : 1;
         if (options.Error != null)
             return UsageError(io, options.Error);
         bool anyBad = false;
-        int number = 0;
-        string? line;
-        while ((line = ReadLine(io.In)) != null)
+        OrderedWork.Run(Lines(io.In), AnswerLine, answer =>
         {
-            number++;
-            if (string.IsNullOrWhiteSpace(line))
-                continue;
-            io.Out.WriteLine(AnswerLine(line, number, ref anyBad));
-        }
+            anyBad |= answer.bad;
+            io.Out.WriteLine(answer.text);
+        }, threads);
         io.Out.Flush();
         return anyBad ? 1 : 0;
     }
 
-    private string AnswerLine(string line, int number, ref bool anyBad)
+    /// <summary>The non-blank input lines with their line numbers (blank lines count but get no answer).</summary>
+    private static IEnumerable<(string line, int number)> Lines(TextReader reader)
     {
+        int number = 0;
+        string? line;
+        while ((line = ReadLine(reader)) != null)
+        {
+            number++;
+            if (!string.IsNullOrWhiteSpace(line))
+                yield return (line, number);
+        }
+    }
+
+    private (string text, bool bad) AnswerLine((string line, int number) input)
+    {
+        var (line, number) = input;
         string? problem;
         try
         {
@@ -51,15 +65,14 @@ internal abstract class LevelLineVerb : Verb
             if (level != null && NeedsValidLevel)
                 problem = level.Validate();
             if (problem == null && level != null)
-                return Answer(level);
+                return (Answer(level), false);
         }
         catch (Exception e)
         {
             // One faulty level must not stop a batch; the line says what happened and the exit code shows it.
             problem = $"internal error: {e.GetType().Name}: {e.Message}";
         }
-        anyBad = true;
-        return JsonText.Object(("error", $"line {number}: {problem}"));
+        return (JsonText.Object(("error", $"line {number}: {problem}")), true);
     }
 
     private static string? ReadLine(TextReader reader)

@@ -11,7 +11,7 @@ internal sealed class RateVerb : LevelLineVerb
 
     public override string Summary => "rate difficulty: {\"guesses\": g, \"nodes\": n, \"forced\": f, \"solved\": b, \"score\": s}";
 
-    public override string Synopsis => "[--node-limit N]";
+    public override string Synopsis => "[--node-limit N] [--threads N]";
 
     protected override IReadOnlyList<string> Details =>
     [
@@ -19,9 +19,10 @@ internal sealed class RateVerb : LevelLineVerb
         "writes {\"guesses\": g, \"nodes\": n, \"forced\": f, \"solved\": true|false, \"score\": s}; the",
         "integer part of the score is the number of guesses.",
         "  --node-limit N   stop the search after N nodes (default 200000, N >= 1)",
+        ThreadsHelp,
     ];
 
-    protected override IReadOnlyList<string> OptionNames => ["node-limit"];
+    protected override IReadOnlyList<string> OptionNames => ["node-limit", "threads"];
 
     protected override void Configure(Options options) => nodeLimit = options.Int("node-limit", 200000, min: 1);
 
