@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Tessarine.Flow;
-using Tessarine.Platform;
 using Tessarine.Presentation;
+using Tessarine.Platform;
 using Tessarine.Presentation.Art;
 using Tessarine.Puzzle;
 using Tessarine.State;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessarine.Flow;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Presentation.Art;

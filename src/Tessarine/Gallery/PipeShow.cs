@@ -1,4 +1,3 @@
-using Tessarine.Flow;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Presentation.Art;

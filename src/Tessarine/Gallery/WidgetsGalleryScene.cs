@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessarine.Flow;
+using Tessarine.Ui.Views;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Presentation.Art;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessarine.Flow;
-using Tessarine.Platform;
 using Tessarine.Presentation;
+using Tessarine.Platform;
 using Tessarine.Puzzle;
 using Tessarine.State;
 using HapticFeedback = Tessarine.Presentation.Haptics;

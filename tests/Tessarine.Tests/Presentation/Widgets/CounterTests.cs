@@ -3,7 +3,7 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Tests.Services;
-using Kit = Tessarine.Flow.Widgets;
+using Kit = Tessarine.Ui.Views.Widgets;
 
 namespace Tessarine.Tests.Presentation.Widgets;
 

@@ -3,7 +3,7 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
 
-namespace Tessarine.Flow;
+namespace Tessarine.Ui.Views;
 
 public static partial class Widgets
 {

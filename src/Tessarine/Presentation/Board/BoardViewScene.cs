@@ -3,7 +3,7 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
 
-namespace Tessarine.Flow;
+namespace Tessarine.Presentation;
 
 /// <summary>
 /// Builds the board view's layers on a node: the frame, then the board rectangle holding, bottom to

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
 
-namespace Tessarine.Flow;
+namespace Tessarine.Ui.Views;
 
 /// <summary>
 /// Builders of the game's small controls in its look: pill buttons, the switch, tabs, the toast and
