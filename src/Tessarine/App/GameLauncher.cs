@@ -176,8 +176,12 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>What a plain start shows: the gallery index, until the game's screens exist.</summary>
-    static void StartGame(FrameHost host) => Gallery.GalleryBrowser.Open(host.canvas, null);
+    /// <summary>A plain start: the whole game scene with the drawn art, beginning at the loading screen.</summary>
+    static void StartGame(FrameHost host)
+    {
+        var art = Presentation.Art.ArtSprites.Load(host.backend.Renderer, State.GameConfig.I.boards);
+        GameScene.Build(host, art);
+    }
 
     static int Usage(TextWriter stderr, string message)
     {

@@ -1,0 +1,95 @@
+using Tessarine.Platform;
+using Tessarine.Presentation;
+using Tessarine.State;
+using Tessarine.Ui;
+
+namespace Tessarine.App;
+
+/// <summary>
+/// Brings the game from launch to the home screen and keeps the player record flushed: loads the record
+/// and its language when created, shows the loading screen for at least <see cref="minLoadingSeconds"/>
+/// while the ads start, then fades in the home screen. Saves after every dirty frame, when the window is
+/// minimized or loses focus, and when the game quits.
+/// </summary>
+public sealed class GameController : Component
+{
+    /// <summary>The screen manager of the scene.</summary>
+    public UIManager? ui;
+
+    /// <summary>The least time the loading screen stays up, in seconds.</summary>
+    public float minLoadingSeconds = 1.4f;
+
+    enum Phase { Created, Loading, Filled, Done }
+
+    Phase phase;
+    float elapsed;
+    FrameHost? host;
+
+    /// <summary>True once the start-up sequence has shown the home screen.</summary>
+    public bool Started => phase == Phase.Done;
+
+    protected override void Awake()
+    {
+        host = FrameHost.Current;
+        host?.backend.SetTargetFps(60);
+        // Multi-touch needs no switch here: the input system tracks one pointer.
+        SaveManager.Load();
+        var data = SaveManager.Data!;
+        if (string.IsNullOrEmpty(data.language)) data.language = Loc.FromSystemLanguage();
+        Loc.SetLanguage(data.language, false);
+        host?.AddAfterFrame(Flush);
+    }
+
+    protected override void OnDestroy() => host?.RemoveAfterFrame(Flush);
+
+    protected override void Start()
+    {
+        ui?.Show<LoadingScreen>(true);
+        elapsed = 0f;
+        StartAds();
+        phase = Phase.Loading;
+    }
+
+    protected override void Update()
+    {
+        switch (phase)
+        {
+            case Phase.Loading:
+                if (elapsed < minLoadingSeconds)
+                {
+                    elapsed += Time.unscaledDeltaTime;
+                    SetBar(Tween.Evaluate(Ease.OutCubic, elapsed / minLoadingSeconds));
+                    return;
+                }
+                SetBar(1f);
+                phase = Phase.Filled;
+                return;
+            case Phase.Filled:
+                ShowHome();
+                phase = Phase.Done;
+                return;
+        }
+    }
+
+    // Until the ad scheduler lands, there is nothing to start.
+    void StartAds() { }
+
+    // Until the home screen lands, the loading screen stays.
+    void ShowHome() { }
+
+    void SetBar(float p) => ui?.Screen<LoadingScreen>()?.SetProgress(p);
+
+    static void Flush() => SaveManager.FlushIfDirty();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveManager.Save();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) SaveManager.Save();
+    }
+
+    protected override void OnApplicationQuit() => SaveManager.Save();
+}

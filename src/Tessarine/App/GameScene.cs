@@ -1,0 +1,59 @@
+using Tessarine.Platform;
+using Tessarine.Presentation;
+using Tessarine.Presentation.Art;
+using Tessarine.Ui;
+using Tessarine.Ui.Views;
+
+namespace Tessarine.App;
+
+/// <summary>
+/// The one place that builds the whole game scene on a host's canvas: the layers, the theme background,
+/// every screen and popup from its builder, the toast, the input blocker, the sound, the screen manager
+/// and the start-up component. The same code builds the window's scene and the tests' headless one.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>
+    /// Builds the scene on <paramref name="host"/>. <paramref name="art"/> null builds the same views with
+    /// plain rectangles (tests). <paramref name="minLoadingSeconds"/> overrides the loading screen's least time.
+    /// </summary>
+    public static GameSceneParts Build(FrameHost host, ArtSprites? art, float? minLoadingSeconds = null)
+    {
+        var canvas = host.canvas;
+        // The record and its language come first, so every view is built in the player's language.
+        var controllerNode = new Node("Game", canvas.root) { hidden = true };
+        var controller = controllerNode.AddComponent<GameController>();
+        if (minLoadingSeconds is float least) controller.minLoadingSeconds = least;
+        controllerNode.AddComponent<AdaptiveUiScaler>();
+        var audio = new Node("Audio", canvas.root) { hidden = true }.AddComponent<AudioManager>();
+
+        var layers = ScreenLayers.Create(canvas);
+        var background = Widgets.Picture(layers.background, art, ArtNames.Background("night"), art != null ? Color.White : Color.FromColor32(GameLauncher.BackgroundColor));
+        background.preserveAspect = false;
+        layers.background.AddComponent<ThemeBackground>(t =>
+        {
+            t.image = background;
+            t.sprites = Widgets.SpriteLookup(art);
+        });
+
+        var screens = new List<UIScreen>
+        {
+            LoadingScreenView.Build(layers.screens, art),
+        };
+        var popups = new List<UIPopup>
+        {
+            ConfirmPopupView.Build(layers.popups, art),
+        };
+        var toast = Widgets.Toast(layers.toast, art);
+
+        var ui = new Node("UI", canvas.root) { hidden = true }.AddComponent<UIManager>(m =>
+        {
+            m.screens.AddRange(screens);
+            m.popups.AddRange(popups);
+            m.toast = toast;
+            m.inputBlocker = layers.blocker;
+        });
+        controller.ui = ui;
+        return new GameSceneParts(controller, ui, audio, layers, art);
+    }
+}

@@ -1,0 +1,50 @@
+using Tessarine.Platform;
+
+namespace Tessarine.Ui;
+
+public sealed partial class UIManager
+{
+    // Keys the manager hands on, in a fixed order so one frame's presses are routed deterministically.
+    static readonly Key[] Routed = BuildRouted();
+
+    /// <summary>Routes this frame's key presses: Escape to <see cref="HandleBack"/>, the rest to <see cref="RouteKey"/>.</summary>
+    protected override void Update()
+    {
+        var input = FrameHost.Current?.input;
+        if (input == null) return;
+        var mods = KeyModifiers.None;
+        if (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)) mods |= KeyModifiers.Shift;
+        if (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)) mods |= KeyModifiers.Control;
+        if (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)) mods |= KeyModifiers.Alt;
+        for (int i = 0; i < Routed.Length; i++)
+        {
+            var key = Routed[i];
+            if (!input.GetKeyDown(key)) continue;
+            if (key == Key.Escape) HandleBack();
+            else RouteKey(key, mods);
+        }
+    }
+
+    /// <summary>
+    /// Gives a key to the topmost popup, or to the current screen when no popup is open; nothing while
+    /// input is blocked. Returns true when someone used it.
+    /// </summary>
+    public bool RouteKey(Key key, KeyModifiers modifiers)
+    {
+        if (blockCount > 0) return false;
+        if (openStack.Count > 0) return openStack[^1].OnKey(key, modifiers);
+        return current != null && current.OnKey(key, modifiers);
+    }
+
+    static Key[] BuildRouted()
+    {
+        var keys = new List<Key>();
+        foreach (var k in Enum.GetValues<Key>())
+        {
+            if (k is Key.None or Key.LeftShift or Key.RightShift or Key.LeftControl or Key.RightControl or Key.LeftAlt or Key.RightAlt
+                or Key.F3 or Key.F11) continue;
+            keys.Add(k);
+        }
+        return keys.ToArray();
+    }
+}
