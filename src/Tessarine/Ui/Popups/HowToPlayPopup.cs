@@ -1,0 +1,6 @@
+namespace Tessarine.Ui;
+
+/// <summary>The rules in three small boards.</summary>
+public sealed class HowToPlayPopup : UIPopup
+{
+}
