@@ -60,35 +60,63 @@ public static class GameLauncher
         }
 
         string dataDir = DataFolder.Resolve(options.DataDir);
-        var stderrSink = new StandardErrorLogSink();
-        var fileSink = FileLogSink.Open(options.LogFile ?? Path.Combine(dataDir, LogFileName));
-        Log.AddSink(stderrSink);
+        string logPath = options.LogFile ?? Path.Combine(dataDir, LogFileName);
+        bool saveCommand = options.ResetSave || options.DumpSave;
+        // The save commands answer in one line of their own; their log goes to the file only. A dump only
+        // looks, so it creates nothing in the data folder, not even the log.
+        ILogSink? stderrSink = saveCommand ? null : new StandardErrorLogSink();
+        FileLogSink? fileSink = !saveCommand ? FileLogSink.Open(logPath)
+            : options.ResetSave || options.LogFile != null ? FileLogSink.TryOpen(logPath, out _) : null;
+        var quiet = new QuietLogSink();
+        Log.AddSink(stderrSink ?? quiet);
         if (fileSink != null) Log.AddSink(fileSink);
         // Put back afterwards, so a run inside a test process leaves the process as it found it.
         var previousStore = Preferences.Store;
         try
         {
             Log.Info("[Tessarine] " + Device.AppName + " " + Device.Version + ", data in " + dataDir);
-            Preferences.Store = new FilePreferenceStore(Path.Combine(dataDir, FilePreferenceStore.FileName));
-            if (options.ResetSave || options.DumpSave)
-            {
-                if (options.ResetSave) State.SaveCommands.ResetSave();
-                if (options.DumpSave) State.SaveCommands.DumpSave(stdout);
-                return 0;
-            }
-            return RunHost(options, script, galleryScene, stderr);
+            string prefsPath = Path.Combine(dataDir, FilePreferenceStore.FileName);
+            var store = options.ResetSave || !options.DumpSave ? new FilePreferenceStore(prefsPath) : FilePreferenceStore.OpenReadOnly(prefsPath);
+            Preferences.Store = store;
+            if (saveCommand) return SaveCommand(options, store, stdout, stderr);
+            return RunHost(options, script, galleryScene, stderr, logPath);
         }
         finally
         {
             Preferences.Save();
             Preferences.Store = previousStore;
-            Log.RemoveSink(stderrSink);
+            Log.RemoveSink(stderrSink ?? quiet);
             if (fileSink != null)
             {
                 Log.RemoveSink(fileSink);
                 fileSink.Dispose();
             }
         }
+    }
+
+    /// <summary>--reset-save and --dump-save: status 0 and a line saying what was done, or status 1 and one line saying why not.</summary>
+    static int SaveCommand(GameOptions options, FilePreferenceStore store, TextWriter stdout, TextWriter stderr)
+    {
+        string name = Device.AppName.ToLowerInvariant();
+        if (options.ResetSave)
+        {
+            bool had = store.HasKey(State.SaveManager.Key);
+            if (!State.SaveCommands.ResetSave())
+            {
+                stderr.WriteLine(name + ": --reset-save: could not write " + store.Path + ": " + (store.LastError ?? "the store refused the write"));
+                return RunFailed;
+            }
+            // With a dump after it, standard output is the record alone.
+            (options.DumpSave ? stderr : stdout).WriteLine(had
+                ? "Deleted the player record and wrote a new one to " + store.Path
+                : "No player record was stored; wrote a new one to " + store.Path);
+        }
+        if (options.DumpSave)
+        {
+            if (!options.ResetSave && store.Problem != null) stderr.WriteLine(store.Problem + "; the game would set it aside and start a new record.");
+            State.SaveCommands.DumpSave(stdout, stderr);
+        }
+        return 0;
     }
 
     static int ExportArt(string dir, TextWriter stdout, TextWriter stderr)
@@ -108,7 +136,7 @@ public static class GameLauncher
         }
     }
 
-    static int RunHost(GameOptions options, ScriptParseResult? script, Gallery.GalleryScene? galleryScene, TextWriter stderr)
+    static int RunHost(GameOptions options, ScriptParseResult? script, Gallery.GalleryScene? galleryScene, TextWriter stderr, string logPath)
     {
         HeadlessBackend? headless = options.Headless ? new HeadlessBackend(options.WindowWidth, options.WindowHeight) : null;
         IBackend backend = headless != null ? headless : new RaylibBackend();
@@ -146,10 +174,13 @@ public static class GameLauncher
             }
             catch (Exception e)
             {
-                // Last line of defence: the quit callbacks still run, so the player's progress is saved.
+                // Last line of defence: the quit callbacks still run and the record is written, so no progress is lost.
                 Log.Error("[Tessarine] The game stopped on an unexpected error: " + e);
                 try { host.Shutdown(); }
-                catch (Exception again) { Log.Error("[Tessarine] Shutting down failed too: " + again.Message); }
+                catch (Exception again) { Log.Error("[Tessarine] Shutting down failed too: " + again); }
+                string progress = State.SaveManager.Data == null ? "" : SaveAfterCrash() ? "; your progress was saved" : "; your progress could not be saved";
+                stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": the game stopped on an unexpected error (" + e.GetType().Name + ": " + e.Message + ")"
+                    + progress + ". Details are in " + logPath);
                 return RunFailed;
             }
             finally { Device.QuitHandler = null; }
@@ -160,6 +191,20 @@ public static class GameLauncher
             return RunFailed;
         }
         return 0;
+    }
+
+    static bool SaveAfterCrash()
+    {
+        try
+        {
+            State.SaveManager.Save();
+            return !State.SaveManager.IsFailing;
+        }
+        catch (Exception e)
+        {
+            Log.Error("[Tessarine] Saving after the error failed: " + e);
+            return false;
+        }
     }
 
     /// <summary>Gives the window the game's mark as its icon; the game runs on without one if drawing it fails.</summary>

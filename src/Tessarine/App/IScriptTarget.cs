@@ -17,4 +17,10 @@ public interface IScriptTarget
 
     /// <summary>Quits as the window's close button does.</summary>
     void Quit();
+
+    /// <summary>Adds a coin to the player record (loading it first if needed) and saves it at once.</summary>
+    void ChangeAndSave();
+
+    /// <summary>Throws an exception carrying <paramref name="message"/>, from inside the frame.</summary>
+    void Crash(string message);
 }

@@ -11,6 +11,18 @@ public static class ScriptParser
     /// <summary>Moves a drag makes when its step count is left out.</summary>
     public const int DefaultDragSteps = 12;
 
+    /// <summary>Longest wait a script may ask for: an hour. A headless run steps every frame of it, so more only grinds.</summary>
+    public const float MaxWaitSeconds = 3600;
+
+    /// <summary>Most frames one step may last (an hour at 60 frames a second); also caps the developer save loop.</summary>
+    public const int MaxFrames = 216_000;
+
+    /// <summary>Most moves one drag may make; each is a frame and is queued when the drag starts.</summary>
+    public const int MaxDragSteps = 10_000;
+
+    /// <summary>Largest script file read; a script is a few hundred lines.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>The grammar, one line per command, as --help prints it.</summary>
     public static readonly string[] Grammar =
     {
@@ -22,15 +34,32 @@ public static class ScriptParser
         "key NAME                  press and release a key (" + string.Join(", ", ScriptKeys.Examples) + ")",
         "screenshot FILE           save the window as PNG (skipped when headless)",
         "quit                      quit as the window's close button does",
+        "save-loop N               developer step: N frames, each adds a coin to the player record and saves it",
+        "crash [TEXT]              developer step: throw an error inside the frame",
     };
 
-    /// <summary>Reads the script file at <paramref name="path"/>; a missing or unreadable file is an error result.</summary>
+    /// <summary>
+    /// Reads the script file at <paramref name="path"/>. A missing, unreadable or oversized file is an error
+    /// result whose message leaves the path out (the caller names it once).
+    /// </summary>
     public static ScriptParseResult ParseFile(string path)
     {
-        try { return Parse(File.ReadAllText(path)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        static ScriptParseResult Refuse(string why) => new(Array.Empty<ScriptStep>(), why);
+        try
         {
-            return new ScriptParseResult(Array.Empty<ScriptStep>(), "cannot read script " + path + ": " + e.Message);
+            if (Directory.Exists(path)) return Refuse("it is a folder, not a script file");
+            var info = new FileInfo(path);
+            if (!info.Exists) return Refuse("no such file");
+            if (info.Length > MaxFileBytes) return Refuse("the file is larger than " + MaxFileBytes / 1024 + " KiB; a script is a list of short steps");
+            return Parse(File.ReadAllText(path));
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return Refuse("permission denied");
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            return Refuse("it cannot be read: " + e.Message.Replace("'" + path + "'", "it", StringComparison.Ordinal));
         }
     }
 
@@ -70,11 +99,13 @@ public static class ScriptParser
             case "wait":
                 if (a.Length != 1) return "wait takes one number: wait SECONDS";
                 if (!TryNumber(a[0], out float seconds) || seconds < 0) return "wait needs a number of seconds of 0 or more, not '" + a[0] + "'";
+                if (seconds > MaxWaitSeconds) return "wait takes at most " + MaxWaitSeconds + " seconds, not '" + a[0] + "'";
                 step = new ScriptStep.Wait(line, seconds);
                 return null;
             case "frames":
                 if (a.Length != 1) return "frames takes one count: frames N";
                 if (!TryCount(a[0], 0, out int frames)) return "frames needs a whole number of 0 or more, not '" + a[0] + "'";
+                if (frames > MaxFrames) return "frames takes at most " + MaxFrames + " frames, not '" + a[0] + "'";
                 step = new ScriptStep.Frames(line, frames);
                 return null;
             case "click":
@@ -101,6 +132,7 @@ public static class ScriptParser
                     if (!TryNumber(a[k], out p[k])) return "drag needs numbers, not '" + a[k] + "'";
                 int steps = DefaultDragSteps;
                 if (a.Length == 5 && !TryCount(a[4], 1, out steps)) return "drag needs a whole step count of 1 or more, not '" + a[4] + "'";
+                if (steps > MaxDragSteps) return "drag takes at most " + MaxDragSteps + " steps, not '" + a[4] + "'";
                 step = new ScriptStep.Drag(line, p[0], p[1], p[2], p[3], steps);
                 return null;
             }
@@ -121,6 +153,18 @@ public static class ScriptParser
                 if (a.Length != 0) return "quit takes nothing";
                 step = new ScriptStep.Quit(line);
                 return null;
+            case "save-loop":
+                if (a.Length != 1) return "save-loop takes one count: save-loop N";
+                if (!TryCount(a[0], 1, out int saves)) return "save-loop needs a whole number of 1 or more, not '" + a[0] + "'";
+                if (saves > MaxFrames) return "save-loop takes at most " + MaxFrames + " frames, not '" + a[0] + "'";
+                step = new ScriptStep.SaveLoop(line, saves);
+                return null;
+            case "crash":
+            {
+                string text = content[t[0].Length..].Trim();
+                step = new ScriptStep.Crash(line, text.Length > 0 ? text : "crash step of the script");
+                return null;
+            }
             default:
                 return "unknown step '" + t[0] + "'";
         }

@@ -14,6 +14,8 @@ public sealed class ScriptRunner
     sealed record Press(string Name) : Action;
     sealed record Shot(string Path) : Action;
     sealed record End : Action;
+    sealed record SaveOnce : Action;
+    sealed record Fail(string Message) : Action;
 
     // Guards against float residue leaving a wait one frame longer than its time.
     const float WaitSlack = 1e-5f;
@@ -23,6 +25,7 @@ public sealed class ScriptRunner
     readonly Queue<Action> actions = new();
     int next;
     int idleFrames;
+    int savesLeft;
     float waitLeft;
 
     /// <summary>A runner that plays <paramref name="steps"/> into <paramref name="target"/> from the first.</summary>
@@ -51,6 +54,12 @@ public sealed class ScriptRunner
             if (idleFrames > 0)
             {
                 idleFrames--;
+                return;
+            }
+            if (savesLeft > 0)
+            {
+                savesLeft--;
+                Perform(new SaveOnce());
                 return;
             }
             if (waitLeft > 0)
@@ -95,6 +104,9 @@ public sealed class ScriptRunner
             case ScriptStep.Key k: actions.Enqueue(new Press(k.Name)); break;
             case ScriptStep.Screenshot s: actions.Enqueue(new Shot(s.File)); break;
             case ScriptStep.Quit: actions.Enqueue(new End()); break;
+            // Counted rather than queued, so a long loop costs no memory up front.
+            case ScriptStep.SaveLoop l: savesLeft = l.Count; break;
+            case ScriptStep.Crash c: actions.Enqueue(new Fail(c.Message)); break;
         }
     }
 
@@ -111,6 +123,8 @@ public sealed class ScriptRunner
                 Finished = true;
                 target.Quit();
                 break;
+            case SaveOnce: target.ChangeAndSave(); break;
+            case Fail f: target.Crash(f.Message); break;
         }
     }
 }

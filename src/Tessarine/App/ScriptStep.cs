@@ -35,4 +35,10 @@ public abstract record ScriptStep(int Line)
 
     /// <summary>Quit the game as the window's close button would.</summary>
     public sealed record Quit(int Line) : ScriptStep(Line);
+
+    /// <summary>Developer step: for <paramref name="Count"/> frames, add a coin to the player record and save it at once (crash tests).</summary>
+    public sealed record SaveLoop(int Line, int Count) : ScriptStep(Line);
+
+    /// <summary>Developer step: throw an error from inside the frame, as a fault in the game would (crash tests).</summary>
+    public sealed record Crash(int Line, string Message) : ScriptStep(Line);
 }

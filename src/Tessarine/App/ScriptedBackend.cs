@@ -127,6 +127,18 @@ public sealed class ScriptedBackend : IBackend, IScriptTarget
 
     void IScriptTarget.Quit() => QuitRequested?.Invoke();
 
+    void IScriptTarget.ChangeAndSave()
+    {
+        if (State.SaveManager.Data == null) State.SaveManager.Load();
+        var data = State.SaveManager.Data!;
+        data.coins++;
+        // Said before the write starts, so a process killed during it has announced the value it was writing.
+        Log.Info("[Save] Developer save of " + data.coins + " coins");
+        State.SaveManager.Save();
+    }
+
+    void IScriptTarget.Crash(string message) => throw new ScriptCrashException(message);
+
     void AddPointer(RawPointerKind kind, float x, float y) =>
         current?.pointer.Add(new RawPointerEvent(kind, ToSurface(new Vector2(x, y))));
 }

@@ -77,6 +77,13 @@ public class ScriptParserTests
     [InlineData("key", 1, "key takes one name")]
     [InlineData("screenshot   ", 1, "screenshot needs a file")]
     [InlineData("wait 1\nquit now", 2, "quit takes nothing")]
+    // Values a headless run would grind through for hours, or that would queue billions of moves.
+    [InlineData("wait 1e9", 1, "wait takes at most 3600 seconds, not '1e9'")]
+    [InlineData("wait 3600.5", 1, "wait takes at most 3600 seconds")]
+    [InlineData("frames 2147483647", 1, "frames takes at most 216000 frames")]
+    [InlineData("drag 1 2 3 4 2147483647", 1, "drag takes at most 10000 steps")]
+    [InlineData("save-loop 0", 1, "save-loop needs a whole number of 1 or more")]
+    [InlineData("save-loop 216001", 1, "save-loop takes at most 216000 frames")]
     public void A_bad_line_is_reported_with_its_number(string script, int line, string message)
     {
         var r = ScriptParser.Parse(script);
@@ -85,10 +92,31 @@ public class ScriptParserTests
     }
 
     [Fact]
-    public void A_missing_script_file_is_an_error_not_an_exception()
+    public void The_largest_values_allowed_still_parse()
     {
-        var r = ScriptParser.ParseFile(Path.Combine(Path.GetTempPath(), "no-such-dir-" + Guid.NewGuid(), "s.txt"));
-        Assert.False(r.Ok);
-        Assert.StartsWith("cannot read script", r.Error);
+        var r = ScriptParser.Parse("wait 3600\nframes 216000\ndrag 0 0 1 1 10000\nsave-loop 216000\ncrash out of cheese\ncrash");
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(new S[]
+        {
+            new S.Wait(1, 3600), new S.Frames(2, 216000), new S.Drag(3, 0, 0, 1, 1, 10000),
+            new S.SaveLoop(4, 216000), new S.Crash(5, "out of cheese"), new S.Crash(6, "crash step of the script"),
+        }, r.Steps);
+    }
+
+    [Fact]
+    public void A_script_file_that_cannot_be_used_says_why_without_repeating_its_path()
+    {
+        using var dir = new Tessarine.Tests.Services.TempFolder();
+        string missing = dir.File("s.txt");
+        string big = dir.File("big.txt");
+        File.WriteAllText(big, new string('#', (int)ScriptParser.MaxFileBytes + 1));
+        foreach (var (path, why) in new[] { (missing, "no such file"), (dir.Path, "it is a folder, not a script file"), (big, "the file is larger than 1024 KiB") })
+        {
+            var r = ScriptParser.ParseFile(path);
+            Assert.False(r.Ok);
+            Assert.StartsWith(why, r.Error);
+            // The launcher names the file once in front of this message.
+            Assert.DoesNotContain(path, r.Error);
+        }
     }
 }

@@ -16,6 +16,8 @@ public class ScriptRunnerTests
         public void Key(string name) => Add("key " + name);
         public void Screenshot(string path) => Add("shot " + path);
         public void Quit() => Add("quit");
+        public void ChangeAndSave() => Add("save");
+        public void Crash(string message) => Add("crash " + message);
     }
 
     static (Recorder Target, ScriptRunner Runner) Play(string script, int frames, float dt = 1 / 60f)
@@ -57,6 +59,14 @@ public class ScriptRunnerTests
     {
         var (t, _) = Play(script, 100, 1 / fps);
         Assert.Equal(new[] { keyFrame + ":key A" }, t.Events);
+    }
+
+    [Fact]
+    public void A_save_loop_saves_once_a_frame_and_a_crash_step_reaches_the_target_in_order()
+    {
+        var (t, runner) = Play("key A\nsave-loop 3\ncrash boom\nkey B", 10);
+        Assert.Equal(new[] { "0:key A", "1:save", "2:save", "3:save", "4:crash boom", "5:key B" }, t.Events);
+        Assert.True(runner.Finished);
     }
 
     [Fact]

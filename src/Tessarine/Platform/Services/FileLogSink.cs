@@ -30,6 +30,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Opens the log at <paramref name="path"/> (creating its folder), or returns null with a message on standard error when it cannot.</summary>
     public static FileLogSink? Open(string path, Func<DateTime>? utcNow = null)
     {
+        var sink = TryOpen(path, out string? error, utcNow);
+        if (sink == null) Console.Error.WriteLine(Log.Format(LogLevel.Warning, "[Tessarine] Log file " + System.IO.Path.GetFullPath(path) + " could not be opened: " + error));
+        return sink;
+    }
+
+    /// <summary>Opens the log at <paramref name="path"/> (creating its folder), or returns null with the reason and prints nothing.</summary>
+    public static FileLogSink? TryOpen(string path, out string? error, Func<DateTime>? utcNow = null)
+    {
+        error = null;
         string full = System.IO.Path.GetFullPath(path);
         try
         {
@@ -43,7 +52,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Console.Error.WriteLine(Log.Format(LogLevel.Warning, "[Tessarine] Log file " + full + " could not be opened: " + e.Message));
+            error = e.Message;
             return null;
         }
     }

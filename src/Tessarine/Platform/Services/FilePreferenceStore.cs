@@ -7,27 +7,53 @@ namespace Tessarine.Platform;
 /// The preference store on disk: one JSON object of key to string. Writes replace the file atomically
 /// (temporary file in the same folder, flushed, renamed over), so a crash leaves either the old or the new
 /// file, never half of one; the folder is flushed after the rename, so a power cut cannot lose the new
-/// file either. A file that cannot be read as such an object is renamed aside with a warning
-/// and the store starts empty; the player's old data stays on disk for recovery.
+/// file either. A file that cannot be read as such an object (or is larger than <see cref="MaxFileBytes"/>)
+/// is renamed aside with a warning and the store starts empty; the player's old data stays on disk for
+/// recovery. When it cannot be renamed aside, the store never writes over it.
 /// </summary>
 public sealed partial class FilePreferenceStore : IPreferenceStore
 {
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>Largest file the store reads; a real one holds a few kilobytes, so anything past this is not ours.</summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
+
     static readonly JsonSerializerOptions writeOptions = new() { WriteIndented = true };
 
     readonly SortedDictionary<string, string> values = new(StringComparer.Ordinal);
     readonly Func<DateTime> utcNow;
+    readonly bool readOnly;
+    string? blockedBecause;
     bool dirty;
+    int failedWrites;
 
     /// <summary>Opens (or starts) the store at <paramref name="path"/>; never throws for a bad or missing file.</summary>
     public FilePreferenceStore(string path, Func<DateTime>? utcNow = null)
+        : this(path, utcNow, readOnly: false)
+    {
+    }
+
+    FilePreferenceStore(string path, Func<DateTime>? utcNow, bool readOnly)
     {
         Path = System.IO.Path.GetFullPath(path);
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        this.readOnly = readOnly;
+        if (readOnly) blockedBecause = "the store was opened for reading only";
         Load();
     }
+
+    /// <summary>
+    /// Opens the store for looking only: nothing on disk is created, moved or written. An unreadable file
+    /// is reported in <see cref="Problem"/> and left where it is; <see cref="Save"/> writes nothing and returns false.
+    /// </summary>
+    public static FilePreferenceStore OpenReadOnly(string path) => new(path, null, readOnly: true);
+
+    /// <summary>Why the file on disk could not be used, or null when it was read (or there was none).</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Why the last write failed, or null after a successful one.</summary>
+    public string? LastError { get; private set; }
 
     /// <summary>The store file's full path.</summary>
     public string Path { get; }
@@ -60,12 +86,22 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
         if (values.Remove(key)) dirty = true;
     }
 
-    /// <summary>Writes the store when anything changed since the last successful write. Failures are logged, never thrown.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes the store when anything changed since the last successful write; true when everything is on
+    /// disk. A failure keeps the changes for the next call and is logged once until a write works again;
+    /// it is never thrown.
+    /// </summary>
+    public bool Save()
     {
-        if (!dirty) return;
+        if (!dirty) return true;
         LastSaveSucceeded = Write();
-        if (LastSaveSucceeded) dirty = false;
+        if (LastSaveSucceeded)
+        {
+            dirty = false;
+            if (failedWrites > 0) Log.Info("[Prefs] Writing " + Path + " works again after " + failedWrites + " failed attempts");
+            failedWrites = 0;
+        }
+        return LastSaveSucceeded;
     }
 
     void Load()
@@ -73,7 +109,13 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
         string text;
         try
         {
-            if (!File.Exists(Path)) return;
+            var info = new FileInfo(Path);
+            if (!info.Exists) return;
+            if (info.Length > MaxFileBytes)
+            {
+                SetAside("it is larger than " + MaxFileBytes / (1024 * 1024) + " MiB");
+                return;
+            }
             text = File.ReadAllText(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -109,6 +151,8 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
 
     void SetAside(string reason)
     {
+        Problem = Path + " " + reason;
+        if (readOnly) return;
         string stamp = utcNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string target = Path + ".broken-" + stamp;
         for (int n = 2; File.Exists(target); n++) target = Path + ".broken-" + stamp + "-" + n;
@@ -120,13 +164,20 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Leaving it in place is still safe: the next successful save replaces it.
-            Log.Warning("[Prefs] " + Path + " is unusable because " + reason + " and could not be set aside: " + e.Message);
+            // A write would replace the only copy of whatever the file holds, so none is made this run.
+            blockedBecause = Path + " could not be set aside (" + e.Message + ")";
+            Log.Warning("[Prefs] " + Path + " is unusable because " + reason + " and could not be set aside: " + e.Message
+                + "; nothing will be written over it");
         }
     }
 
     bool Write()
     {
+        if (blockedBecause != null)
+        {
+            Fail(blockedBecause);
+            return false;
+        }
         string temp = Path + ".tmp";
         try
         {
@@ -140,15 +191,23 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
             }
             File.Move(temp, Path, overwrite: true);
             if (!string.IsNullOrEmpty(folder)) FlushFolder(folder);
+            LastError = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error("[Prefs] Could not write " + Path + ": " + e.Message);
+            Fail(e.Message);
             try { File.Delete(temp); }
             catch (Exception) { /* nothing more can be done; the old file is intact */ }
             return false;
         }
+    }
+
+    void Fail(string reason)
+    {
+        LastError = reason;
+        // A full disk fails every frame's retry; the first failure says it, the recovery line counts the rest.
+        if (failedWrites++ == 0) Log.Error("[Prefs] Could not write " + Path + ": " + reason);
     }
 
     /// <summary>

@@ -12,6 +12,6 @@ public interface IPreferenceStore
 
     void DeleteKey(string key);
 
-    /// <summary>Persists every change. Failures are logged, never thrown.</summary>
-    void Save();
+    /// <summary>Persists every change; false when that failed (logged, never thrown), the changes then stay pending for the next call.</summary>
+    bool Save();
 }

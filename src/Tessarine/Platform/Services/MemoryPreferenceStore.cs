@@ -20,6 +20,13 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     /// <inheritdoc />
     public void DeleteKey(string key) => values.Remove(key);
 
+    /// <summary>When set, every <see cref="Save"/> fails, as a full or read-only disk would (tests).</summary>
+    public bool FailSaves { get; set; }
+
     /// <inheritdoc />
-    public void Save() => SaveCount++;
+    public bool Save()
+    {
+        SaveCount++;
+        return !FailSaves;
+    }
 }

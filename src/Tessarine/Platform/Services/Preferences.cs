@@ -18,6 +18,6 @@ public static class Preferences
     /// <summary>Removes a key; absent keys are ignored.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
-    /// <summary>Writes every change; failures are logged, never thrown.</summary>
-    public static void Save() => Store.Save();
+    /// <summary>Writes every change; false when that failed (logged by the store, never thrown).</summary>
+    public static bool Save() => Store.Save();
 }

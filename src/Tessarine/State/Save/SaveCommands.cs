@@ -3,13 +3,18 @@ namespace Tessarine.State;
 /// <summary>The command line's save tools: print the record as the game would load it, or start over.</summary>
 public static class SaveCommands
 {
-    /// <summary>Loads the record (repairing it exactly as start-up does) and writes its JSON, indented, to <paramref name="output"/>.</summary>
-    public static void DumpSave(TextWriter output)
+    /// <summary>
+    /// Writes the record the game would load, repaired as start-up repairs it, as indented JSON to
+    /// <paramref name="output"/>; changes nothing in the store. When a new record would be started (none
+    /// stored, or the stored one damaged), one line saying why goes to <paramref name="notes"/>.
+    /// </summary>
+    public static void DumpSave(TextWriter output, TextWriter notes)
     {
-        SaveManager.Load();
-        output.WriteLine(System.Text.Json.JsonSerializer.Serialize(SaveManager.Data, StateJson.Readable));
+        var data = SaveManager.Peek(out string? problem);
+        if (problem != null) notes.WriteLine(problem.StartsWith("[Save] ", StringComparison.Ordinal) ? problem[7..] : problem);
+        output.WriteLine(System.Text.Json.JsonSerializer.Serialize(data, StateJson.Readable));
     }
 
-    /// <summary>Deletes the stored record and writes a new one; a set-aside broken value is kept.</summary>
-    public static void ResetSave() => SaveManager.ResetAll();
+    /// <summary>Deletes the stored record and writes a new one; true when the new one reached storage. A set-aside broken value is kept.</summary>
+    public static bool ResetSave() => SaveManager.ResetAll();
 }

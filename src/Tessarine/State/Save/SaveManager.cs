@@ -16,7 +16,24 @@ public static partial class SaveManager
     /// <summary>The preference that keeps the last stored value that failed to load.</summary>
     public const string BrokenKey = "tessarine_save_broken";
 
+    /// <summary>Seconds between two attempts of <see cref="FlushIfDirty"/> while writes fail.</summary>
+    public const double RetrySeconds = 5;
+
+    static readonly long started = System.Diagnostics.Stopwatch.GetTimestamp();
     static bool dirty;
+    static double nextRetry;
+
+    /// <summary>Seconds on a clock that never goes back; tests step their own.</summary>
+    internal static Func<double> Uptime { get; set; } = () => System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+
+    /// <summary>True while the last write of the record failed (read-only, full or removed data folder).</summary>
+    public static bool IsFailing { get; private set; }
+
+    /// <summary>Raised once when writes start failing, so a screen can tell the player that progress cannot be saved.</summary>
+    public static event Action? SaveFailing;
+
+    /// <summary>Raised once when a write works again after failing.</summary>
+    public static event Action? SaveRecovered;
 
     /// <summary>The live record; null until <see cref="Load"/> has run. Every part changes this one instance in place.</summary>
     public static PlayerData? Data { get; private set; }
@@ -33,51 +50,99 @@ public static partial class SaveManager
     {
         string raw = Preferences.GetString(Key, "") ?? "";
         Data = null;
-        if (raw.Length > 0)
-        {
-            if (!TryDecode(raw, out string json))
-                Log.Warning("[Save] The save was edited or damaged, starting a new one.");
-            else
-            {
-                Data = TryParse(json, out string? error);
-                if (Data == null) Log.Warning("[Save] Unreadable save: " + error);
-            }
-            if (Data == null) Preferences.SetString(BrokenKey, raw);
-        }
-        bool fresh = Data == null;
-        if (fresh)
-        {
-            var config = GameConfig.I;
-            Data = new PlayerData { coins = config.startCoins, hints = config.startHints };
-        }
-        Sanitize(Data!);
+        var read = Read(raw, out string? problem);
+        if (problem != null) Log.Warning(problem);
+        if (read == null && raw.Length > 0) Preferences.SetString(BrokenKey, raw);
+        bool fresh = read == null;
+        Data = read ?? NewRecord();
+        Sanitize(Data);
         if (fresh) Save();
     }
 
-    /// <summary>Writes <see cref="Data"/> to the store, has the store persist at once and clears the dirty flag. Does nothing before <see cref="Load"/>.</summary>
+    /// <summary>
+    /// The record the next <see cref="Load"/> would make, read and repaired without changing anything: no
+    /// write, nothing set aside, <see cref="Data"/> untouched. <paramref name="problem"/> says why a new
+    /// record would be started (nothing stored, or the stored value rejected), or is null when it loaded.
+    /// </summary>
+    public static PlayerData Peek(out string? problem)
+    {
+        string raw = Preferences.GetString(Key, "") ?? "";
+        var data = Read(raw, out problem) ?? NewRecord();
+        if (raw.Length == 0) problem = "No player record is stored; a new one would be started.";
+        Sanitize(data);
+        return data;
+    }
+
+    /// <summary>The stored record, or null with the warning to log when the value is damaged (or null, no warning, when empty).</summary>
+    static PlayerData? Read(string raw, out string? problem)
+    {
+        problem = null;
+        if (raw.Length == 0) return null;
+        if (!TryDecode(raw, out string json))
+        {
+            problem = "[Save] The save was edited or damaged, starting a new one.";
+            return null;
+        }
+        var data = TryParse(json, out string? error);
+        if (data == null) problem = "[Save] Unreadable save: " + error;
+        return data;
+    }
+
+    static PlayerData NewRecord()
+    {
+        var config = GameConfig.I;
+        return new PlayerData { coins = config.startCoins, hints = config.startHints };
+    }
+
+    /// <summary>
+    /// Writes <see cref="Data"/> to the store, has the store persist at once and clears the dirty flag. Does
+    /// nothing before <see cref="Load"/>. When the store cannot
+    /// write, the game goes on: the record stays marked dirty, <see cref="FlushIfDirty"/> tries again every
+    /// <see cref="RetrySeconds"/>, and <see cref="SaveFailing"/> is raised once.
+    /// </summary>
     public static void Save()
     {
         if (Data == null) return;
         Preferences.SetString(Key, Encode(ToJson(Data)));
-        Preferences.Save();
-        dirty = false;
+        bool ok = Preferences.Save();
+        dirty = !ok;
+        if (ok && IsFailing)
+        {
+            IsFailing = false;
+            Log.Info("[Save] Progress is being saved again.");
+            Raise(SaveRecovered);
+        }
+        else if (!ok)
+        {
+            nextRetry = Uptime() + RetrySeconds;
+            if (!IsFailing)
+            {
+                IsFailing = true;
+                Log.Warning("[Save] Progress cannot be saved; the game goes on and tries again every " + RetrySeconds + " s.");
+                Raise(SaveFailing);
+            }
+        }
     }
 
     /// <summary>Marks the record for writing after the current frame; for frequent, cheap changes.</summary>
     public static void MarkDirty() => dirty = true;
 
-    /// <summary>Writes the record when it was marked dirty; called once per frame after all updates.</summary>
+    /// <summary>
+    /// Writes the record when it was marked dirty; called once per frame after all updates. While writes
+    /// fail, it tries again only every <see cref="RetrySeconds"/>.
+    /// </summary>
     public static void FlushIfDirty()
     {
-        if (dirty) Save();
+        if (dirty && (!IsFailing || Uptime() >= nextRetry)) Save();
     }
 
-    /// <summary>Deletes the stored record and starts a new one. The set-aside broken value is kept.</summary>
-    public static void ResetAll()
+    /// <summary>Deletes the stored record and starts a new one; true when the new record reached storage. The set-aside broken value is kept.</summary>
+    public static bool ResetAll()
     {
         Preferences.DeleteKey(Key);
         Preferences.Save();
         Load();
+        return !dirty;
     }
 
     /// <summary>The record's stored JSON: its fields in declaration order, no whitespace.</summary>
@@ -99,11 +164,19 @@ public static partial class SaveManager
         }
     }
 
-    /// <summary>Forgets the live record and the dirty flag, so a test starts as a fresh run does.</summary>
+    static void Raise(Action? handlers)
+    {
+        try { handlers?.Invoke(); }
+        catch (Exception e) { Log.Error("[Save] A save notification failed: " + e); }
+    }
+
+    /// <summary>Forgets the live record, the dirty flag and any failing state, so a test starts as a fresh run does.</summary>
     internal static void ResetForTests()
     {
         Data = null;
         dirty = false;
+        IsFailing = false;
+        nextRetry = 0;
     }
 
     /// <summary>Installs a record directly, bypassing the store (tests only).</summary>
