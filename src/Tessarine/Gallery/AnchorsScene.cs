@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
+using Tessarine.Ui.Views;
+using Tessarine.Presentation.Art;
 
 namespace Tessarine.Gallery;
 
@@ -17,16 +19,16 @@ public sealed class AnchorsScene() : GalleryScene("anchors", "anchors and pivots
                 var at = new Vector2(c * 0.5f, r * 0.5f);
                 // Pushed in from the edges by the screen margin (more at top and bottom, clear of the back button).
                 var inset = new Vector2((1 - c) * 48, (1 - r) * 144);
-                var box = GalleryUi.Box(root, rows[r] + " " + columns[c], at, at, at, inset, new Vector2(280, 140));
-                GalleryUi.Panel(box, r == 1 && c == 1 ? GalleryArt.Accent : GalleryArt.Surface);
-                GalleryUi.TextChild(box, rows[r] + "\n" + columns[c], 30);
+                var box = Widgets.Box(root, rows[r] + " " + columns[c], at, at, at, inset, new Vector2(280, 140));
+                Widgets.Picture(box, GallerySprites.Art, ArtNames.Panel, r == 1 && c == 1 ? Widgets.Accent : Widgets.Surface, sliced: true);
+                Widgets.Text(Widgets.Fill(box, "Label"), rows[r] + "\n" + columns[c], 30, Widgets.TextPrimary);
             }
         }
 
         // Stretched across the width with fixed margins, between the top row and the middle.
-        var strip = GalleryUi.Box(root, "Stretched strip", new Vector2(0, 0.75f), new Vector2(1, 0.75f), new Vector2(0.5f), Vector2.Zero, new Vector2(-96, 96));
-        GalleryUi.Panel(strip, Color.FromBytes(0x35, 0xD0, 0xF5, 0xC0));
-        GalleryUi.TextChild(strip, "stretched: margins 48", 30, color: Color.FromBytes(0x1B, 0x18, 0x40));
+        var strip = Widgets.Box(root, "Stretched strip", new Vector2(0, 0.75f), new Vector2(1, 0.75f), new Vector2(0.5f), Vector2.Zero, new Vector2(-96, 96));
+        Widgets.Picture(strip, GallerySprites.Art, ArtNames.Panel, Color.FromBytes(0x35, 0xD0, 0xF5, 0xC0), sliced: true);
+        Widgets.Text(Widgets.Fill(strip, "Label"), "stretched: margins 48", 30, Color.FromBytes(0x1B, 0x18, 0x40));
 
         // Stretched both ways: a quarter of the column, inset by offsets.
         var area = new Node("Stretched area", root)
@@ -36,14 +38,14 @@ public sealed class AnchorsScene() : GalleryScene("anchors", "anchors and pivots
             offsetMin = new Vector2(96, 0),
             offsetMax = new Vector2(-96, 0),
         };
-        GalleryUi.Panel(area, Color.FromBytes(0x3D, 0xDC, 0x84, 0xC0));
-        GalleryUi.TextChild(area, "anchors 0.2–0.4 tall, offsets 96", 30, color: Color.FromBytes(0x1B, 0x18, 0x40));
+        Widgets.Picture(area, GallerySprites.Art, ArtNames.Panel, Color.FromBytes(0x3D, 0xDC, 0x84, 0xC0), sliced: true);
+        Widgets.Text(Widgets.Fill(area, "Label"), "anchors 0.2–0.4 tall, offsets 96", 30, Color.FromBytes(0x1B, 0x18, 0x40));
 
         // Rotated and scaled about a pivot off its centre.
-        var turned = GalleryUi.Box(root, "Rotated", new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.62f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 80));
+        var turned = Widgets.Box(root, "Rotated", new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.62f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 80));
         turned.rotationZ = 15;
         turned.localScale = new Vector3(1.2f, 1.2f, 1);
-        GalleryUi.Panel(turned, Color.FromBytes(0xFF, 0xC8, 0x3D));
-        GalleryUi.TextChild(turned, "pivot left, 15°", 30, color: Color.FromBytes(0x1B, 0x18, 0x40));
+        Widgets.Picture(turned, GallerySprites.Art, ArtNames.Panel, Color.FromBytes(0xFF, 0xC8, 0x3D), sliced: true);
+        Widgets.Text(Widgets.Fill(turned, "Label"), "pivot left, 15°", 30, Color.FromBytes(0x1B, 0x18, 0x40));
     }
 }

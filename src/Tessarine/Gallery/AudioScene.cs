@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
+using Tessarine.Ui.Views;
 
 namespace Tessarine.Gallery;
 
@@ -15,8 +16,8 @@ public sealed class AudioScene() : GalleryScene("audio", "every sound effect, mu
     {
         if (AudioManager.Instance == null) new Node("Audio", root).AddComponent<AudioManager>();
 
-        var header = GalleryUi.Box(root, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(-96, 100));
-        GalleryUi.Text(header, "Sound effects and music", 38, color: GalleryArt.TextSecondary);
+        var header = Widgets.Box(root, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(-96, 100));
+        Widgets.Text(header, "Sound effects and music", 38, Widgets.TextSecondary);
 
         var items = new List<(string name, string caption, Action play, bool primary)>();
         foreach (Sfx s in SfxClips.All) items.Add(("Sfx." + s, s.ToString(), () => AudioManager.Play(s), true));
@@ -31,11 +32,11 @@ public sealed class AudioScene() : GalleryScene("audio", "every sound effect, mu
             int col = i % Columns, row = i / Columns;
             var at = new Vector2((col - (Columns - 1) / 2f) * (Cell.X + Gap), top - row * (Cell.Y + Gap));
             var (name, caption, play, primary) = items[i];
-            GalleryUi.Button(root, name, caption, at, Cell, play, primary);
+            Widgets.PillButton(root, name, caption, GallerySprites.Art, at, Cell, play, primary);
         }
 
-        var meter = GalleryUi.Centered(root, "Meter", new Vector2(0, top - rows * (Cell.Y + Gap) - 60), new Vector2(984, 140));
-        GalleryUi.Text(meter, "", 30, color: GalleryArt.TextSecondary);
+        var meter = Widgets.Place(root, "Meter", new Vector2(0, top - rows * (Cell.Y + Gap) - 60), new Vector2(984, 140));
+        Widgets.Text(meter, "", 30, Widgets.TextSecondary);
         meter.AddComponent<MusicMeter>();
     }
 }

@@ -4,6 +4,7 @@ using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
 using Tessarine.Puzzle;
 using Tessarine.State;
+using Tessarine.Ui.Views;
 
 namespace Tessarine.Gallery;
 
@@ -51,12 +52,9 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
         bg.Stretch();
         background = bg.AddComponent<Image>(i => i.raycastTarget = false);
 
-        title = GalleryUi.TextChild(GalleryUi.Box(root, "Title", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(0, 90)),
-            "", 64, bold: true);
-        status = GalleryUi.TextChild(GalleryUi.Box(root, "Status", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(0, 60)),
-            "", 38, color: GalleryArt.TextSecondary);
-        keys = GalleryUi.TextChild(GalleryUi.Box(root, "Keys", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(0, 90)),
-            "Left/Right level  \u00B7  C palette  \u00B7  T theme  \u00B7  S symbols\nH hint  \u00B7  U undo  \u00B7  R restart", 30, color: GalleryArt.TextSecondary);
+        title = Widgets.Text(Widgets.Fill(Widgets.Box(root, "Title", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(0, 90)), "Label"), "", 64, Widgets.TextPrimary, bold: true);
+        status = Widgets.Text(Widgets.Fill(Widgets.Box(root, "Status", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(0, 60)), "Label"), "", 38, Widgets.TextSecondary);
+        keys = Widgets.Text(Widgets.Fill(Widgets.Box(root, "Keys", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(0, 90)), "Label"), "Left/Right level  \u00B7  C palette  \u00B7  T theme  \u00B7  S symbols\nH hint  \u00B7  U undo  \u00B7  R restart", 30, Widgets.TextSecondary);
 
         var area = new Node("BoardArea", root);
         area.Stretch();
@@ -226,7 +224,7 @@ public sealed class BoardScene() : GalleryScene("board", "the playable board wit
     {
         // Light themes take dark ink for their text.
         bool light = IsLight(Theme);
-        Color text = light ? Ink : GalleryArt.Text, secondary = light ? Ink.WithAlpha(0.6f) : GalleryArt.TextSecondary;
+        Color text = light ? Ink : Widgets.TextPrimary, secondary = light ? Ink.WithAlpha(0.6f) : Widgets.TextSecondary;
         if (title != null) title.color = text;
         if (status != null) status.color = secondary;
         if (keys != null) keys.color = secondary;

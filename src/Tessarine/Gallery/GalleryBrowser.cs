@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarine.Platform;
+using Tessarine.Ui.Views;
 
 namespace Tessarine.Gallery;
 
@@ -43,7 +44,7 @@ public static class GalleryBrowser
         scene.Build(stage);
         if (scene is not GalleryIndexScene)
         {
-            var back = GalleryUi.Button(root, "Back", "‹ Index", Vector2.Zero, new Vector2(240, 96), ShowIndex, primary: false);
+            var back = Widgets.PillButton(root, "Back", "‹ Index", GallerySprites.Art, Vector2.Zero, new Vector2(240, 96), ShowIndex, false);
             back.node.anchorMin = back.node.anchorMax = back.node.pivot = new Vector2(0, 0);
             back.node.anchoredPosition = new Vector2(24, 24);
         }

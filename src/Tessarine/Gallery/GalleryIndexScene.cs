@@ -3,6 +3,7 @@ using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
 using Tessarine.State;
+using Tessarine.Ui.Views;
 
 namespace Tessarine.Gallery;
 
@@ -54,18 +55,18 @@ public sealed class GalleryIndexScene() : GalleryScene("index", "a card per gall
 
         var palette = GameConfig.I.palettes?.FirstOrDefault();
         for (int i = 0; i < scenes.Length; i++)
-            Buttons.Add(Card(content, art, scenes[i], palette?.Get(i) ?? GalleryArt.Accent));
+            Buttons.Add(Card(content, art, scenes[i], palette?.Get(i) ?? Widgets.Accent));
         Scroll.content = content;
     }
 
     static void BuildHeader(Node root, ArtSprites art, int sceneCount)
     {
-        var header = GalleryUi.Box(root, "Header", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -HeaderTop), new Vector2(1080 - 2 * Margin, LogoSize));
+        var header = Widgets.Box(root, "Header", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -HeaderTop), new Vector2(1080 - 2 * Margin, LogoSize));
         var titleNode = new Node("Title", header);
-        var title = GalleryUi.Text(titleNode, "Tessarine", 96, TextAlign.Left, bold: true);
+        var title = Widgets.Text(titleNode, "Tessarine", 96, Widgets.TextPrimary, TextAlign.Left, bold: true);
         // Logo and title sit side by side, centred together as one mark.
         float titleWidth = MathF.Max(title.preferredWidth, 400), gap = 32, total = LogoSize + gap + titleWidth;
-        var logo = GalleryUi.Box(header, "Logo", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(-total / 2, 0), new Vector2(LogoSize, LogoSize));
+        var logo = Widgets.Box(header, "Logo", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(-total / 2, 0), new Vector2(LogoSize, LogoSize));
         logo.AddComponent<Image>(i =>
         {
             i.sprite = art.Logo;
@@ -77,8 +78,8 @@ public sealed class GalleryIndexScene() : GalleryScene("index", "a card per gall
         titleNode.anchoredPosition = new Vector2(-total / 2 + LogoSize + gap, 0);
         titleNode.sizeDelta = new Vector2(titleWidth, 116);
 
-        var subtitle = GalleryUi.Box(root, "Subtitle", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -(HeaderTop + LogoSize + 24)), new Vector2(-2 * Margin, 48));
-        GalleryUi.Text(subtitle, "Gallery · " + sceneCount.ToString(CultureInfo.InvariantCulture) + " scenes", 38, color: GalleryArt.TextSecondary);
+        var subtitle = Widgets.Box(root, "Subtitle", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -(HeaderTop + LogoSize + 24)), new Vector2(-2 * Margin, 48));
+        Widgets.Text(subtitle, "Gallery · " + sceneCount.ToString(CultureInfo.InvariantCulture) + " scenes", 38, Widgets.TextSecondary);
     }
 
     /// <summary>A card: a glossy dot in a palette colour, the scene's name and its description; a click opens the scene.</summary>
@@ -96,17 +97,17 @@ public sealed class GalleryIndexScene() : GalleryScene("index", "a card per gall
         button.Clicked += () => GalleryBrowser.Show(target);
         card.AddComponent<CardTint>();
 
-        var dot = GalleryUi.Box(card, "Dot", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(Padding, -Padding - 2), new Vector2(DotSize, DotSize));
+        var dot = Widgets.Box(card, "Dot", new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(Padding, -Padding - 2), new Vector2(DotSize, DotSize));
         dot.AddComponent<Image>(i => { i.sprite = art.DotBody; i.color = dotColour; i.raycastTarget = false; });
         var gloss = new Node("Gloss", dot);
         gloss.Stretch();
         gloss.AddComponent<Image>(i => { i.sprite = art.DotGloss; i.raycastTarget = false; });
 
         float textLeft = Padding + DotSize + 20;
-        var name = GalleryUi.Box(card, "Name", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(textLeft, -Padding + 4), new Vector2(-textLeft - Padding - ChevronSize, 52));
-        var chevron = GalleryUi.Box(card, "Chevron", new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-Padding + 8, -Padding - 4), new Vector2(ChevronSize, ChevronSize));
+        var name = Widgets.Box(card, "Name", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(textLeft, -Padding + 4), new Vector2(-textLeft - Padding - ChevronSize, 52));
+        var chevron = Widgets.Box(card, "Chevron", new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-Padding + 8, -Padding - 4), new Vector2(ChevronSize, ChevronSize));
         chevron.AddComponent<Image>(i => { i.sprite = art.Icon("next"); i.color = new Color(1, 1, 1, 0.35f); i.raycastTarget = false; });
-        var nameLabel = GalleryUi.Text(name, DisplayName(scene.Name), 42, TextAlign.Left, bold: true);
+        var nameLabel = Widgets.Text(name, DisplayName(scene.Name), 42, Widgets.TextPrimary, TextAlign.Left, bold: true);
         nameLabel.minFontSize = 32;
 
         var about = new Node("Description", card)
@@ -116,7 +117,7 @@ public sealed class GalleryIndexScene() : GalleryScene("index", "a card per gall
             offsetMin = new Vector2(Padding, Padding - 8),
             offsetMax = new Vector2(-Padding, -(Padding + DotSize + 14)),
         };
-        var text = GalleryUi.Text(about, Sentence(scene.Description), 30, TextAlign.Left, color: GalleryArt.TextSecondary);
+        var text = Widgets.Text(about, Sentence(scene.Description), 30, Widgets.TextSecondary, TextAlign.Left);
         text.wordWrap = true;
         text.minFontSize = 24;
         text.lineSpacing = 1.15f;

@@ -1,6 +1,7 @@
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
 using Tessarine.State;
+using Tessarine.Ui.Views;
 
 namespace Tessarine.Gallery;
 
@@ -23,6 +24,9 @@ public static class GallerySprites
         return sprites;
     }
 
+    /// <summary>The art of the running host, for scenes that need no name in the error.</summary>
+    public static ArtSprites Art => ForCurrentHost("gallery");
+
     /// <summary>The night background stretched over <paramref name="root"/>, below everything else.</summary>
     public static Image NightBackground(Node root, ArtSprites art)
     {
@@ -38,7 +42,7 @@ public static class GallerySprites
     /// <summary>A bold title and a secondary line under it, at the top of <paramref name="root"/>.</summary>
     public static void Header(Node root, string title, string subtitle)
     {
-        GalleryUi.TextChild(GalleryUi.Box(root, "Title", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -110), new(0, 90)), title, 64, bold: true);
-        GalleryUi.TextChild(GalleryUi.Box(root, "Subtitle", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -200), new(0, 56)), subtitle, 30, color: GalleryArt.TextSecondary);
+        Widgets.Text(Widgets.Fill(Widgets.Box(root, "Title", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -110), new(0, 90)), "Label"), title, 64, Widgets.TextPrimary, bold: true);
+        Widgets.Text(Widgets.Fill(Widgets.Box(root, "Subtitle", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -200), new(0, 56)), "Label"), subtitle, 30, Widgets.TextSecondary);
     }
 }

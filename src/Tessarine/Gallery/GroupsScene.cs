@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
+using Tessarine.Ui.Views;
+using Tessarine.Presentation.Art;
 
 namespace Tessarine.Gallery;
 
@@ -15,8 +17,8 @@ public sealed class GroupsScene() : GalleryScene("groups", "buttons inside opaci
     public override void Build(Node root)
     {
         Clicks.Clear();
-        var counterNode = GalleryUi.Box(root, "Counter", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(-96, 120));
-        Counter = GalleryUi.Text(counterNode, "Click a button", 38, color: GalleryArt.TextSecondary);
+        var counterNode = Widgets.Box(root, "Counter", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(-96, 120));
+        Counter = Widgets.Text(counterNode, "Click a button", 38, Widgets.TextSecondary);
 
         (string name, float alpha, bool interactable)[] groups =
         {
@@ -25,23 +27,23 @@ public sealed class GroupsScene() : GalleryScene("groups", "buttons inside opaci
         float y = 560;
         foreach (var (name, alpha, interactable) in groups)
         {
-            var groupNode = GalleryUi.Centered(root, "Group " + name, new Vector2(0, y), new Vector2(984, 200));
+            var groupNode = Widgets.Place(root, "Group " + name, new Vector2(0, y), new Vector2(984, 200));
             var group = groupNode.AddComponent<Group>();
             group.alpha = alpha;
             group.interactable = interactable;
-            GalleryUi.Panel(groupNode, GalleryArt.Surface);
-            GalleryUi.Button(groupNode, "Primary", name, new Vector2(-230, 0), new Vector2(440, 120), () => Count(name), primary: true);
-            GalleryUi.Button(groupNode, "Secondary", "secondary", new Vector2(230, 0), new Vector2(440, 120), () => Count(name), primary: false);
+            Widgets.Picture(groupNode, GallerySprites.Art, ArtNames.Panel, Widgets.Surface, sliced: true);
+            Widgets.PillButton(groupNode, "Primary", name, GallerySprites.Art, new Vector2(-230, 0), new Vector2(440, 120), () => Count(name), true);
+            Widgets.PillButton(groupNode, "Secondary", "secondary", GallerySprites.Art, new Vector2(230, 0), new Vector2(440, 120), () => Count(name), false);
             y -= 260;
         }
 
         // A group inside a faded group: 0.5 of 0.5 shows at a quarter.
-        var outer = GalleryUi.Centered(root, "Outer 0.5", new Vector2(0, y - 60), new Vector2(984, 320));
+        var outer = Widgets.Place(root, "Outer 0.5", new Vector2(0, y - 60), new Vector2(984, 320));
         outer.AddComponent<Group>().alpha = 0.5f;
-        GalleryUi.Panel(outer, GalleryArt.Accent);
-        var inner = GalleryUi.Centered(outer, "Inner 0.5", Vector2.Zero, new Vector2(800, 160));
+        Widgets.Picture(outer, GallerySprites.Art, ArtNames.Panel, Widgets.Accent, sliced: true);
+        var inner = Widgets.Place(outer, "Inner 0.5", Vector2.Zero, new Vector2(800, 160));
         inner.AddComponent<Group>().alpha = 0.5f;
-        GalleryUi.Button(inner, "Nested", "nested 0.5 × 0.5", Vector2.Zero, new Vector2(640, 120), () => Count("nested"));
+        Widgets.PillButton(inner, "Nested", "nested 0.5 × 0.5", GallerySprites.Art, Vector2.Zero, new Vector2(640, 120), () => Count("nested"), true);
     }
 
     void Count(string group)

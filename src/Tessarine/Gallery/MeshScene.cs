@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
+using Tessarine.Ui.Views;
 
 namespace Tessarine.Gallery;
 
@@ -12,7 +13,7 @@ public sealed class MeshScene() : GalleryScene("mesh", "a custom mesh with verte
 
     public override void Build(Node root)
     {
-        var big = GalleryUi.Centered(root, "Wheel", new Vector2(0, 280), new Vector2(760, 760));
+        var big = Widgets.Place(root, "Wheel", new Vector2(0, 280), new Vector2(760, 760));
         Wheel = big.AddComponent<ColourWheelMesh>();
         var wheel = Wheel;
         Tween.To(wheel, 6f, k =>
@@ -21,13 +22,13 @@ public sealed class MeshScene() : GalleryScene("mesh", "a custom mesh with verte
             wheel.SetMeshDirty();
         }).SetEase(Ease.Linear).SetLoops(-1, false);
 
-        var faded = GalleryUi.Centered(root, "Faded", new Vector2(-240, -520), new Vector2(360, 360));
+        var faded = Widgets.Place(root, "Faded", new Vector2(-240, -520), new Vector2(360, 360));
         faded.AddComponent<Group>().alpha = 0.5f;
-        var small = GalleryUi.Centered(faded, "Small wheel", Vector2.Zero, new Vector2(360, 360));
+        var small = Widgets.Place(faded, "Small wheel", Vector2.Zero, new Vector2(360, 360));
         small.AddComponent<ColourWheelMesh>();
         small.rotationZ = 18;
 
-        var captionNode = GalleryUi.Centered(root, "Caption", new Vector2(240, -520), new Vector2(440, 200));
-        GalleryUi.Text(captionNode, ColourWheelMesh.Segments + " ring segments,\nstar fan, group 0.5", 30, color: GalleryArt.TextSecondary);
+        var captionNode = Widgets.Place(root, "Caption", new Vector2(240, -520), new Vector2(440, 200));
+        Widgets.Text(captionNode, ColourWheelMesh.Segments + " ring segments,\nstar fan, group 0.5", 30, Widgets.TextSecondary);
     }
 }

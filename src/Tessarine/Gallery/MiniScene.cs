@@ -4,6 +4,7 @@ using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
 using Tessarine.Puzzle;
 using Tessarine.State;
+using Tessarine.Ui.Views;
 
 namespace Tessarine.Gallery;
 
@@ -34,7 +35,7 @@ public sealed class MiniScene() : GalleryScene("mini", "miniature boards of ship
         {
             var (title, level) = levels[k];
             int col = k % Columns, row = k / Columns;
-            var card = GalleryUi.Box(root, "Card", new(0.5f, 1), new(0.5f, 1), new(0.5f, 0.5f),
+            var card = Widgets.Box(root, "Card", new(0.5f, 1), new(0.5f, 1), new(0.5f, 0.5f),
                 new Vector2(left + col * (CardWidth + Gap), -290f - CardHeight / 2f - row * (CardHeight + Gap)), new(CardWidth, CardHeight));
             card.AddComponent<Image>(i =>
             {
@@ -43,13 +44,12 @@ public sealed class MiniScene() : GalleryScene("mini", "miniature boards of ship
                 i.color = new Color(1f, 1f, 1f, 0.1f);
                 i.raycastTarget = false;
             });
-            var area = GalleryUi.Box(card, "Mini", new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -24), new(BoardSide, BoardSide));
+            var area = Widgets.Box(card, "Mini", new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -24), new(BoardSide, BoardSide));
             MiniBoard mini = MiniBoardScene.Build(area, art);
             bool solved = k % 2 == 0;
             mini.Show(level, palette, solved);
             Boards.Add((mini, level, solved));
-            GalleryUi.TextChild(GalleryUi.Box(card, "Caption", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 12), new(0, 48)),
-                $"{title}  \u00B7  {level.width}\u00D7{level.height}", 26, color: GalleryArt.TextSecondary);
+            Widgets.Text(Widgets.Fill(Widgets.Box(card, "Caption", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 12), new(0, 48)), "Label"), $"{title}  \u00B7  {level.width}\u00D7{level.height}", 26, Widgets.TextSecondary);
         }
         root.AddComponent<Keys>(k => k.scene = this);
     }

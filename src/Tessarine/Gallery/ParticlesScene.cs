@@ -33,14 +33,14 @@ public sealed class ParticlesScene() : GalleryScene("particles", "sparkle, confe
         GallerySprites.NightBackground(root, art);
         GallerySprites.Header(root, "Particles", "Sparkles from the star, confetti over the screen, a fountain from below");
 
-        Star = GalleryUi.Centered(root, "Star", new Vector2(0, 180), new Vector2(180, 180));
+        Star = Widgets.Place(root, "Star", new Vector2(0, 180), new Vector2(180, 180));
         Star.AddComponent<Image>(i =>
         {
             i.sprite = art.StarOn;
             i.preserveAspect = true;
             i.raycastTarget = false;
         });
-        Spout = GalleryUi.Box(root, "Spout", new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), new(0, 420), new(10, 10));
+        Spout = Widgets.Box(root, "Spout", new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), new(0, 420), new(10, 10));
 
         float width = 300f;
         SparklesButton = Widgets.PrimaryButton(root, "Sparkles", "Sparkles", art, Sparkles, null, width);

@@ -46,14 +46,13 @@ public sealed class PipesScene() : GalleryScene("pipes", "pipe meshes: growing r
         GallerySprites.Header(root, "Pipes", "Every colour growing from its start dot, then bends, caps and held reveals");
 
         LevelData grown = GrowingLevel();
-        var top = GalleryUi.Box(root, "Growing", new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -250), new(900, 830));
+        var top = Widgets.Box(root, "Growing", new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -250), new(900, 830));
         Shows.Add(PipeShow.Build(top, art, grown, Palette, Loop(grown)));
 
         LevelData sample = SampleLevel();
-        var bottom = GalleryUi.Box(root, "Sample", new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 170), new(900, 560));
+        var bottom = Widgets.Box(root, "Sample", new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 170), new(900, 560));
         Shows.Add(PipeShow.Build(bottom, art, sample, Palette, SamplePipes()));
-        GalleryUi.TextChild(GalleryUi.Box(root, "Caption", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 110), new(0, 56)),
-            "held at 1.25 and 0.5 segments  \u00B7  open ends get round caps", 30, color: GalleryArt.TextSecondary);
+        Widgets.Text(Widgets.Fill(Widgets.Box(root, "Caption", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 110), new(0, 56)), "Label"), "held at 1.25 and 0.5 segments  \u00B7  open ends get round caps", 30, Widgets.TextSecondary);
     }
 
     static DotPalette Palette => GameConfig.I.palettes is { Length: > 0 } p ? p[0] : new DotPalette();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
+using Tessarine.Ui.Views;
+using Tessarine.Presentation.Art;
 
 namespace Tessarine.Gallery;
 
@@ -18,8 +20,8 @@ public sealed class ScrollGridScene() : GalleryScene("scroll-grid", "a scroll vi
     public override void Build(Node root)
     {
         LastClicked = 0;
-        var headerNode = GalleryUi.Box(root, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(-96, 120));
-        var header = GalleryUi.Text(headerNode, "Drag or scroll the grid", 38, color: GalleryArt.TextSecondary);
+        var headerNode = Widgets.Box(root, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(-96, 120));
+        var header = Widgets.Text(headerNode, "Drag or scroll the grid", 38, Widgets.TextSecondary);
 
         var viewport = new Node("Viewport", root)
         {
@@ -29,7 +31,7 @@ public sealed class ScrollGridScene() : GalleryScene("scroll-grid", "a scroll vi
             offsetMax = new Vector2(-48, -216),
         };
         // The panel is the drag target between the buttons; the clip keeps rows inside it.
-        GalleryUi.Panel(viewport, GalleryArt.Surface);
+        Widgets.Picture(viewport, GallerySprites.Art, ArtNames.Panel, Widgets.Surface, sliced: true);
         viewport.AddComponent<RectClip>();
         Scroll = viewport.AddComponent<ScrollView>();
 
@@ -44,16 +46,16 @@ public sealed class ScrollGridScene() : GalleryScene("scroll-grid", "a scroll vi
             int number = i;
             var cell = new Node("Button " + i, content);
             var image = cell.AddComponent<Image>();
-            image.sprite = GalleryArt.Panel;
+            image.sprite = GallerySprites.Art.Panel;
             image.type = ImageType.Sliced;
             image.pixelsPerUnitMultiplier = 2f;
-            image.color = i % 7 == 0 ? GalleryArt.Accent : GalleryArt.Surface;
+            image.color = i % 7 == 0 ? Widgets.Accent : Widgets.Surface;
             cell.AddComponent<Button>().Clicked += () =>
             {
                 LastClicked = number;
                 header.text = "Clicked " + number;
             };
-            GalleryUi.TextChild(cell, i.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, bold: true);
+            Widgets.Text(Widgets.Fill(cell, "Label"), i.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Widgets.TextPrimary, bold: true);
         }
         Scroll.content = content;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
+using Tessarine.Ui.Views;
 
 namespace Tessarine.Gallery;
 
@@ -19,25 +20,25 @@ public sealed class TweensScene() : GalleryScene("tweens", "one tween per easing
         float top = -160;
         foreach (var ease in eases)
         {
-            var row = GalleryUi.Box(root, ease.ToString(), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, top), new Vector2(-96, rowHeight - 16));
-            var nameNode = GalleryUi.Box(row, "Name", new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 0));
-            GalleryUi.Text(nameNode, ease.ToString(), 30, TextAlign.Left, color: GalleryArt.TextSecondary);
+            var row = Widgets.Box(root, ease.ToString(), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, top), new Vector2(-96, rowHeight - 16));
+            var nameNode = Widgets.Box(row, "Name", new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 0));
+            Widgets.Text(nameNode, ease.ToString(), 30, Widgets.TextSecondary, TextAlign.Left);
 
-            var track = GalleryUi.Box(row, "Track", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(320, 0), new Vector2(-320, 8));
-            track.AddComponent<Image>().color = GalleryArt.Surface;
+            var track = Widgets.Box(row, "Track", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(320, 0), new Vector2(-320, 8));
+            track.AddComponent<Image>().color = Widgets.Surface;
 
             float dot = MathF.Min(64, rowHeight - 24);
-            var mover = GalleryUi.Box(track, "Dot", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(dot, dot));
+            var mover = Widgets.Box(track, "Dot", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(dot, dot));
             var image = mover.AddComponent<Image>();
-            image.sprite = GalleryArt.Disc;
-            image.color = GalleryArt.Accent;
+            image.sprite = GallerySprites.Art.Disc;
+            image.color = Widgets.Accent;
             Tween.To(mover, Seconds, k => mover.anchoredPosition = new Vector2(dot / 2 + k * Travel, 0))
                 .SetEase(ease)
                 .SetLoops(-1, true);
             top -= rowHeight;
         }
 
-        var header = GalleryUi.Box(root, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(-96, 100));
-        GalleryUi.Text(header, "Easing curves, " + Seconds + " s each way", 38, color: GalleryArt.TextSecondary);
+        var header = Widgets.Box(root, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(-96, 100));
+        Widgets.Text(header, "Easing curves, " + Seconds + " s each way", 38, Widgets.TextSecondary);
     }
 }

@@ -5,6 +5,17 @@ namespace Tessarine.Ui.Views;
 
 public static partial class Widgets
 {
+    /// <summary>A child with anchors, pivot, anchored position and size delta set at once.</summary>
+    public static Node Box(Node parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        new(name, parent)
+        {
+            anchorMin = anchorMin,
+            anchorMax = anchorMax,
+            pivot = pivot,
+            anchoredPosition = position,
+            sizeDelta = size,
+        };
+
     /// <summary>Pins a fixed-size node to its parent's bottom centre, <paramref name="up"/> units above the edge.</summary>
     public static Node PinBottom(Node node, float up, float x = 0f)
     {

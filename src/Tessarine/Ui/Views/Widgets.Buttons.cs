@@ -74,6 +74,15 @@ public static partial class Widgets
     public static Pill SecondaryButton(Node parent, string name, string text, ArtSprites? art, Action? onClick = null, string? iconGlyph = null, float width = 480f) =>
         MakePill(parent, name, text, art, onClick, iconGlyph, width, primary: false);
 
+    /// <summary>A primary or secondary pill of <paramref name="size"/> placed <paramref name="position"/> from the parent's centre.</summary>
+    public static Pill PillButton(Node parent, string name, string text, ArtSprites? art, Vector2 position, Vector2 size, Action onClick, bool primary)
+    {
+        var pill = MakePill(parent, name, text, art, onClick, null, size.X, primary);
+        pill.node.anchoredPosition = position;
+        pill.node.sizeDelta = size;
+        return pill;
+    }
+
     /// <summary>
     /// A round button of the minimum touch size showing one icon glyph on a secondary surface: the
     /// small actions (plus, minus, close).
