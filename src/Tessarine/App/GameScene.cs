@@ -45,6 +45,10 @@ public static class GameScene
             ConfirmPopupView.Build(layers.popups, art),
         };
         var toast = Widgets.Toast(layers.toast, art);
+        var ringNode = new Node("FocusRing", layers.focus);
+        var ring = Widgets.Picture(ringNode, art, ArtNames.FocusRing, art != null ? Color.White : Widgets.Accent.WithAlpha(0.4f), sliced: true);
+        ringNode.SetActive(false);
+        var focus = layers.focus.AddComponent<FocusNavigator>(f => f.ring = ring);
 
         var ui = new Node("UI", canvas.root) { hidden = true }.AddComponent<UIManager>(m =>
         {
@@ -52,7 +56,9 @@ public static class GameScene
             m.popups.AddRange(popups);
             m.toast = toast;
             m.inputBlocker = layers.blocker;
+            m.focus = focus;
         });
+        focus.ui = ui;
         controller.ui = ui;
         return new GameSceneParts(controller, ui, audio, layers, art);
     }

@@ -20,7 +20,7 @@ sealed class RecordingScreen : UIScreen
     public override bool OnKey(Key key, KeyModifiers modifiers)
     {
         keys.Add(key);
-        return true;
+        return false;
     }
     public override void OnCovered() => calls.Add("covered");
 }

@@ -47,6 +47,7 @@ public static class ArtNames
     public const string WheelPointer = "wheel.pointer";
     public const string Logo = "logo";
     public const string Hand = "hand";
+    public const string FocusRing = "focus.ring";
 
     /// <summary>Confetti piece names; the burst picks among all of them.</summary>
     public static readonly string[] Confetti = ["confetti.strip", "confetti.square", "confetti.disc", "confetti.triangle", "confetti.curl"];

@@ -15,6 +15,9 @@ public static class WidgetArt
     /// <summary>Pill buttons are fully rounded at the 120-unit minimum touch height.</summary>
     public const int PillRadius = 60;
 
+    /// <summary>Space between a focused control's edge and the focus ring, in canvas units.</summary>
+    public const int FocusRingGap = 12;
+
     /// <summary>Extra pixels around the panel shadow's rounded box, where the blur fades out.</summary>
     public const int ShadowSpread = 48;
 
@@ -33,6 +36,13 @@ public static class WidgetArt
             // The lighter top edge: a thin lit band just inside the upper rim.
             float w = c.Width / c.PixelsPerUnit;
             c.Fill(s.Subtract(s.Translate(0, 5)).Intersect(Box(w / 2, PillRadius - 2, w, PillRadius * 2 - 4)), LookColors.AccentLight.Shade(0.35f), softness: 2f);
+        });
+
+        // The keyboard focus: a soft accent glow with a crisp ring inside it, laid just outside a control.
+        yield return RoundedSlice(ArtNames.FocusRing, CardRadius + FocusRingGap, (c, s) =>
+        {
+            c.Fill(s.Offset(-8f).Outline(9f), LookColors.AccentLight.WithAlpha(0.45f), softness: 9f);
+            c.Fill(s.Offset(-8f).Outline(3.5f), LookColors.AccentLight);
         });
 
         // The panel shadow: the panel's shape blurred, to be laid a few units below the panel.

@@ -62,6 +62,17 @@ public sealed class UIButtonFx : Component, IPointerDownHandler, IPointerUpHandl
         if (haptic) Haptics.Play(HapticStrength.Light);
     }
 
+    /// <summary>The feel of a press made from the keyboard: a squeeze and spring back, the click sound and pulse.</summary>
+    public void PressFromKey()
+    {
+        if (!IsInteractable) return;
+        TweenExt.KillTweens(node);
+        node.localScale = baseScale * pressedScale;
+        pressed = true;
+        Release();
+        OnPointerClick(null!);
+    }
+
     protected override void OnDisable()
     {
         pressed = false;

@@ -5,12 +5,13 @@ namespace Tessarine.Ui;
 /// <summary>
 /// The fixed layers under the canvas root, bottom to top: the theme background (the whole window), the
 /// screens (inside the centred column), the popups (whole window: their dim covers everything), the
-/// toast, the input blocker and the ad placeholder. Screens and popups reorder only inside their layer.
+/// toast, the keyboard focus ring, the input blocker and the ad placeholder. Screens and popups reorder only inside their layer.
 /// </summary>
 public sealed class ScreenLayers
 {
-    ScreenLayers(Node background, Node screens, Node popups, Node toast, Node blocker, Node ads)
+    ScreenLayers(Node background, Node screens, Node popups, Node toast, Node focus, Node blocker, Node ads)
     {
+        this.focus = focus;
         this.background = background;
         this.screens = screens;
         this.popups = popups;
@@ -23,6 +24,9 @@ public sealed class ScreenLayers
     public Node screens { get; }
     public Node popups { get; }
     public Node toast { get; }
+
+    /// <summary>The keyboard focus ring, above every screen and popup.</summary>
+    public Node focus { get; }
 
     /// <summary>Swallows every touch while active; the manager switches it with its block count.</summary>
     public Node blocker { get; }
@@ -46,6 +50,7 @@ public sealed class ScreenLayers
         }
         var popups = Layer("PopupsLayer");
         var toast = Layer("ToastLayer");
+        var focus = Layer("FocusLayer");
         var blocker = Layer("InputBlocker");
         blocker.AddComponent<Image>(i =>
         {
@@ -53,6 +58,6 @@ public sealed class ScreenLayers
             i.raycastTarget = true;
         });
         var ads = Layer("AdsLayer");
-        return new ScreenLayers(background, screens, popups, toast, blocker, ads);
+        return new ScreenLayers(background, screens, popups, toast, focus, blocker, ads);
     }
 }

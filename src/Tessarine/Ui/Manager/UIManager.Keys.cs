@@ -26,14 +26,14 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// Gives a key to the topmost popup, or to the current screen when no popup is open; nothing while
-    /// input is blocked. Returns true when someone used it.
+    /// Gives a key to the topmost popup, or to the current screen when no popup is open, and when they
+    /// leave it to the focus (Tab, arrows, Enter, Space); nothing while input is blocked. True when used.
     /// </summary>
     public bool RouteKey(Key key, KeyModifiers modifiers)
     {
         if (blockCount > 0) return false;
-        if (openStack.Count > 0) return openStack[^1].OnKey(key, modifiers);
-        return current != null && current.OnKey(key, modifiers);
+        bool used = openStack.Count > 0 ? openStack[^1].OnKey(key, modifiers) : current != null && current.OnKey(key, modifiers);
+        return used || (focus != null && focus.HandleKey(key, modifiers));
     }
 
     static Key[] BuildRouted()

@@ -26,6 +26,9 @@ public sealed partial class UIManager : Component
     /// <summary>A full-window view that swallows all touches while active; may be missing.</summary>
     public Node? inputBlocker;
 
+    /// <summary>Keyboard focus over the topmost popup's or the current screen's controls; may be missing.</summary>
+    public FocusNavigator? focus;
+
     /// <summary>The open popups in opening order; the last is the topmost.</summary>
     public readonly List<UIPopup> openStack = new();
 

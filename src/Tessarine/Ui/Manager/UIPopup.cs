@@ -23,6 +23,9 @@ public abstract class UIPopup : Component
     /// <summary>When false, the backdrop and the back key do not close the popup.</summary>
     public bool closable = true;
 
+    /// <summary>The control the keyboard focus starts on when the popup opens; null for the first in reading order.</summary>
+    public Button? defaultFocus;
+
     /// <summary>The popup's fader.</summary>
     public Group? group;
 

@@ -12,6 +12,9 @@ public abstract class UIScreen : Component
     /// <summary>The fader of the whole view: opacity, touches and interactability.</summary>
     public Group? group;
 
+    /// <summary>The control the keyboard focus starts on; null for the first in reading order.</summary>
+    public Button? defaultFocus;
+
     /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>.</summary>
     public bool IsVisible { get; private set; }
 

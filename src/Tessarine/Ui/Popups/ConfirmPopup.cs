@@ -57,12 +57,4 @@ public sealed class ConfirmPopup : UIPopup
         onCancel = null;
         action?.Invoke();
     }
-
-    /// <summary>Enter answers OK: a question asked from the keyboard can be answered from it.</summary>
-    public override bool OnKey(Key key, KeyModifiers modifiers)
-    {
-        if (key != Key.Enter) return false;
-        Finish(ok: true);
-        return true;
-    }
 }

@@ -25,6 +25,7 @@ public static class ConfirmPopupView
             p.titleLabel = frame.title;
             p.messageLabel = messageLabel;
             p.okButton = ok.button;
+            p.defaultFocus = ok.button;
             p.okLabel = ok.label;
             p.cancelButton = cancel.button;
             p.cancelLabel = cancel.label;
