@@ -64,7 +64,9 @@ internal sealed class GenerateVerb : Verb
         // The same value Rng.FromTime() would seed with, kept so the printed seed reproduces the level.
         ulong first = given ?? unchecked((ulong)DateTime.UtcNow.Ticks ^ 0xA5A5A5A5DEADBEEFUL);
         var seeds = Enumerable.Range(0, count).Select(k => unchecked(first + (ulong)k));
-        OrderedWork.Run(seeds, seed => (seed, level: PuzzleGenerator.Generate(settings, new Rng(seed), null)), made =>
+        // Fewer seeds than threads: the spare threads count each seed's candidates side by side instead.
+        int perSeed = Math.Max(1, threads / count);
+        OrderedWork.Run(seeds, seed => (seed, level: PuzzleGenerator.GenerateParallel(settings, new Rng(seed), null, perSeed)), made =>
         {
             io.Out.WriteLine(JsonText.Object(
                 ("width", width),

@@ -11,11 +11,11 @@ internal sealed partial class FrontierCounter<TIndex>
 
         private readonly bool withParents;
 
-        public Layer(int capacity, bool withParents)
+        public Layer(FrontierState[] states, bool withParents)
         {
             this.withParents = withParents;
-            states = new FrontierState[capacity];
-            parents = withParents ? new PuzzleSolver.Parent[capacity] : [];
+            this.states = states;
+            parents = withParents ? new PuzzleSolver.Parent[states.Length] : [];
         }
 
         public void Clear() => size = 0;

@@ -26,6 +26,8 @@ internal sealed partial class FrontierCounter<TIndex>
     private readonly byte[] relabel = new byte[128]; // loose label -> new label, valid where seenAt holds stamp
     private readonly int[] seenAt = new int[128];
     private readonly Pending[] pending = new Pending[PendingBatch];
+    private readonly CounterWorkspace? workspace;
+    private readonly Func<bool>? stop;
 
     private TIndex index;
     private Layer current;
@@ -40,9 +42,13 @@ internal sealed partial class FrontierCounter<TIndex>
     /// <param name="index">A fresh index for the layers.</param>
     /// <param name="stateLimit">Most states allowed after any cell.</param>
     /// <param name="verifyLabels">Renumber every output and note any that a skipped renumbering would have changed (tests).</param>
+    /// <param name="workspace">Buffers to borrow the layers from and give back after the run; null for fresh ones.</param>
+    /// <param name="stop">Asked before every cell; true ends the run early with no count (neither solved nor too big).</param>
     public FrontierCounter(int width, string cells, int cap, bool wantSolution, TIndex index, int stateLimit,
-        bool verifyLabels = false)
+        bool verifyLabels = false, CounterWorkspace? workspace = null, Func<bool>? stop = null)
     {
+        this.workspace = workspace;
+        this.stop = stop;
         this.stateLimit = stateLimit;
         this.verifyLabels = verifyLabels;
         this.width = width;
@@ -54,8 +60,8 @@ internal sealed partial class FrontierCounter<TIndex>
             char c = cells[i];
             codes[i] = c == '#' ? Blocked : c >= 'A' && c <= 'Z' ? c - 'A' : Empty;
         }
-        current = new Layer(16, wantSolution);
-        next = new Layer(16, wantSolution);
+        current = new Layer(workspace?.first ?? new FrontierState[16], wantSolution);
+        next = new Layer(workspace?.second ?? new FrontierState[16], wantSolution);
         if (wantSolution)
             parents = new List<PuzzleSolver.Parent[]>(cells.Length);
     }
@@ -69,11 +75,33 @@ internal sealed partial class FrontierCounter<TIndex>
     /// <summary>Whether the run stopped because a layer outgrew the state limit.</summary>
     public bool TooBig { get; private set; }
 
+    /// <summary>Whether the run ended early because the stop callback asked for it.</summary>
+    public bool Stopped { get; private set; }
+
+    /// <summary>The state index as the run left it (grown tables are worth keeping).</summary>
+    public TIndex Index => index;
+
     /// <summary>
     /// Counts the solutions, capped. Returns the count (0 when there is none or the run was too big) and,
     /// when asked for and found, the link masks of the first solution in processing order.
     /// </summary>
     public int Run(out byte[]? masks)
+    {
+        try
+        {
+            return RunCells(out masks);
+        }
+        finally
+        {
+            if (workspace is not null)
+            {
+                workspace.first = current.states;
+                workspace.second = next.states;
+            }
+        }
+    }
+
+    private int RunCells(out byte[]? masks)
     {
         masks = null;
         current.Clear();
@@ -85,6 +113,11 @@ internal sealed partial class FrontierCounter<TIndex>
         {
             bool canDown = y < height - 1 && codes[i + width] != Blocked;
             bool canRight = x < width - 1 && codes[i + 1] != Blocked;
+            if (stop is not null && stop())
+            {
+                Stopped = true;
+                return 0;
+            }
             if (!Step(x, codes[i], canDown, canRight))
                 return 0;
             if (++x == width)

@@ -31,6 +31,34 @@ public static partial class PuzzleGenerator
     }
 
     /// <summary>
+    /// New settings for an endless board of <paramref name="size"/> × <paramref name="size"/>. Up to 12 they are
+    /// the defaults with the colour range of <see cref="DefaultColors"/>, so the seeds of those sizes keep their
+    /// puzzles; from 13 on the colour range and attempt budget are tuned so that a level is ready in a
+    /// fraction of a second on a few cores and its pipes still wind (see <see cref="LargeEndless"/>).
+    /// </summary>
+    public static Settings EndlessSettings(int size)
+    {
+        var s = new Settings { width = size, height = size };
+        (s.minColors, s.maxColors) = DefaultColors(size, size);
+        if (LargeEndless(size) is { } large)
+            (s.minColors, s.maxColors, s.maxAttempts) = large;
+        return s;
+    }
+
+    /// <summary>
+    /// The endless settings of the boards beyond 12: more colours than <see cref="DefaultColors"/> gives, since
+    /// with few long pipes most candidates are ambiguous or too big to count, and the many that are then
+    /// drawn make waiting long; null for the other sizes.
+    /// </summary>
+    private static (int minColors, int maxColors, int maxAttempts)? LargeEndless(int size) => size switch
+    {
+        13 => (16, 18, 4000),
+        14 => (19, 21, 4000),
+        15 => (22, 25, 4000),
+        _ => null,
+    };
+
+    /// <summary>
     /// A new level with exactly one solution (stored in its <c>links</c>, colours lettered in order of
     /// appearance), or null after <see cref="Settings.maxAttempts"/> failed attempts, when
     /// <paramref name="cancelled"/> returns true before an attempt, or when the settings describe no board

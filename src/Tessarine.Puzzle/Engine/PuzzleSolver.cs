@@ -20,9 +20,10 @@ public static partial class PuzzleSolver
     private const int MaxWidth = 15;
 
     /// <summary>
-    /// The solution count of the most recent run, capped; 0 when it found none or stopped early. Shared by
-    /// every caller: the solver is never run on two threads at once.
+    /// The solution count of the most recent run on the calling thread, capped; 0 when it found none or stopped
+    /// early. Each thread has its own, so counts may run on several threads at once.
     /// </summary>
+    [ThreadStatic]
     public static int lastCount;
 
     /// <summary>
@@ -32,9 +33,17 @@ public static partial class PuzzleSolver
     /// </summary>
     public static int CountSolutions(LevelData level, int cap)
     {
-        // The answer comes from this run, not from the shared field, so that a pack build counting on
-        // several threads gets each level's own count.
         int count = Run(level, cap, false, out _, out bool tooBig);
+        return tooBig ? -1 : count;
+    }
+
+    /// <summary>
+    /// <see cref="CountSolutions(LevelData, int)"/> that gives up between two cells once <paramref name="stop"/>
+    /// returns true; a stopped run answers 0.
+    /// </summary>
+    internal static int CountSolutions(LevelData level, int cap, Func<bool>? stop)
+    {
+        int count = Run(level, cap, false, out _, out bool tooBig, stop);
         return tooBig ? -1 : count;
     }
 
@@ -72,7 +81,7 @@ public static partial class PuzzleSolver
     }
 
     /// <summary>Counts (and optionally solves) once; returns this run's capped count and publishes it in <see cref="lastCount"/>.</summary>
-    private static int Run(LevelData level, int cap, bool wantSolution, out string? links, out bool tooBig)
+    private static int Run(LevelData level, int cap, bool wantSolution, out string? links, out bool tooBig, Func<bool>? stop = null)
     {
         links = null;
         lastCount = 0;
@@ -82,8 +91,18 @@ public static partial class PuzzleSolver
             return 0;
         }
 
-        int count = RunGrid(level.width, level.height, level.cells, cap, wantSolution, new StateTable(16),
-            out byte[]? masks, out tooBig, out _);
+        var workspace = CounterWorkspace.Take();
+        int count;
+        byte[]? masks;
+        try
+        {
+            count = RunGrid(level.width, level.height, level.cells, cap, wantSolution, workspace.table,
+                out masks, out tooBig, out _, workspace: workspace, stop: stop);
+        }
+        finally
+        {
+            workspace.Release();
+        }
         if (count == 0)
             return 0;
 
@@ -105,7 +124,8 @@ public static partial class PuzzleSolver
     /// taken through a transition. Inconsistent geometry counts 0; width 16 or more is too big.
     /// </summary>
     internal static int RunGrid<TIndex>(int width, int height, string? cells, int cap, bool wantSolution, TIndex index,
-        out byte[]? masks, out bool tooBig, out long processed, int stateLimit = StateLimit)
+        out byte[]? masks, out bool tooBig, out long processed, int stateLimit = StateLimit,
+        CounterWorkspace? workspace = null, Func<bool>? stop = null)
         where TIndex : struct, IStateIndex
     {
         masks = null;
@@ -119,8 +139,11 @@ public static partial class PuzzleSolver
         if (width < 1 || height < 1 || cells is null || cells.Length != (long)width * height)
             return 0;
 
-        var counter = new FrontierCounter<TIndex>(width, cells, Math.Max(1, cap), wantSolution, index, stateLimit);
+        var counter = new FrontierCounter<TIndex>(width, cells, Math.Max(1, cap), wantSolution, index, stateLimit,
+            workspace: workspace, stop: stop);
         int count = counter.Run(out masks);
+        if (workspace is not null && counter.Index is StateTable grown)
+            workspace.table = grown;
         tooBig = counter.TooBig;
         processed = counter.Processed;
         return count;

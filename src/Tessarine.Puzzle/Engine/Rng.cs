@@ -38,6 +38,13 @@ public sealed class Rng
     /// <summary>Second state word (for diagnostics and tests).</summary>
     internal ulong State1 => s1;
 
+    /// <summary>Puts the generator into a state read earlier from <see cref="State0"/> and <see cref="State1"/>.</summary>
+    internal void Restore(ulong state0, ulong state1)
+    {
+        s0 = state0;
+        s1 = state1;
+    }
+
     /// <summary>A generator seeded from the current UTC time in ticks, XOR 0xA5A5A5A5DEADBEEF.</summary>
     public static Rng FromTime() => new(unchecked((ulong)DateTime.UtcNow.Ticks ^ 0xA5A5A5A5DEADBEEFUL));
 
