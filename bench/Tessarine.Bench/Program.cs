@@ -17,6 +17,7 @@ public static class Program
         ("boardview", BoardViewBench.Run),
         ("fitting", FittingBench.Run),
         ("pipes", PipesBench.Run),
+        ("reliability", ReliabilityBench.Run),
     ];
 
     public static int Main(string[] args)
