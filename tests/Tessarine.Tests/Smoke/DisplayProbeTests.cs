@@ -16,9 +16,9 @@ public class DisplayProbeTests
         try
         {
             string? why = RaylibDisplayProbe.WhyNoDisplay();
-            // Without libX11 the probe reports that instead, which is just as much a refusal.
+            // The probe speaks to the server's socket itself and needs no X library, so the reason is always its own.
             Assert.NotNull(why);
-            if (!why.Contains("libX11")) Assert.Contains(reason, why);
+            Assert.Contains(reason, why);
         }
         finally { Environment.SetEnvironmentVariable("DISPLAY", saved); }
     }

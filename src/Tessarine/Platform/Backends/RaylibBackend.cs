@@ -57,6 +57,8 @@ public sealed class RaylibBackend : IBackend
         if (IsOpen) return;
         string? noDisplay = RaylibDisplayProbe.WhyNoDisplay();
         if (noDisplay != null) throw new InvalidOperationException(noDisplay + "; try --headless");
+        string? noOpenGl = RaylibDisplayProbe.WhyNoOpenGl();
+        if (noOpenGl != null) throw new InvalidOperationException(noOpenGl + "; try --headless");
         // Raylib's own warnings (oversized glyphs, missing sound card) are noise; our log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);

@@ -20,27 +20,57 @@ static class RaylibDisplayProbe
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no display (DISPLAY is not set)";
         if (!TryParse(display, out string host, out int number)) return "DISPLAY '" + display + "' is not a display name";
+        using var socket = Connect(host, number);
+        return socket != null ? null : "cannot connect to the display " + display;
+    }
+
+    /// <summary>
+    /// Null when the display can draw with OpenGL or cannot be asked, else why it cannot: the OpenGL library
+    /// is missing, or the X server answers that it has no GLX. Call after <see cref="WhyNoDisplay"/> found a display.
+    /// </summary>
+    public static string? WhyNoOpenGl()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out IntPtr gl))
+            return "OpenGL is not installed (libGL.so.1 cannot be loaded)";
+        System.Runtime.InteropServices.NativeLibrary.Free(gl);
+        string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        if (!TryParse(display, out string host, out int number)) return null;
+        using var socket = Connect(host, number);
+        if (socket == null) return null;
+        return X11ExtensionProbe.HasExtension(socket, number, "GLX", TimeoutMilliseconds) == false
+            ? "the display " + display + " offers no OpenGL (its X server has no GLX extension)"
+            : null;
+    }
+
+    /// <summary>A socket connected to the X server of display <paramref name="number"/> on <paramref name="host"/>, or null.</summary>
+    static Socket? Connect(string host, int number)
+    {
         bool local = host.Length == 0 || host == "unix";
-        if (!local) return Reaches(() => new Socket(SocketType.Stream, ProtocolType.Tcp), s => s.ConnectAsync(host, 6000 + number)) ? null : "cannot connect to the display " + display;
+        if (!local) return Reaches(() => new Socket(SocketType.Stream, ProtocolType.Tcp), s => s.ConnectAsync(host, 6000 + number));
         // Local servers listen on a socket file, or only in the abstract namespace inside some sandboxes.
         string path = "/tmp/.X11-unix/X" + number;
         foreach (string name in new[] { path, "\0" + path })
-            if (Reaches(() => new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified), s => s.ConnectAsync(new UnixDomainSocketEndPoint(name))))
-                return null;
-        return "cannot connect to the display " + display;
+        {
+            var socket = Reaches(() => new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified), s => s.ConnectAsync(new UnixDomainSocketEndPoint(name)));
+            if (socket != null) return socket;
+        }
+        return null;
     }
 
-    static bool Reaches(Func<Socket> open, Func<Socket, Task> connect)
+    static Socket? Reaches(Func<Socket> open, Func<Socket, Task> connect)
     {
+        Socket? socket = null;
         try
         {
-            using var socket = open();
-            return connect(socket).Wait(TimeoutMilliseconds);
+            socket = open();
+            if (connect(socket).Wait(TimeoutMilliseconds)) return socket;
         }
         catch (Exception e) when (e is SocketException or AggregateException or IOException or ArgumentException)
         {
-            return false;
         }
+        socket?.Dispose();
+        return null;
     }
 
     /// <summary>Splits "host:number.screen" (host and screen optional) into its host and display number.</summary>
