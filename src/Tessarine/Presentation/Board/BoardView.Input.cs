@@ -34,14 +34,21 @@ public sealed partial class BoardView : IPointerDownHandler, IDragHandler, IPoin
     void IPointerDownHandler.OnPointerDown(PointerEventData e)
     {
         if (stroking) FinishStroke();
+        // The mouse takes over from the keyboard: the cursor hides until a key is used again.
+        HideKeyCursor();
         if (!interactive || level == null || model == null || !ToLocal(e, out Vector2 p)) return;
         int cell = CellAt(p);
         if (cell < 0 || !model.BeginStroke(cell)) return;
+        BeganStroke(e.pointerId, p);
+    }
 
+    /// <summary>What every stroke does once the model has begun it: marker, pulse, sound, event.</summary>
+    void BeganStroke(int pointer, Vector2 p)
+    {
         lastStepDir = 0;
         stroking = true;
-        pointerId = e.pointerId;
-        int c = model.ActiveColor;
+        pointerId = pointer;
+        int c = model!.ActiveColor;
         reveal.Remove(c);
 
         if (touchMarker != null)

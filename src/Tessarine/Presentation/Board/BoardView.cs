@@ -120,6 +120,7 @@ public sealed partial class BoardView : Component
         pointerId = NoPointer;
         reveal.Clear();
         if (touchMarker != null) touchMarker.node.SetActive(false);
+        ResetKeyCursor();
 
         BuildCells();
         BuildDots();
@@ -224,6 +225,7 @@ public sealed partial class BoardView : Component
         pipes.SetLayout(w, cs, first);
         shine.SetLayout(w, cs, first);
         if (touchMarker != null) touchMarker.node.sizeDelta = new Vector2(2.6f * cs);
+        PlaceKeyCursor();
     }
 
     protected override void OnRectSizeChanged()

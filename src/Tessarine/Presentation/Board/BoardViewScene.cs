@@ -68,6 +68,15 @@ public static class BoardViewScene
         });
         Node dotsRoot = Layer(board, "Dots");
         Node fxRoot = Layer(board, "Effects");
+        Node cursorNode = Centered(board, "KeyCursor");
+        Image cursor = cursorNode.AddComponent<Image>(i =>
+        {
+            i.sprite = art != null && art.TryGet(ArtNames.FocusRing, out var ring) ? ring : null;
+            i.type = ImageType.Sliced;
+            i.color = art != null ? Color.White : new Color(0.36f, 0.29f, 0.91f, 0.5f);
+            i.raycastTarget = false;
+        });
+        cursorNode.SetActive(false);
 
         return view.AddComponent<BoardView>(v =>
         {
@@ -79,6 +88,7 @@ public static class BoardViewScene
             v.dotsRoot = dotsRoot;
             v.fxRoot = fxRoot;
             v.touchMarker = marker;
+            v.keyCursor = cursor;
             v.cellSprite = art?.Cell;
             v.dotBase = art?.DotBody;
             v.dotShine = art?.DotGloss;

@@ -23,6 +23,31 @@ public sealed partial class UIManager
             if (key == Key.Escape) HandleBack();
             else RouteKey(key, mods);
         }
+        RepeatHeld(input, mods);
+    }
+
+    /// <summary>Seconds an arrow is held before it repeats, and between repeats.</summary>
+    public const float RepeatDelay = 0.35f, RepeatInterval = 0.075f;
+
+    static readonly Key[] Repeating = [Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D];
+    readonly double[] nextRepeat = new double[Repeating.Length];
+
+    // A held arrow walks on at a steady pace, as a desktop player expects of a cursor.
+    void RepeatHeld(InputSystem input, KeyModifiers mods)
+    {
+        double now = Time.unscaledTime;
+        for (int i = 0; i < Repeating.Length; i++)
+        {
+            var key = Repeating[i];
+            if (input.GetKeyDown(key))
+            {
+                nextRepeat[i] = now + RepeatDelay;
+                continue;
+            }
+            if (!input.GetKey(key) || now < nextRepeat[i]) continue;
+            nextRepeat[i] = Math.Max(nextRepeat[i] + RepeatInterval, now - RepeatInterval);
+            RouteKey(key, mods);
+        }
     }
 
     /// <summary>
