@@ -103,6 +103,7 @@ public static class CommandLine
             return "each side must be between " + MinWindowSide + " and " + MaxWindowSide + " pixels, not " + v;
         o.WindowWidth = w;
         o.WindowHeight = h;
+        o.WindowGiven = true;
         return null;
     }
 

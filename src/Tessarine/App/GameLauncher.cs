@@ -142,6 +142,9 @@ public static class GameLauncher
         IBackend backend = headless != null ? headless : new RaylibBackend();
         ScriptedBackend? scripted = script != null ? new ScriptedBackend(backend, script.Steps, headless == null) : null;
         var backendOptions = new BackendOptions { title = Device.AppName, width = options.WindowWidth, height = options.WindowHeight };
+        // A player's own game comes back as they left it; scripted and gallery runs keep the size they ask for.
+        bool remembers = headless == null && script == null && galleryScene == null;
+        if (remembers && !options.WindowGiven) backendOptions = WindowMemory.Restore(backendOptions);
         FrameHost host;
         try { host = new FrameHost(scripted ?? backend, backendOptions); }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
@@ -163,6 +166,7 @@ public static class GameLauncher
             {
                 if (galleryScene != null) Gallery.GalleryBrowser.Open(host.canvas, galleryScene);
                 else StartGame(host);
+                if (remembers) new Node("WindowMemory", host.canvas.root) { hidden = true }.AddComponent<WindowMemory>();
                 while (!host.isShutDown && host.backend.IsOpen)
                 {
                     headless?.Advance(HeadlessFrameSeconds);

@@ -27,6 +27,9 @@ public sealed class GameOptions
     /// <summary>The window's starting height in pixels.</summary>
     public int WindowHeight = DefaultWindowHeight;
 
+    /// <summary>True when the command line named the window size, which then wins over the remembered one.</summary>
+    public bool WindowGiven;
+
     /// <summary>The log file override, or null for the log in the data folder.</summary>
     public string? LogFile;
 

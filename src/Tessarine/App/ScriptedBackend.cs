@@ -63,6 +63,12 @@ public sealed class ScriptedBackend : IBackend, IScriptTarget
     public bool IsFullscreen => inner.IsFullscreen;
 
     /// <inheritdoc />
+    public WindowBounds Bounds => inner.Bounds;
+
+    /// <inheritdoc />
+    public (int width, int height) DisplaySize => inner.DisplaySize;
+
+    /// <inheritdoc />
     public void Open(BackendOptions options) => inner.Open(options);
     /// <inheritdoc />
     public void Close() => inner.Close();

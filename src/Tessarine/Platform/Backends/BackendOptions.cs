@@ -21,6 +21,9 @@ public sealed record BackendOptions
     /// <summary>Frames per second the loop waits for; 0 or less is unlimited.</summary>
     public int targetFps { get; init; } = 60;
 
+    /// <summary>Where to place the window's top-left corner on the desktop, in screen units; null leaves it to the desktop.</summary>
+    public (int x, int y)? position { get; init; }
+
     /// <summary>Start in fullscreen.</summary>
     public bool fullscreen { get; init; }
 }

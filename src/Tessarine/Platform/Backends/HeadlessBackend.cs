@@ -74,6 +74,7 @@ public sealed class HeadlessBackend : IBackend
     {
         IsOpen = true;
         TargetFps = options.targetFps;
+        if (options.position is (int x, int y)) Position = (x, y);
         IsFullscreen = options.fullscreen;
     }
 
@@ -107,6 +108,18 @@ public sealed class HeadlessBackend : IBackend
 
     /// <inheritdoc/>
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+
+    /// <summary>Where the pretend window sits; tests set it.</summary>
+    public (int x, int y) Position { get; set; }
+
+    /// <summary>The pretend display's size; tests set it.</summary>
+    public (int width, int height) Display { get; set; } = (1920, 1080);
+
+    /// <inheritdoc />
+    public WindowBounds Bounds => IsOpen ? new WindowBounds(Position.x, Position.y, SurfaceWidth, SurfaceHeight) : default;
+
+    /// <inheritdoc />
+    public (int width, int height) DisplaySize => Display;
 
     /// <inheritdoc/>
     public void SetTargetFps(int fps) => TargetFps = fps;

@@ -54,6 +54,12 @@ public interface IBackend : IDisposable
     /// <summary>Switches between windowed and fullscreen.</summary>
     void ToggleFullscreen();
 
+    /// <summary>The window's position on the desktop and its size, in screen units; zeros when unknown or closed.</summary>
+    WindowBounds Bounds { get; }
+
+    /// <summary>The size of the display the window is on, in screen units; zeros when unknown.</summary>
+    (int width, int height) DisplaySize { get; }
+
     /// <summary>Target frames per second; 0 or less means unlimited.</summary>
     void SetTargetFps(int fps);
 

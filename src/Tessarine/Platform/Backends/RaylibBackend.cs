@@ -73,6 +73,12 @@ public sealed class RaylibBackend : IBackend
         renderer = new RaylibRenderer();
         fonts = new RaylibFontProvider();
         audio = new RaylibAudioOutput();
+        // A remembered or requested window never ends up larger than this display or off its edges.
+        int monitor = Raylib.GetCurrentMonitor();
+        var wanted = new WindowBounds(options.position?.x ?? 0, options.position?.y ?? 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var fitted = wanted.ClampTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), options.minWidth, options.minHeight);
+        if (fitted.width != wanted.width || fitted.height != wanted.height) Raylib.SetWindowSize(fitted.width, fitted.height);
+        if (options.position != null) Raylib.SetWindowPosition(fitted.x, fitted.y);
         if (options.fullscreen) ToggleFullscreen();
         clock.Restart();
         Log.Info("[Tessarine] Window " + SurfaceWidth + "x" + SurfaceHeight + " pixels, DPI scale " + DpiScale.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
@@ -179,6 +185,28 @@ public sealed class RaylibBackend : IBackend
     {
         // Borderless keeps the desktop's video mode, so switching is instant and nothing else flickers.
         if (IsOpen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <inheritdoc />
+    public WindowBounds Bounds
+    {
+        get
+        {
+            if (!IsOpen) return default;
+            var p = Raylib.GetWindowPosition();
+            return new WindowBounds((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
+    /// <inheritdoc />
+    public (int width, int height) DisplaySize
+    {
+        get
+        {
+            if (!IsOpen) return (0, 0);
+            int m = Raylib.GetCurrentMonitor();
+            return (Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        }
     }
 
     /// <inheritdoc />
