@@ -10,9 +10,9 @@ namespace Tessarine.App;
 /// </summary>
 public sealed class WindowMemory : Component
 {
-    /// <summary>Preference keys of the remembered window.</summary>
-    public const string WidthKey = "window_width", HeightKey = "window_height", XKey = "window_x", YKey = "window_y",
-        FullscreenKey = "window_fullscreen";
+    /// <summary>Names of the remembered window's preferences (not translation keys).</summary>
+    public const string WidthPref = "window_width", HeightPref = "window_height", XPref = "window_x", YPref = "window_y",
+        FullscreenPref = "window_fullscreen";
 
     WindowBounds lastWindowed;
 
@@ -22,13 +22,13 @@ public sealed class WindowMemory : Component
     /// </summary>
     public static BackendOptions Restore(BackendOptions options)
     {
-        int? w = Read(WidthKey), h = Read(HeightKey), x = Read(XKey), y = Read(YKey);
+        int? w = Read(WidthPref), h = Read(HeightPref), x = Read(XPref), y = Read(YPref);
         var o = options;
         if (w is int width && h is int height && width >= options.minWidth && height >= options.minHeight && width <= 16384 && height <= 16384)
             o = o with { width = width, height = height };
         if (x is int px && y is int py && Math.Abs(px) <= 65536 && Math.Abs(py) <= 65536)
             o = o with { position = (px, py) };
-        if (Preferences.GetString(FullscreenKey, "") == "1") o = o with { fullscreen = true };
+        if (Preferences.GetString(FullscreenPref, "") == "1") o = o with { fullscreen = true };
         return o;
     }
 
@@ -37,12 +37,12 @@ public sealed class WindowMemory : Component
     {
         if (bounds.IsKnown)
         {
-            Preferences.SetString(WidthKey, bounds.width.ToString(CultureInfo.InvariantCulture));
-            Preferences.SetString(HeightKey, bounds.height.ToString(CultureInfo.InvariantCulture));
-            Preferences.SetString(XKey, bounds.x.ToString(CultureInfo.InvariantCulture));
-            Preferences.SetString(YKey, bounds.y.ToString(CultureInfo.InvariantCulture));
+            Preferences.SetString(WidthPref, bounds.width.ToString(CultureInfo.InvariantCulture));
+            Preferences.SetString(HeightPref, bounds.height.ToString(CultureInfo.InvariantCulture));
+            Preferences.SetString(XPref, bounds.x.ToString(CultureInfo.InvariantCulture));
+            Preferences.SetString(YPref, bounds.y.ToString(CultureInfo.InvariantCulture));
         }
-        Preferences.SetString(FullscreenKey, fullscreen ? "1" : "0");
+        Preferences.SetString(FullscreenPref, fullscreen ? "1" : "0");
     }
 
     static int? Read(string key) =>

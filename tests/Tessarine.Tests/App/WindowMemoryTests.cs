@@ -37,10 +37,10 @@ public sealed class WindowMemoryTests : IDisposable
         Assert.Equal((40, 60), restored.position);
         Assert.True(restored.fullscreen);
 
-        store.SetString(WindowMemory.WidthKey, "wide");
-        store.SetString(WindowMemory.HeightKey, "99999999");
-        store.SetString(WindowMemory.XKey, "12");
-        store.SetString(WindowMemory.FullscreenKey, "0");
+        store.SetString(WindowMemory.WidthPref, "wide");
+        store.SetString(WindowMemory.HeightPref, "99999999");
+        store.SetString(WindowMemory.XPref, "12");
+        store.SetString(WindowMemory.FullscreenPref, "0");
         var damaged = WindowMemory.Restore(defaults);
         Assert.Equal((defaults.width, defaults.height), (damaged.width, damaged.height));
         Assert.Equal((12, 60), damaged.position);
