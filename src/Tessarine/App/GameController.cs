@@ -16,6 +16,9 @@ public sealed class GameController : Component
     /// <summary>The screen manager of the scene.</summary>
     public UIManager? ui;
 
+    /// <summary>The ad scheduler; may be missing.</summary>
+    public AdsManager? ads;
+
     /// <summary>The least time the loading screen stays up, in seconds.</summary>
     public float minLoadingSeconds = 1.4f;
 
@@ -71,8 +74,12 @@ public sealed class GameController : Component
         }
     }
 
-    // Until the ad scheduler lands, there is nothing to start.
-    void StartAds() { }
+    // A broken ad setup never stops the game.
+    void StartAds()
+    {
+        try { ads?.Initialize(); }
+        catch (Exception e) { Log.Error("[Tessarine] The ads could not start: " + e); }
+    }
 
     // Until the home screen lands, the loading screen stays.
     void ShowHome() { }

@@ -8,8 +8,9 @@ namespace Tessarine.App;
 
 /// <summary>
 /// The one place that builds the whole game scene on a host's canvas: the layers, the theme background,
-/// every screen and popup from its builder, the toast, the input blocker, the sound, the screen manager
-/// and the start-up component. The same code builds the window's scene and the tests' headless one.
+/// every screen and popup from its builder, the toast, the input blocker, the placeholder ads and the banner
+/// spacer, the ad scheduler, the sound, the screen manager and the start-up component. The same code builds
+/// the window's scene and the tests' headless one.
 /// </summary>
 public static class GameScene
 {
@@ -49,6 +50,10 @@ public static class GameScene
         var ring = Widgets.Picture(ringNode, art, ArtNames.FocusRing, art != null ? Color.White : Widgets.Accent.WithAlpha(0.4f), sliced: true);
         ringNode.SetActive(false);
         var focus = layers.focus.AddComponent<FocusNavigator>(f => f.ring = ring);
+        // Every screen lives in this rectangle, so lifting its bottom edge keeps them all above the banner.
+        layers.screens.AddComponent<BannerSpacer>();
+        var adView = AdPlaceholderLayout.Build(layers.ads, art);
+        var ads = new Node("Ads", canvas.root) { hidden = true }.AddComponent<AdsManager>(m => m.placeholderView = adView);
 
         var ui = new Node("UI", canvas.root) { hidden = true }.AddComponent<UIManager>(m =>
         {
@@ -60,6 +65,7 @@ public static class GameScene
         });
         focus.ui = ui;
         controller.ui = ui;
+        controller.ads = ads;
         return new GameSceneParts(controller, ui, audio, layers, art);
     }
 }

@@ -28,12 +28,13 @@ sealed class GameFixture : IDisposable
     /// <summary>
     /// Builds the game on a headless window of <paramref name="width"/> x <paramref name="height"/> pixels
     /// over <paramref name="store"/> (a new empty one by default), loading screen at 0 s unless given,
-    /// and runs frames until the home screen is current.
+    /// and runs frames until the home screen is current. <paramref name="adsProvider"/> plugs in an ad network.
     /// </summary>
     public GameFixture(MemoryPreferenceStore? store = null, ManualClock? clock = null, int width = 1080, int height = 1920,
-        float minLoadingSeconds = 0f, bool toHome = true, GameConfig? config = null)
+        float minLoadingSeconds = 0f, bool toHome = true, GameConfig? config = null, Func<IAdsProvider?>? adsProvider = null)
     {
         ResetStatics();
+        AdsManager.ProviderFactory = adsProvider;
         Store = store ?? new MemoryPreferenceStore();
         Clock = clock ?? new ManualClock(Noon, TimeSpan.Zero);
         Preferences.Store = Store;
@@ -197,5 +198,6 @@ sealed class GameFixture : IDisposable
         Wallet.ResetForTests();
         Themes.ResetForTests();
         GameClock.ResetForTests();
+        AdsManager.ResetForTests();
     }
 }
