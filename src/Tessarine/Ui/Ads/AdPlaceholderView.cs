@@ -32,6 +32,9 @@ public sealed class AdPlaceholderView : Component
 
     public Label? countdownLabel;
 
+    /// <summary>The disc behind the counting seconds; hidden when the countdown is over.</summary>
+    public Node? countdownRing;
+
     public Button? closeButton;
 
     /// <summary>The mock banner rectangle at the bottom.</summary>
@@ -117,6 +120,7 @@ public sealed class AdPlaceholderView : Component
         }
         if (titleLabel != null) titleLabel.text = Loc.Get(rewarded ? "ad_placeholder_rewarded" : "ad_placeholder_interstitial");
         closeButton?.node.SetActive(false);
+        countdownRing?.SetActive(true);
         remaining = rewarded ? RewardedSeconds : InterstitialSeconds;
         counting = true;
         shownSeconds = -1;
@@ -131,6 +135,7 @@ public sealed class AdPlaceholderView : Component
         ShowSeconds();
         if (remaining > 0f) return;
         counting = false;
+        countdownRing?.SetActive(false);
         if (countdownLabel != null) countdownLabel.text = Loc.Get(rewarded ? "ad_placeholder_reward_ready" : "ad_placeholder_done");
         if (closeButton != null)
         {

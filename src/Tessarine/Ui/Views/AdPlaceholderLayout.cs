@@ -38,6 +38,8 @@ public static class AdPlaceholderLayout
         BuildCreative(creative, art);
 
         var countdownRow = Widgets.Row(frame.content, "Countdown", 472f, 208f);
+        var ring = Widgets.Place(countdownRow, "Ring", Vector2.Zero, new Vector2(184f, 184f));
+        Widgets.Picture(ring, art, ArtNames.Disc, new Color(1f, 1f, 1f, 0.08f));
         var countdown = Widgets.Text(countdownRow, "", TypeScale.Display, ThemeInk.LightPrimary, bold: true);
         countdown.wordWrap = true;
         countdown.minFontSize = TypeScale.Heading;
@@ -53,6 +55,7 @@ public static class AdPlaceholderLayout
             v.card = frame.panel;
             v.titleLabel = title;
             v.countdownLabel = countdown;
+            v.countdownRing = ring;
             v.closeButton = close.button;
             v.banner = banner;
         });
