@@ -123,8 +123,13 @@ public sealed class AdsTests : IDisposable
         game.Step(5.5f);
         Assert.False(FinishLevel(followed, 8), "level 8 tries again");
         Assert.Equal(0, game.Data.levelsSinceInterstitial);
-        CloseAd();
+        // From the keyboard: Escape does nothing until the close button shows, then closes the ad only.
+        game.Press(Key.Escape);
+        Assert.True(FullscreenShown);
+        game.RunUntil(() => CloseShown, 400);
+        game.Press(Key.Escape);
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], followed);
+        Assert.False(game.Ui.IsOpen<ConfirmPopup>());
 
         // Both counters were saved.
         Restart(() => new GameFixture(game.Store, toHome: false));

@@ -10,7 +10,8 @@ namespace Tessarine.Ui;
 /// The mock-up ads of the placeholder provider: a full-screen card with a title and a short countdown
 /// after which a close button appears (3 s for a rewarded ad, 1.5 s for an interstitial, real time), and
 /// a mock banner along the bottom edge above the safe-area inset. While the card is up, input to the game
-/// below is blocked, keys included.
+/// below is blocked, keys included; once the close button shows, Enter, Space or Escape presses it, as the
+/// card stands in for an ad network's own screen, which takes the keys while it is up.
 /// </summary>
 public sealed class AdPlaceholderView : Component
 {
@@ -174,6 +175,18 @@ public sealed class AdPlaceholderView : Component
         var done = callback;
         callback = null;
         done?.Invoke(rewarded);
+    }
+
+    // After every Update, so the manager has already passed over this frame's key while still blocked.
+    protected override void LateUpdate()
+    {
+        if (open && !counting && closeButton != null && closeButton.node.activeInHierarchy && ClosingKeyDown()) Close();
+    }
+
+    static bool ClosingKeyDown()
+    {
+        var input = FrameHost.Current?.input;
+        return input != null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Escape));
     }
 
     // The whole seconds left, written only when they change, so the countdown costs nothing per frame.
