@@ -24,6 +24,22 @@ public class BundledFontTests
     }
 
     [Fact]
+    public void Every_character_of_every_translation_is_baked_and_in_both_faces()
+    {
+        var baked = new HashSet<int>(RaylibFontProvider.Codepoints);
+        byte[][] faces = [File.ReadAllBytes(Path.Combine(Fonts, "Rounded-Regular.ttf")), File.ReadAllBytes(Path.Combine(Fonts, "Rounded-Bold.ttf"))];
+        string table = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Localization", "strings.csv"));
+        var missing = new SortedSet<string>();
+        foreach (var rune in table.EnumerateRunes())
+        {
+            if (rune.Value < 0x20) continue;
+            if (!baked.Contains(rune.Value) || faces.Any(f => GlyphIndex(f, rune.Value) == 0))
+                missing.Add("U+" + rune.Value.ToString("X4") + " '" + rune + "'");
+        }
+        Assert.True(missing.Count == 0, "drawn as missing glyphs: " + string.Join(", ", missing));
+    }
+
+    [Fact]
     public void The_licence_travels_with_the_fonts()
     {
         string licence = File.ReadAllText(Path.Combine(Fonts, "OFL.txt"));

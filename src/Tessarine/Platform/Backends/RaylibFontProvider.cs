@@ -23,6 +23,9 @@ sealed class RaylibFontProvider : IFontProvider, IDisposable
 
     static readonly int[] codepoints = BuildCodepoints();
 
+    /// <summary>The characters baked into every font size; anything else draws as a missing glyph.</summary>
+    internal static IReadOnlyList<int> Codepoints => codepoints;
+
     readonly Dictionary<(int, bool), RaylibFontFace> faces = new();
     readonly List<RaylibFontBake> bakes = new();
     readonly (byte[]? data, RaylibFontMetrics metrics)[] files = new (byte[]?, RaylibFontMetrics)[2];
