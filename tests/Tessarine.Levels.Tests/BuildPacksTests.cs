@@ -44,7 +44,8 @@ public sealed class BuildPacksTests : IDisposable
     [Fact]
     public void The_same_recipe_builds_the_same_files_on_one_thread_and_on_four()
     {
-        string recipe = Recipe(TinyRecipe);
+        // Boards big enough that four candidates are surely in the works at once, so the run can show it.
+        string recipe = Recipe(TinyRecipe.Replace("\"levels\": 8, \"sizes\": [\"4x4\", \"5x5\"]", "\"levels\": 24, \"sizes\": [\"4x4\", \"5x5\", \"8x8\"]"));
         var one = Of("", "build-packs", recipe, Path.Combine(root, "one"), "--threads", "1");
         var four = Of("", "build-packs", recipe, Path.Combine(root, "four"), "--threads", "4");
         Assert.Equal(0, one.Code);
@@ -56,8 +57,17 @@ public sealed class BuildPacksTests : IDisposable
             ["Boards/night.json", "Packs/daily.json", "Packs/first.json", "Packs/holes.json", "Palettes/plain.json"],
             a.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(a, b);
-        // The per-pack lines are the same too; only the last (threads, seconds) may differ.
+        // The per-pack lines are the same too; only the last (threads, workers, seconds) may differ.
         Assert.Equal(one.Lines[..^1], four.Lines[..^1]);
+        // And the thread option really was obeyed: one candidate at a time, then four at once.
+        Assert.Equal((1, 1), Workers(one));
+        Assert.Equal((4, 4), Workers(four));
+    }
+
+    private static (int threads, int workers) Workers(CliRun run)
+    {
+        var total = JsonDocument.Parse(run.Lines[^1]).RootElement;
+        return (total.GetProperty("threads").GetInt32(), total.GetProperty("workers").GetInt32());
     }
 
     [Fact]
@@ -207,5 +217,37 @@ public sealed class BuildPacksTests : IDisposable
         Assert.Equal(percents.Order(), percents);
         Assert.Equal(100, percents[^1]);
         Assert.StartsWith("build-packs: 18/18 levels in ", lines[^1]);
+    }
+
+    [Fact]
+    public void An_output_folder_that_cannot_be_written_is_reported_before_the_build()
+    {
+        // A file where a folder should be: refused for every user, root included, unlike a read-only folder.
+        string blocker = Path.Combine(root, "blocker");
+        File.WriteAllText(blocker, "");
+        foreach (string outDir in new[] { blocker, Path.Combine(blocker, "assets") })
+        {
+            var run = Of("", "build-packs", Recipe(TinyRecipe), outDir);
+            Assert.Equal(1, run.Code);
+            Assert.Contains($"cannot write into {outDir}: ", run.Error);
+            Assert.Contains("is a file, not a folder", run.Error);
+            Assert.DoesNotContain("% of the work", run.Error);
+            Assert.Empty(run.Lines);
+        }
+        Assert.Equal("", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void A_rebuild_replaces_the_files_and_clears_what_a_killed_build_left_behind()
+    {
+        string packs = Path.Combine(root, "Packs");
+        Directory.CreateDirectory(packs);
+        File.WriteAllText(Path.Combine(packs, "first.json"), "old");
+        File.WriteAllText(Path.Combine(packs, ".first.json.4242.tmp"), "{\"id\": \"fir");
+        File.WriteAllText(Path.Combine(packs, "notes.txt"), "kept");
+        Assert.Equal(0, Of("", "build-packs", Recipe(TinyRecipe), root).Code);
+        Assert.Equal(["daily.json", "first.json", "holes.json", "notes.txt"],
+            Directory.GetFiles(packs).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.StartsWith("{\n  \"id\": \"first\"", File.ReadAllText(Path.Combine(packs, "first.json")));
     }
 }

@@ -38,7 +38,7 @@ public class LineProtocolTests
     [InlineData("{\"width\": \"2\", \"height\": 2, \"cells\": \"ABAB\"}", "line 2: field \"width\" must be an integer")]
     [InlineData("{\"width\": 2.5, \"height\": 2, \"cells\": \"ABAB\"}", "line 2: field \"width\" must be an integer")]
     [InlineData("{\"width\": 1e99, \"height\": 2, \"cells\": \"ABAB\"}", "line 2: field \"width\" must be an integer")]
-    [InlineData("{\"width\": 2, \"height\": 2, \"cells\": null}", "line 2: field \"cells\" must be a string")]
+    [InlineData("{\"width\": 2, \"height\": 2, \"cells\": null}", "line 2: no level on this line: \"cells\" is null (generate found no level for this seed)")]
     [InlineData("{\"width\": 2, \"height\": 2, \"cells\": \"ABAB\", \"links\": 7}", "line 2: field \"links\" must be a string")]
     public void ABadLineIsReportedInPlaceAndTheRestStillRuns(string bad, string message)
     {

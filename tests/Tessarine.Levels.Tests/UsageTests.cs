@@ -40,7 +40,7 @@ public class UsageTests
     [InlineData("solve", "usage: tessarine-levels solve [--threads N]")]
     [InlineData("validate", "usage: tessarine-levels validate")]
     [InlineData("rate", "usage: tessarine-levels rate [--node-limit N] [--threads N]")]
-    [InlineData("generate", "usage: tessarine-levels generate --width W --height H [--min-colors A] [--max-colors B] [--min-path-length M] [--max-attempts N] [--mask TEXT] [--seed S] [--count K] [--threads N]")]
+    [InlineData("generate", "usage: tessarine-levels generate --width W --height H [--min-colors A] [--max-colors B] [--min-path-length M] [--max-attempts N] [--mask TEXT] [--seed S] [--count K] [--threads N] | --code CODE [--threads N]")]
     public void VerbHelpStartsWithItsUsageAndReadsNoInput(string verb, string usage)
     {
         var run = Of(CliRun.Level(2, 2, "ABAB"), verb, "--help");

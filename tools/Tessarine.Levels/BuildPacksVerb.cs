@@ -55,6 +55,17 @@ internal sealed class BuildPacksVerb : Verb
             return 1;
         }
 
+        // Finding out that the folder cannot be written only after a long build would waste the build.
+        try
+        {
+            AssetWriter.CheckWritable(outDir, recipe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            io.Error.WriteLine($"{Cli.ToolName} {Name}: cannot write into {outDir}: {e.Message}");
+            return 1;
+        }
+
         bool terminal = ReferenceEquals(io.Error, Console.Error) && !Console.IsErrorRedirected;
         var builder = new PackBuilder(threads, new BuildProgress(io.Error, terminal));
         var clock = Stopwatch.StartNew();
@@ -85,6 +96,7 @@ internal sealed class BuildPacksVerb : Verb
             ("palettes", recipe.palettes.Count),
             ("boards", recipe.boards.Count),
             ("threads", threads),
+            ("workers", builder.PeakWorkers),
             ("seconds", Math.Round(clock.Elapsed.TotalSeconds, 1))));
         io.Out.Flush();
         return 0;

@@ -28,6 +28,12 @@ internal static class LevelLine
                 error = "expected a JSON object";
                 return null;
             }
+            // generate keeps a line for a seed that failed; reading it back should say so, not blame the field's type.
+            if (root.TryGetProperty("cells", out var cellsValue) && cellsValue.ValueKind == JsonValueKind.Null)
+            {
+                error = "no level on this line: \"cells\" is null (generate found no level for this seed)";
+                return null;
+            }
             int? width = Integer(root, "width", ref error);
             int? height = Integer(root, "height", ref error);
             string? cells = Text(root, "cells", required: true, ref error);

@@ -15,6 +15,7 @@ public sealed class Rng
     /// <summary>Seeds the generator from a 64-bit seed; the state is never all zero.</summary>
     public Rng(ulong seed)
     {
+        Seed = seed;
         ulong x = seed;
         s0 = SplitMix(ref x);
         s1 = SplitMix(ref x);
@@ -32,6 +33,12 @@ public sealed class Rng
     {
     }
 
+    /// <summary>
+    /// The 64-bit seed the state was built from (for the 32-bit constructor, the spread value), so a run
+    /// seeded from the clock can be named and repeated: <c>new Rng(rng.Seed)</c> draws the same sequence.
+    /// </summary>
+    public ulong Seed { get; }
+
     /// <summary>First state word (for diagnostics and tests).</summary>
     internal ulong State0 => s0;
 
@@ -45,8 +52,11 @@ public sealed class Rng
         s1 = state1;
     }
 
-    /// <summary>A generator seeded from the current UTC time in ticks, XOR 0xA5A5A5A5DEADBEEF.</summary>
-    public static Rng FromTime() => new(unchecked((ulong)DateTime.UtcNow.Ticks ^ 0xA5A5A5A5DEADBEEFUL));
+    /// <summary>A generator seeded with <see cref="TimeSeed"/>; its <see cref="Seed"/> tells which seed that was.</summary>
+    public static Rng FromTime() => new(TimeSeed());
+
+    /// <summary>The seed <see cref="FromTime"/> uses: the current UTC time in ticks, XOR 0xA5A5A5A5DEADBEEF.</summary>
+    public static ulong TimeSeed() => unchecked((ulong)DateTime.UtcNow.Ticks ^ 0xA5A5A5A5DEADBEEFUL);
 
     /// <summary>Advances the state and returns the next 64-bit output.</summary>
     public ulong NextULong()

@@ -81,14 +81,18 @@ public class GeneratorCoverTests
         var s = new PuzzleGenerator.Settings { width = 8, height = 8, minColors = 7, maxColors = 8 };
         var a = new Rng(99UL);
         var b = new Rng(99UL);
+        int produced = 0;
         for (int attempt = 0; attempt < 20; attempt++)
         {
             var first = PuzzleGenerator.Cover(s, a);
             var second = PuzzleGenerator.Cover(s, b);
             Assert.Equal(first is null, second is null);
-            if (first is not null)
-                Assert.Equal(first, second!);
+            if (first is null)
+                continue;
+            produced++;
+            Assert.Equal(first, second!);
         }
+        Assert.True(produced > 0, "no attempt produced a cover to compare");
         Assert.Equal(a.NextULong(), b.NextULong());
     }
 
@@ -116,11 +120,15 @@ public class GeneratorCoverTests
         // A zero minimum would let a split leave an empty path behind.
         var s = new PuzzleGenerator.Settings { width = 6, height = 6, minColors = 12, maxColors = 14, minPathLength = 0 };
         var rng = new Rng(3UL);
+        int produced = 0;
         for (int attempt = 0; attempt < 50; attempt++)
         {
             var paths = PuzzleGenerator.Cover(s, rng);
-            if (paths is not null)
-                AssertSoundCover(6, 6, null, paths, 1);
+            if (paths is null)
+                continue;
+            produced++;
+            AssertSoundCover(6, 6, null, paths, 1);
         }
+        Assert.True(produced > 0, "no attempt produced a cover, so nothing was checked");
     }
 }

@@ -138,13 +138,16 @@ public class PuzzleSolverCrossCheckTests
 
         var (min, max) = PuzzleGenerator.DefaultColors(9, 9);
         var settings = new PuzzleGenerator.Settings { width = 9, height = 9, minColors = min, maxColors = max };
+        int produced = 0;
         for (int attempt = 0; attempt < 20; attempt++)
         {
             var paths = PuzzleGenerator.Cover(settings, rng);
             if (paths is null)
                 continue;
+            produced++;
             AssertLabelsStayInOrder(9, PuzzleGenerator.ToLevel(9, 9, paths, rng, null).cells);
         }
+        Assert.True(produced > 0, "no attempt produced a cover to count");
     }
 
     private static void AssertLabelsStayInOrder(int width, string cells)

@@ -123,4 +123,17 @@ public class RngTests
             found = new Rng(unchecked((ulong)t ^ 0xA5A5A5A5DEADBEEFUL)).NextULong() == first;
         Assert.True(found);
     }
+
+    [Fact]
+    public void AGeneratorTellsTheSeedThatRepeatsIt()
+    {
+        var timed = Rng.FromTime();
+        ulong first = timed.NextULong();
+        Assert.Equal(first, new Rng(timed.Seed).NextULong());
+        Assert.Equal(12345UL, new Rng(12345UL).Seed);
+        // The 32-bit constructor reports the spread seed, which the 64-bit one repeats.
+        var small = new Rng(42);
+        Assert.Equal(unchecked(42UL * 0x9E3779B97F4A7C15UL + 0x1234567UL), small.Seed);
+        Assert.Equal(small.NextULong(), new Rng(new Rng(42).Seed).NextULong());
+    }
 }

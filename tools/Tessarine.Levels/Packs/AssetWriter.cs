@@ -13,11 +13,20 @@ namespace Tessarine.Levels.Packs;
 internal static class AssetWriter
 {
     private static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly UTF8Encoding Utf8 = new(false);
     private const int ColoursPerLine = 8;
+    private const string TempSuffix = ".tmp";
 
-    /// <summary>Writes every pack, palette and board of the build below <paramref name="outDir"/>; returns the paths written.</summary>
+    /// <summary>
+    /// Writes every pack, palette and board of the build below <paramref name="outDir"/>; returns the paths
+    /// written. Each file is written beside its place and renamed over it, so a build killed at any moment
+    /// leaves every asset either as it was or complete; the unfinished temporary files such a kill leaves
+    /// are removed by the next build.
+    /// </summary>
     public static List<string> WriteAll(string outDir, IReadOnlyList<BuiltPack> packs, Recipe recipe)
     {
+        foreach (string folder in Folders(recipe))
+            RemoveLeftovers(Path.Combine(outDir, folder));
         var written = new List<string>();
         foreach (var pack in packs)
             written.Add(Save(outDir, "Packs", pack.Recipe.id, Pack(pack)));
@@ -26,6 +35,31 @@ internal static class AssetWriter
         foreach (var board in recipe.boards)
             written.Add(Save(outDir, "Boards", (string)board["id"]!, Record(board)));
         return written;
+    }
+
+    /// <summary>
+    /// Throws the <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> that writing the
+    /// recipe's assets below <paramref name="outDir"/> would meet, before any time is spent on building.
+    /// Creates nothing: a probe file goes into the nearest folder that already exists on each asset folder's path.
+    /// </summary>
+    public static void CheckWritable(string outDir, Recipe recipe)
+    {
+        foreach (string folder in Folders(recipe))
+        {
+            string? dir = Path.GetFullPath(Path.Combine(outDir, folder));
+            while (dir is not null && !Directory.Exists(dir))
+            {
+                if (File.Exists(dir))
+                    throw new IOException($"{dir} is a file, not a folder");
+                dir = Path.GetDirectoryName(dir);
+            }
+            if (dir is null)
+                throw new DirectoryNotFoundException($"no folder of {outDir} exists");
+            string probe = Path.Combine(dir, $".build-packs-probe.json.{Environment.ProcessId}{TempSuffix}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
     }
 
     /// <summary>The asset text of a built pack: the pack's fields, then its levels in play order.</summary>
@@ -79,13 +113,45 @@ internal static class AssetWriter
         return sb.Append("}\n").ToString();
     }
 
+    private static IEnumerable<string> Folders(Recipe recipe)
+    {
+        yield return "Packs";
+        if (recipe.palettes.Count > 0)
+            yield return "Palettes";
+        if (recipe.boards.Count > 0)
+            yield return "Boards";
+    }
+
     private static string Save(string outDir, string folder, string id, string text)
     {
         string dir = Path.Combine(outDir, folder);
         Directory.CreateDirectory(dir);
         string path = Path.Combine(dir, id + ".json");
-        File.WriteAllText(path, text, new UTF8Encoding(false));
+        // A name the game never loads (it asks for <id>.json), unique to this process.
+        string temp = Path.Combine(dir, $".{id}.json.{Environment.ProcessId}{TempSuffix}");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Utf8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temp);
+            throw;
+        }
         return path;
+    }
+
+    private static void RemoveLeftovers(string dir)
+    {
+        if (!Directory.Exists(dir))
+            return;
+        foreach (string file in Directory.EnumerateFiles(dir, ".*.json.*" + TempSuffix))
+            File.Delete(file);
     }
 
     private static string Json(string text) => JsonSerializer.Serialize(text, Compact);

@@ -16,8 +16,14 @@ internal sealed class PackBuilder(int threads, BuildProgress? progress)
     /// <summary>Generator attempts behind one candidate.</summary>
     public const int AttemptsPerCandidate = 4000;
 
+    private int running;
+    private int peakWorkers;
+
     /// <summary>Candidates generated over the whole build.</summary>
     public int Candidates { get; private set; }
+
+    /// <summary>The most candidates that were being worked on at the same moment: at most the thread count.</summary>
+    public int PeakWorkers => Volatile.Read(ref peakWorkers);
 
     /// <summary>The built packs in recipe order (daily last), or null with <paramref name="error"/> set.</summary>
     public IReadOnlyList<BuiltPack>? Build(Recipe recipe, out string? error)
@@ -105,11 +111,21 @@ internal sealed class PackBuilder(int threads, BuildProgress? progress)
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) };
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, j =>
         {
+            NoteWorker(Interlocked.Increment(ref running));
             results[j] = Try(batch[j]);
+            Interlocked.Decrement(ref running);
             progress?.Advance(batch[j].Weight);
         });
         Candidates += batch.Count;
         return results;
+    }
+
+    private void NoteWorker(int now)
+    {
+        int peak;
+        while (now > (peak = Volatile.Read(ref peakWorkers)) && Interlocked.CompareExchange(ref peakWorkers, now, peak) != peak)
+        {
+        }
     }
 
     /// <summary>The slot's current candidate when it is generated, sound and has exactly one solution; else null.</summary>
