@@ -45,7 +45,7 @@ public sealed class BuildPacksTests : IDisposable
     public void The_same_recipe_builds_the_same_files_on_one_thread_and_on_four()
     {
         // Boards big enough that four candidates are surely in the works at once, so the run can show it.
-        string recipe = Recipe(TinyRecipe.Replace("\"levels\": 8, \"sizes\": [\"4x4\", \"5x5\"]", "\"levels\": 24, \"sizes\": [\"4x4\", \"5x5\", \"8x8\"]"));
+        string recipe = Recipe(TinyRecipe.Replace("\"levels\": 8, \"sizes\": [\"4x4\", \"5x5\"]", "\"levels\": 24, \"sizes\": [\"4x4\", \"5x5\", \"10x10\"]"));
         var one = Of("", "build-packs", recipe, Path.Combine(root, "one"), "--threads", "1");
         var four = Of("", "build-packs", recipe, Path.Combine(root, "four"), "--threads", "4");
         Assert.Equal(0, one.Code);
