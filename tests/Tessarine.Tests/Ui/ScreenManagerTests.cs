@@ -211,4 +211,25 @@ public sealed class ScreenManagerTests : IDisposable
         game.Step();
         Assert.NotEqual(afterPause, Stored());
     }
+
+    [Fact]
+    public void M_mutes_every_sound_and_back_saved_at_once_but_not_under_a_blocked_screen()
+    {
+        Assert.True(game.Data.sound && game.Data.music);
+        string before = game.Store.GetString(SaveManager.Key, "");
+        game.Host.backend.KeyDown(Key.M);
+        game.Step();
+        // Saved in the same frame, not only marked for later.
+        Assert.NotEqual(before, game.Store.GetString(SaveManager.Key, ""));
+        game.Host.backend.KeyUp(Key.M);
+        game.Step();
+        Assert.False(game.Data.sound || game.Data.music);
+        Assert.Contains(Loc.Get("sound_muted"), game.Texts(game.Parts.layers.toast));
+        game.Press(Key.M);
+        Assert.True(game.Data.sound && game.Data.music);
+
+        game.Ui.Block(true);
+        game.Press(Key.M);
+        Assert.True(game.Data.sound);
+    }
 }

@@ -23,7 +23,10 @@ public sealed partial class InputSystem
         switch (kind)
         {
             case RawPointerKind.Move: Move(p); break;
-            case RawPointerKind.Down: if (button == 0) Press(p); break;
+            case RawPointerKind.Down:
+                if (button == 0) Press(p);
+                else if (button == 1) SecondaryClick(p);
+                break;
             case RawPointerKind.Up: if (button == 0) Release(p); break;
             case RawPointerKind.Wheel: Scroll(p, wheel); break;
         }
@@ -105,6 +108,15 @@ public sealed partial class InputSystem
         data.scrollDelta = new Vector2(0, wheel);
         Execute<IScrollHandler>(handler, static (h, e) => h.OnScroll(e));
         data.scrollDelta = Vector2.Zero;
+    }
+
+    void SecondaryClick(Vector2 p)
+    {
+        var target = Raycast(p);
+        UpdateHover(target);
+        var handler = FindHandler<ISecondaryClickHandler>(target);
+        if (handler == null) return;
+        Execute<ISecondaryClickHandler>(handler, static (h, e) => h.OnSecondaryClick(e));
     }
 
     void RefreshHover() => UpdateHover(Raycast(data.position));

@@ -4,8 +4,17 @@ using Tessarine.Puzzle;
 
 namespace Tessarine.Presentation;
 
-public sealed partial class BoardView : IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
+public sealed partial class BoardView : IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler, ISecondaryClickHandler
 {
+    /// <summary>The right mouse button went down on the board while no stroke is drawn: the game screen undoes.</summary>
+    public event Action? SecondaryClicked;
+
+    void ISecondaryClickHandler.OnSecondaryClick(PointerEventData e)
+    {
+        if (!interactive || stroking || model == null) return;
+        SecondaryClicked?.Invoke();
+    }
+
     /// <summary>Whether a pointer down may begin a stroke. Setting false also cancels a stroke in progress.</summary>
     public bool Interactive
     {

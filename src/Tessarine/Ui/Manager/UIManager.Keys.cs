@@ -1,4 +1,6 @@
 using Tessarine.Platform;
+using Tessarine.Presentation;
+using Tessarine.State;
 
 namespace Tessarine.Ui;
 
@@ -58,7 +60,26 @@ public sealed partial class UIManager
     {
         if (blockCount > 0) return false;
         bool used = openStack.Count > 0 ? openStack[^1].OnKey(key, modifiers) : current != null && current.OnKey(key, modifiers);
-        return used || (focus != null && focus.HandleKey(key, modifiers));
+        if (used || (focus != null && focus.HandleKey(key, modifiers))) return true;
+        if (key == Key.M && modifiers == KeyModifiers.None) return ToggleMute();
+        return false;
+    }
+
+    /// <summary>
+    /// M: every sound off when any is on, else both back on; saved at once and said in a toast. The same
+    /// switches as the settings, so they show the change.
+    /// </summary>
+    bool ToggleMute()
+    {
+        var data = SaveManager.Data;
+        if (data == null) return false;
+        bool on = !(data.sound || data.music);
+        data.sound = on;
+        data.music = on;
+        SaveManager.Save();
+        AudioManager.RefreshMusic();
+        ShowToast(Loc.Get(on ? "sound_unmuted" : "sound_muted"), 1.5f);
+        return true;
     }
 
     static Key[] BuildRouted()

@@ -3,7 +3,7 @@ using Tessarine.Puzzle;
 namespace Tessarine.Tests.Presentation.Board;
 
 [Collection(FrameStaticsCollection.Name)]
-public sealed class BoardViewKeyboardTests : BoardViewFixture
+public sealed class BoardViewDesktopInputTests : BoardViewFixture
 {
     const int North = LevelData.Up, Right = LevelData.Right, South = LevelData.Down, Left = LevelData.Left;
 
@@ -99,5 +99,29 @@ public sealed class BoardViewKeyboardTests : BoardViewFixture
         view.KeyMove(South);
         Assert.Equal(4, view.KeyCursor);
         Assert.Equal(0, model.Moves);
+    }
+
+    [Fact]
+    public void A_right_click_on_the_board_asks_for_undo_only_between_strokes()
+    {
+        Show(Rows);
+        int asked = 0;
+        view.SecondaryClicked += () => asked++;
+        var p = Surface(CellAt(1, 1));
+        host.backend.PointerDown(p, button: 1);
+        host.Step();
+        Assert.Equal(1, asked);
+
+        Down(0, 0);
+        host.backend.PointerDown(p, button: 1);
+        host.Step();
+        Assert.Equal(1, asked);
+        Assert.True(view.Stroking);
+        Up();
+
+        // Off the board nothing is asked.
+        host.backend.PointerDown(new System.Numerics.Vector2(1, 1), button: 1);
+        host.Step();
+        Assert.Equal(1, asked);
     }
 }
