@@ -13,6 +13,7 @@ public static class Program
         ("art", ArtBench.Run),
         ("puzzle", Puzzle.PuzzleBench.Run),
         ("generator", Puzzle.GeneratorBench.Run),
+        ("endless", EndlessBench.Run),
         ("platform", PlatformBench.Run),
         ("boardview", BoardViewBench.Run),
         ("fitting", FittingBench.Run),

@@ -44,6 +44,10 @@ public static class GameScene
         var popups = new List<UIPopup>
         {
             ConfirmPopupView.Build(layers.popups, art),
+            DailyPopupView.Build(layers.popups, art),
+            EndlessPopupView.Build(layers.popups, art),
+            HintPopupView.Build(layers.popups, art),
+            RewardPopupView.Build(layers.popups, art),
         };
         var toast = Widgets.Toast(layers.toast, art);
         var ringNode = new Node("FocusRing", layers.focus);

@@ -59,6 +59,19 @@ public sealed class PopupFrame
     public Node content { get; }
 
     /// <summary>
+    /// Hands the frame's parts to <paramref name="popup"/>: its fader, its panel for the open and close
+    /// animations, the close button (when built with one) and the backdrop button. Call it in the popup's
+    /// set-up, before the popup wakes and wires its buttons.
+    /// </summary>
+    public void Wire(UIPopup popup)
+    {
+        popup.group = group;
+        popup.panel = panel;
+        popup.closeButton = close;
+        popup.backgroundButton = backdrop;
+    }
+
+    /// <summary>
     /// Builds a popup frame under <paramref name="layer"/> with a panel <paramref name="height"/> units tall
     /// (and <paramref name="width"/> wide, clamped to the column). <paramref name="title"/> null leaves out the title.
     /// </summary>

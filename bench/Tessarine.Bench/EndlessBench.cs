@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tessarine.Platform;
+using Tessarine.Puzzle;
+using Tessarine.State;
+using Tessarine.Ui;
+
+namespace Tessarine.Bench;
+
+/// <summary>
+/// Endless generation as the popup runs it: its generation on the task runner, timed from the start of
+/// the task until its continuation has run on the calling thread, for every size the shipped
+/// configuration offers, seeds 1 to 20.
+/// </summary>
+public static class EndlessBench
+{
+    const int Seeds = 20;
+
+    /// <summary>The popup's closing animation; a puzzle ready by then never keeps the player waiting.</summary>
+    const double CloseMs = 150;
+
+    public static void Run()
+    {
+        var sizes = EndlessPopup.Sizes;
+        Console.WriteLine($"Endless generation through the popup's task, {Environment.ProcessorCount} logical cores, .NET {Environment.Version}");
+        var tasks = new TaskRunner();
+        // Warm the generator and the counter once so the table measures steady-state code.
+        Generate(tasks, sizes[0], 1UL);
+
+        int[] widths = Measure.Header($"size, seeds 1..{Seeds}: time from starting the task to its result on the frame thread",
+            "size", "median ms", "p95 ms", "max ms", "no level", $"<= {CloseMs:F0} ms");
+        foreach (int size in sizes)
+        {
+            var ms = new List<double>();
+            int none = 0;
+            for (int seed = 1; seed <= Seeds; seed++)
+            {
+                var (t, level) = Generate(tasks, size, (ulong)seed);
+                ms.Add(t);
+                if (level is null)
+                    none++;
+            }
+            Measure.Row(widths, [
+                $"{size}x{size}", Ms(Measure.Median(ms)), Ms(Measure.Quantile(ms, 0.95)), Ms(ms.Max()),
+                none.ToString(CultureInfo.InvariantCulture), $"{ms.Count(v => v <= CloseMs)}/{ms.Count}",
+            ]);
+        }
+    }
+
+    static (double ms, LevelData? level) Generate(TaskRunner tasks, int size, ulong seed)
+    {
+        var work = EndlessPopup.generate;
+        LevelData? result = null;
+        bool done = false;
+        long start = Stopwatch.GetTimestamp();
+        tasks.Run(() => work(size, new Rng(seed)), level =>
+        {
+            result = level;
+            done = true;
+        }, _ => done = true);
+        // The frame loop's part: take continuations until this one has run.
+        while (!done)
+        {
+            tasks.WaitIdle(TimeSpan.FromSeconds(600));
+            tasks.Drain();
+        }
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, result);
+    }
+
+    static string Ms(double v) => v.ToString("F1", CultureInfo.InvariantCulture);
+}
