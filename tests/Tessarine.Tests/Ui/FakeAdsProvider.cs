@@ -11,6 +11,12 @@ sealed class FakeAdsProvider : IAdsProvider
     public float bannerPixels = 120f;
     public int resumed;
 
+    /// <summary>Whether a rewarded ad is ready; raise the owner's change after setting it.</summary>
+    public bool rewardedReady = true;
+
+    /// <summary>Whether a rewarded ad, once shown, reports the reward as due (false: left before its end).</summary>
+    public bool earned = true;
+
     public void Initialize(AdsManager owner)
     {
         if (failInitialize) throw new InvalidOperationException("no network");
@@ -18,9 +24,9 @@ sealed class FakeAdsProvider : IAdsProvider
     }
 
     public bool InterstitialReady => true;
-    public bool RewardedReady => true;
+    public bool RewardedReady => rewardedReady;
     public void ShowInterstitial(Action closed) => closed();
-    public void ShowRewarded(Action<bool> done) => done(true);
+    public void ShowRewarded(Action<bool> done) => done(earned);
     public void SetBanner(bool visible) => banner = visible;
     public float BannerHeight => banner ? bannerPixels : 0f;
     public bool PrivacyOptionsRequired => false;

@@ -1,3 +1,4 @@
+using Tessarine.Platform;
 using Tessarine.State;
 using Tessarine.Ui;
 
@@ -47,9 +48,87 @@ public sealed class HintAndRewardPopupTests : IDisposable
         Assert.Equal(left, HintPopup.AdsLeft);
         Assert.Equal(shown, game.IsShown(p.adButton!.node));
         if (shown) Assert.Contains(Loc.Format("hint_watch", 2, left), game.PopupTexts());
-        // No ad network here: the offer shows but cannot be pressed.
-        Assert.False(p.adButton.interactable);
+        Assert.True(p.adButton.interactable);
         Assert.Contains(Loc.Format("hints_have", game.Data.hints), game.PopupTexts());
+    }
+
+    AdPlaceholderView MockAd => game.Parts.layers.ads.GetComponentInChildren<AdPlaceholderView>(includeInactive: true)!;
+
+    /// <summary>Clicks the watch-an-ad button and sits through the mock ad until its close button, then closes it.</summary>
+    void WatchMockAd(HintPopup p)
+    {
+        game.Click(p.adButton!);
+        Assert.True(MockAd.IsOpen);
+        game.Wait(3.5f);
+        game.Click(MockAd.closeButton!);
+        game.Wait(0.3f);
+    }
+
+    [Fact]
+    public void Watching_the_last_ads_of_the_day_pays_each_hands_back_and_then_hides_the_offer_until_tomorrow()
+    {
+        GameConfig.I.hintAdsPerDay = 3;
+        long today = GameClock.Today;
+        // Yesterday's ads were all used; the first ad of today starts a new count.
+        game.Data.hintAdDay = today - 1;
+        game.Data.hintAdsUsed = 3;
+        int hints = game.Data.hints;
+        int got = 0;
+        var p = OpenHints(() => got++);
+        Assert.Contains(Loc.Format("hint_watch", 1, 3), game.PopupTexts());
+
+        WatchMockAd(p);
+        Assert.Equal(hints + 1, game.Data.hints);
+        Assert.Equal((today, 1), (game.Data.hintAdDay, game.Data.hintAdsUsed));
+        Assert.Equal(1, got);
+        Assert.False(p.IsOpen);
+        Assert.Contains("[Wallet] +1 hints (ad)", game.Log.Lines.Select(l => l.Message));
+
+        // From the home screen there is no hand-back: the ad only pays and closes.
+        p.Show(null);
+        game.Wait(0.4f);
+        WatchMockAd(p);
+        p.Show(null);
+        game.Wait(0.4f);
+        Assert.Contains(Loc.Format("hint_watch", 1, 1), game.PopupTexts());
+        WatchMockAd(p);
+        Assert.Equal(hints + 3, game.Data.hints);
+        Assert.Equal(1, got);
+
+        p.Show(null);
+        game.Wait(0.4f);
+        Assert.False(p.adButton!.node.activeSelf);
+        // The next day the offer is back in full.
+        game.Clock.Advance(TimeSpan.FromDays(1));
+        p.CloseInstant();
+        p.Show(null);
+        game.Wait(0.4f);
+        Assert.True(game.IsShown(p.adButton.node));
+        Assert.Contains(Loc.Format("hint_watch", 1, 3), game.PopupTexts());
+    }
+
+    [Fact]
+    public void An_ad_left_before_its_end_changes_nothing_and_an_ad_not_ready_cannot_be_pressed_until_it_is()
+    {
+        game.Dispose();
+        var network = new FakeAdsProvider { rewardedReady = false, earned = false };
+        using var g = new GameFixture(toHome: false, adsProvider: () => network);
+        int hints = g.Data.hints;
+        int got = 0;
+        var p = g.Ui.Get<HintPopup>()!;
+        p.Show(() => got++);
+        g.Wait(0.4f);
+        Assert.True(g.IsShown(p.adButton!.node));
+        Assert.False(p.adButton.interactable);
+
+        network.rewardedReady = true;
+        network.owner!.NotifyChanged();
+        Assert.True(p.adButton.interactable);
+        g.Click(p.adButton);
+        Assert.True(p.IsOpen);
+        Assert.Equal(hints, g.Data.hints);
+        Assert.Equal((-1L, 0), (g.Data.hintAdDay, g.Data.hintAdsUsed));
+        Assert.Equal(0, got);
     }
 
     [Fact]
@@ -160,7 +239,7 @@ public sealed class HintAndRewardPopupTests : IDisposable
         game.Wait(0.4f);
         Assert.False(p.coinsRoot!.activeSelf);
         Assert.True(game.IsShown(p.hintsRoot!));
-        game.Press(Tessarine.Platform.Key.Escape);
+        game.Press(Key.Escape);
         Assert.False(p.IsOpen);
 
         p.Show(75, 0, "Coins too");
