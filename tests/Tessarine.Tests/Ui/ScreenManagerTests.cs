@@ -232,4 +232,23 @@ public sealed class ScreenManagerTests : IDisposable
         game.Press(Key.M);
         Assert.True(game.Data.sound);
     }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_is_said_once_and_again_when_it_works()
+    {
+        game.Store.FailSaves = true;
+        game.Data.coins += 5;
+        SaveManager.Save();
+        game.Step();
+        Assert.Contains(Loc.Get("save_failing"), game.Texts(game.Parts.layers.toast));
+        game.Wait(6f);
+        SaveManager.Save();
+        game.Step();
+        Assert.DoesNotContain(Loc.Get("save_failing"), game.Texts(game.Parts.layers.toast));
+
+        game.Store.FailSaves = false;
+        SaveManager.Save();
+        game.Step();
+        Assert.Contains(Loc.Get("save_recovered"), game.Texts(game.Parts.layers.toast));
+    }
 }

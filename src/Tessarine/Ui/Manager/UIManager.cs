@@ -63,6 +63,23 @@ public sealed partial class UIManager : Component
         if (Instance == this) Instance = null;
     }
 
+    // A data folder that cannot be written is said once on screen; the game goes on and keeps trying.
+    protected override void OnEnable()
+    {
+        SaveManager.SaveFailing += SayCannotSave;
+        SaveManager.SaveRecovered += SaySavedAgain;
+    }
+
+    protected override void OnDisable()
+    {
+        SaveManager.SaveFailing -= SayCannotSave;
+        SaveManager.SaveRecovered -= SaySavedAgain;
+    }
+
+    void SayCannotSave() => ShowToast(Loc.Get("save_failing"), 5f);
+
+    void SaySavedAgain() => ShowToast(Loc.Get("save_recovered"), 2f);
+
     /// <summary>The first registered screen that is a <typeparamref name="T"/>, or null.</summary>
     public T? Screen<T>() where T : UIScreen
     {
