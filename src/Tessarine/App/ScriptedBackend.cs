@@ -63,6 +63,13 @@ public sealed class ScriptedBackend : IBackend, IScriptTarget
     public bool IsFullscreen => inner.IsFullscreen;
 
     /// <inheritdoc />
+    public string ClipboardText
+    {
+        get => inner.ClipboardText;
+        set => inner.ClipboardText = value;
+    }
+
+    /// <inheritdoc />
     public WindowBounds Bounds => inner.Bounds;
 
     /// <inheritdoc />

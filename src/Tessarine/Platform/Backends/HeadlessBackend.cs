@@ -109,6 +109,9 @@ public sealed class HeadlessBackend : IBackend
     /// <inheritdoc/>
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
 
+    /// <inheritdoc />
+    public string ClipboardText { get; set; } = "";
+
     /// <summary>Where the pretend window sits; tests set it.</summary>
     public (int x, int y) Position { get; set; }
 

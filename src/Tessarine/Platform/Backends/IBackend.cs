@@ -54,6 +54,9 @@ public interface IBackend : IDisposable
     /// <summary>Switches between windowed and fullscreen.</summary>
     void ToggleFullscreen();
 
+    /// <summary>The desktop's clipboard text: "" when empty or unreadable; setting it copies (nothing when closed).</summary>
+    string ClipboardText { get; set; }
+
     /// <summary>The window's position on the desktop and its size, in screen units; zeros when unknown or closed.</summary>
     WindowBounds Bounds { get; }
 

@@ -188,6 +188,21 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <inheritdoc />
+    public string ClipboardText
+    {
+        get
+        {
+            if (!IsOpen) return "";
+            try { return Raylib.GetClipboardText_() ?? ""; }
+            catch (Exception e) when (e is ArgumentException or System.Text.DecoderFallbackException) { return ""; }
+        }
+        set
+        {
+            if (IsOpen) Raylib.SetClipboardText(value ?? "");
+        }
+    }
+
+    /// <inheritdoc />
     public WindowBounds Bounds
     {
         get

@@ -37,6 +37,17 @@ public static class Device
     /// <summary>Opens an http, https or mailto link in the desktop's handler; false when refused or failed.</summary>
     public static bool OpenUrl(string url) => UrlOpener.Open(url);
 
+    /// <summary>The desktop's clipboard through the running window; "" without one.</summary>
+    public static string ClipboardText
+    {
+        get => FrameHost.Current?.backend.ClipboardText ?? "";
+        set
+        {
+            var backend = FrameHost.Current?.backend;
+            if (backend != null) backend.ClipboardText = value ?? "";
+        }
+    }
+
     /// <summary>The text escaped for use inside a URL (spaces become "%20", reserved signs are percent-encoded).</summary>
     public static string EscapeUrl(string text) => Uri.EscapeDataString(text ?? "");
 
