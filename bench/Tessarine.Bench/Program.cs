@@ -13,7 +13,7 @@ public static class Program
         ("art", ArtBench.Run),
         ("puzzle", Puzzle.PuzzleBench.Run),
         ("generator", Puzzle.GeneratorBench.Run),
-        ("endless", EndlessBench.Run),
+        ("endless-popup", EndlessPopupBench.Run),
         ("platform", PlatformBench.Run),
         ("boardview", BoardViewBench.Run),
         ("fitting", FittingBench.Run),

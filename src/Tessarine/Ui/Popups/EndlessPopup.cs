@@ -158,7 +158,7 @@ public sealed class EndlessPopup : UIPopup
         var ui = UIManager.Instance;
         ui?.Block(true);
         ShowWaitingSign();
-        var rng = Rng.FromTime();
+        var rng = NewRng(size);
         var work = generate;
         var tasks = FrameHost.Current?.tasks;
         if (tasks == null)
@@ -179,21 +179,18 @@ public sealed class EndlessPopup : UIPopup
 
     /// <summary>
     /// The generation itself, as <see cref="StartNew"/> runs it on the background task: a size × size board
-    /// with the endless colour range and every other setting at its default. Touches nothing shared, so
-    /// it may run on any thread; null when no unique puzzle turned up within the attempts.
+    /// with the endless settings of that size, its candidates counted on every core. Touches nothing
+    /// shared, so it may run on any thread; null when no unique puzzle turned up within the attempts or
+    /// the size describes no board.
     /// </summary>
-    public static LevelData? MakePuzzle(int size, Rng rng)
-    {
-        var (minColors, maxColors) = PuzzleGenerator.DefaultColors(size, size);
-        var settings = new PuzzleGenerator.Settings
-        {
-            width = size,
-            height = size,
-            minColors = minColors,
-            maxColors = maxColors,
-        };
-        return PuzzleGenerator.Generate(settings, rng, null);
-    }
+    public static LevelData? MakePuzzle(int size, Rng rng) =>
+        PuzzleGenerator.GenerateParallel(PuzzleGenerator.EndlessSettings(size), rng, null);
+
+    /// <summary>
+    /// The generator for a new puzzle of <paramref name="size"/>: seeded through a fresh puzzle code, so the
+    /// board is the one that code names; from the clock alone for a size no code can name.
+    /// </summary>
+    static Rng NewRng(int size) => PuzzleCode.NewEndless(size) is { } code ? new Rng(code.Seed) : Rng.FromTime();
 
     void Finish(UIManager? ui, LevelData? level)
     {

@@ -8,11 +8,11 @@ using Tessarine.Ui;
 namespace Tessarine.Bench;
 
 /// <summary>
-/// Endless generation as the popup runs it: its generation on the task runner, timed from the start of
-/// the task until its continuation has run on the calling thread, for every size the shipped
-/// configuration offers, seeds 1 to 20.
+/// Endless generation as the popup runs it: the popup's own generation on the task runner, timed from
+/// the start of the task until its continuation has run on the calling thread (the frame loop's part),
+/// for every size the shipped configuration offers, seeds 1 to 20.
 /// </summary>
-public static class EndlessBench
+public static class EndlessPopupBench
 {
     const int Seeds = 20;
 
