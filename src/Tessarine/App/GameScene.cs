@@ -40,6 +40,7 @@ public static class GameScene
         var screens = new List<UIScreen>
         {
             LoadingScreenView.Build(layers.screens, art),
+            GameScreenView.Build(layers.screens, art, layers.toast),
         };
         var popups = new List<UIPopup>
         {
@@ -48,6 +49,7 @@ public static class GameScene
             EndlessPopupView.Build(layers.popups, art),
             HintPopupView.Build(layers.popups, art),
             RewardPopupView.Build(layers.popups, art),
+            LevelCompletePopupView.Build(layers.popups, art, layers.toast),
         };
         var toast = Widgets.Toast(layers.toast, art);
         var ringNode = new Node("FocusRing", layers.focus);

@@ -48,11 +48,13 @@ public sealed class StarRow
     /// <summary>Lights the first <paramref name="count"/> stars (clamped to 0..3) and dims the rest.</summary>
     public void Set(int count)
     {
-        for (int i = 0; i < stars.Length; i++)
-        {
-            bool lit = i < count;
-            if (on != null && off != null) stars[i].sprite = lit ? on : off;
-            else stars[i].color = lit ? LitColor : UnlitColor;
-        }
+        for (int i = 0; i < stars.Length; i++) Light(stars[i], i < count, on, off);
+    }
+
+    /// <summary>Shows one star lit or unlit: by its sprite when both sprites exist, by its colour without art.</summary>
+    public static void Light(Image star, bool lit, Sprite? on, Sprite? off)
+    {
+        if (on != null && off != null) star.sprite = lit ? on : off;
+        else star.color = lit ? LitColor : UnlitColor;
     }
 }
