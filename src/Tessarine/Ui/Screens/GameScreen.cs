@@ -95,6 +95,8 @@ public sealed partial class GameScreen : UIScreen
         {
             board.StrokeStarted += _ => StopTutorialHand();
             board.StrokeEnded += OnStrokeEnded;
+            // A right-click between strokes undoes, as desktop players expect.
+            board.SecondaryClicked += Undo;
         }
     }
 
