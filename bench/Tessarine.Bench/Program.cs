@@ -19,6 +19,7 @@ public static class Program
         ("fitting", FittingBench.Run),
         ("pipes", PipesBench.Run),
         ("reliability", ReliabilityBench.Run),
+        ("fuzz", FuzzBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -35,6 +35,9 @@ public sealed partial class BoardModel
     {
         if (string.IsNullOrEmpty(data))
             return false;
+        // Each cell is at most a few digits and a separator; a longer text is not a board of this level.
+        if (data.Length > (cellCount + ColorCount) * 8)
+            return false;
         var groups = data.Split(';');
         if (groups.Length != ColorCount)
             return false;

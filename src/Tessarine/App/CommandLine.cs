@@ -15,6 +15,12 @@ public static class CommandLine
     /// <summary>The smallest and largest window side the game accepts, in pixels.</summary>
     public const int MinWindowSide = 64, MaxWindowSide = 16384;
 
+    /// <summary>Longest path a FILE or DIR value may be; no file system takes more.</summary>
+    public const int MaxPathLength = 4096;
+
+    /// <summary>Most characters of an argument an error message quotes.</summary>
+    public const int MaxQuoted = 60;
+
     /// <summary>Every option, in the order --help lists them.</summary>
     public static readonly CommandLineOption[] Options =
     {
@@ -42,6 +48,9 @@ public static class CommandLine
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         var options = new GameOptions();
+        // Nothing the game takes is this long; refusing first keeps every later step small.
+        foreach (string a in args)
+            if (a.Length > MaxPathLength + 16) return Fail(options, "an argument is longer than " + MaxPathLength + " characters: " + Quote(a));
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -55,7 +64,7 @@ public static class CommandLine
             }
             var option = Array.Find(Options, o => o.Name == name);
             if (option == null)
-                return Fail(options, arg.StartsWith('-') ? "unknown option " + name : "unexpected argument " + arg);
+                return Fail(options, arg.StartsWith('-') ? "unknown option " + Quote(name) : "unexpected argument " + Quote(arg));
             if (option.Argument == null)
             {
                 if (value != null) return Fail(options, name + " takes no value");
@@ -67,6 +76,12 @@ public static class CommandLine
                 else if (!option.ArgumentOptional) return Fail(options, name + " needs a value: " + name + " " + option.Argument);
             }
             if (value != null && value.Length == 0) return Fail(options, name + " needs a non-empty " + option.Argument);
+            if (value != null && option.Argument is "FILE" or "DIR")
+            {
+                // The path reaches file calls that throw on these, long after parsing.
+                if (value.Contains('\0')) return Fail(options, name + ": a path cannot hold a NUL character");
+                if (value.Length > MaxPathLength) return Fail(options, name + ": the path is longer than " + MaxPathLength + " characters");
+            }
             string? error = option.Apply(options, value);
             if (error != null) return Fail(options, name + ": " + error);
         }
@@ -98,9 +113,9 @@ public static class CommandLine
         if (parts.Length != 2
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
-            return "expected WIDTHxHEIGHT in pixels, for example 540x960, not '" + v + "'";
+            return "expected WIDTHxHEIGHT in pixels, for example 540x960, not " + Quote(v ?? "");
         if (w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide)
-            return "each side must be between " + MinWindowSide + " and " + MaxWindowSide + " pixels, not " + v;
+            return "each side must be between " + MinWindowSide + " and " + MaxWindowSide + " pixels, not " + Quote(v ?? "");
         o.WindowWidth = w;
         o.WindowHeight = h;
         o.WindowGiven = true;
@@ -108,4 +123,12 @@ public static class CommandLine
     }
 
     static CommandLineResult Fail(GameOptions options, string message) => new(options, message);
+
+    /// <summary>An argument as an error message shows it: in quotes, control characters as '?', cut to <see cref="MaxQuoted"/> characters.</summary>
+    public static string Quote(string text)
+    {
+        var b = new StringBuilder("'");
+        foreach (char c in text.Length > MaxQuoted ? text[..MaxQuoted] : text) b.Append(char.IsControl(c) || char.IsSurrogate(c) ? '?' : c);
+        return b.Append(text.Length > MaxQuoted ? "...'" : "'").ToString();
+    }
 }

@@ -44,9 +44,12 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
-    [InlineData(new[] { "-h" }, "unknown option -h")]
-    [InlineData(new[] { "stray" }, "unexpected argument stray")]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "-h" }, "unknown option '-h'")]
+    [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
+    [InlineData(new[] { "stray\u001b[2J" }, "unexpected argument 'stray?[2J'")]
+    [InlineData(new[] { "--data-dir", "a\0b" }, "--data-dir: a path cannot hold a NUL character")]
+    [InlineData(new[] { "--log=\0" }, "--log: a path cannot hold a NUL character")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--script", "--headless" }, "--script needs a value")]
     [InlineData(new[] { "--log=" }, "--log needs a non-empty FILE")]
@@ -61,6 +64,16 @@ public class CommandLineTests
         var r = CommandLine.Parse(args);
         Assert.False(r.Ok);
         Assert.StartsWith(message, r.Error);
+    }
+
+    [Fact]
+    public void Long_arguments_are_quoted_short_and_long_paths_refused()
+    {
+        var r = CommandLine.Parse(new[] { "--" + new string('x', 100_000) });
+        Assert.Equal("unknown option '--" + new string('x', CommandLine.MaxQuoted - 2) + "...'", r.Error);
+        r = CommandLine.Parse(new[] { "--script", new string('a', CommandLine.MaxPathLength + 1) });
+        Assert.Equal("--script: the path is longer than 4096 characters", r.Error);
+        Assert.True(CommandLine.Parse(new[] { "--script", new string('a', CommandLine.MaxPathLength) }).Ok);
     }
 
     [Fact]

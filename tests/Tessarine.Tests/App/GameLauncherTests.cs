@@ -6,7 +6,7 @@ namespace Tessarine.Tests.App;
 public class GameLauncherTests
 {
     [Theory]
-    [InlineData(new[] { "--frobnicate" }, "unknown option --frobnicate")]
+    [InlineData(new[] { "--frobnicate" }, "unknown option '--frobnicate'")]
     [InlineData(new[] { "--window", "big" }, "--window: expected WIDTHxHEIGHT")]
     public void Bad_options_exit_with_status_2_and_a_message_on_standard_error(string[] args, string message)
     {

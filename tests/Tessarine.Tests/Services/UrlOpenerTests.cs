@@ -19,6 +19,8 @@ public class UrlOpenerTests
     [InlineData("http:", false)]
     [InlineData("https://example.org/\nrm -rf ~", false)]
     [InlineData("--help", false)]
+    [InlineData("file://\u202E", false)]                  // made the runtime's link parser throw
+    [InlineData("https://example.org/\u202Egpj.exe", false)] // a right-to-left override disguises the link
     [InlineData("", false)]
     [InlineData(null, false)]
     public void Only_absolute_web_and_mail_links_are_allowed(string? url, bool allowed)

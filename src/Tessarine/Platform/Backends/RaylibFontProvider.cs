@@ -15,6 +15,9 @@ sealed class RaylibFontProvider : IFontProvider, IDisposable
     public const string RegularAsset = "Fonts/Rounded-Regular.ttf";
     public const string BoldAsset = "Fonts/Rounded-Bold.ttf";
 
+    /// <summary>Largest font file read.</summary>
+    public const long MaxFontBytes = 16 * 1024 * 1024;
+
     /// <summary>Bigger faces than this are baked at this size; nothing on a window needs more.</summary>
     public const int MaxPixelSize = 512;
 
@@ -104,6 +107,13 @@ sealed class RaylibFontProvider : IFontProvider, IDisposable
             string? path = AssetStore.Resolve(names[i]);
             try
             {
+                // A font is a few hundred kilobytes; a huge file is damaged and is not handed to the rasterizer.
+                if (path != null && new FileInfo(path).Length > MaxFontBytes)
+                {
+                    Log.Error("[Tessarine] Font " + names[i] + " is larger than " + MaxFontBytes / (1024 * 1024) + " MiB; using the built-in font");
+                    files[i] = (null, RaylibFontMetrics.Fallback);
+                    continue;
+                }
                 byte[]? data = path != null ? File.ReadAllBytes(path) : null;
                 files[i] = (data, data != null ? RaylibFontMetrics.Read(data) : RaylibFontMetrics.Fallback);
                 if (data == null) Log.Error("[Tessarine] Font " + names[i] + " is missing; using the built-in font");

@@ -9,15 +9,27 @@ public static class AssetStore
 {
     static readonly string[] extensions = { ".json", ".csv", ".txt", "" };
 
+    /// <summary>Largest text asset read; the biggest shipped one is well under a megabyte.</summary>
+    public const long MaxTextBytes = 16 * 1024 * 1024;
+
     /// <summary>The folder assets are read from; tests point it elsewhere.</summary>
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets");
 
-    /// <summary>The asset's text, or null when it is missing or unreadable (logged once by the caller).</summary>
+    /// <summary>The asset's text, or null when it is missing, unreadable or larger than <see cref="MaxTextBytes"/> (logged once by the caller).</summary>
     public static string? LoadText(string name)
     {
         string? path = Resolve(name);
         if (path == null) return null;
-        try { return File.ReadAllText(path); }
+        try
+        {
+            long length = new FileInfo(path).Length;
+            if (length > MaxTextBytes)
+            {
+                Log.Warning("[Tessarine] Asset " + name + " is " + length / (1024 * 1024) + " MiB, larger than any text asset can be; not read");
+                return null;
+            }
+            return File.ReadAllText(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("[Tessarine] Asset " + name + " could not be read: " + e.Message);

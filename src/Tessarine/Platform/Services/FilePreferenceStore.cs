@@ -139,14 +139,29 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 if (p.Value.ValueKind != JsonValueKind.String) return false;
-                into[p.Name] = p.Value.GetString()!;
+                string value = p.Value.GetString()!;
+                // "\ud800" escapes decode to lone surrogates, which no write could encode again.
+                if (!IsWellFormed(p.Name) || !IsWellFormed(value)) return false;
+                into[p.Name] = value;
             }
             return true;
         }
-        catch (JsonException)
+        // GetString refuses a "\udc00" escape that is no half of a pair.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return false;
         }
+    }
+
+    /// <summary>Whether every surrogate in <paramref name="s"/> is half of a pair.</summary>
+    static bool IsWellFormed(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+            else if (char.IsSurrogate(s[i])) return false;
+        }
+        return true;
     }
 
     void SetAside(string reason)

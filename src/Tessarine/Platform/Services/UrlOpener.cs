@@ -21,9 +21,20 @@ public static class UrlOpener
     public static bool IsAllowed(string? url)
     {
         if (string.IsNullOrWhiteSpace(url)) return false;
-        // Control characters (line breaks included) have no place in a link and can confuse handlers.
-        foreach (char c in url) if (char.IsControl(c)) return false;
-        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return false;
+        // Control characters (line breaks included) have no place in a link and can confuse handlers;
+        // invisible format characters (a right-to-left override) can make one link read as another.
+        foreach (char c in url)
+            if (char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format) return false;
+        Uri? uri;
+        // The runtime's parser has thrown on some malformed links instead of refusing them.
+        try
+        {
+            if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out uri)) return false;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
         if (Array.IndexOf(allowedSchemes, uri.Scheme) < 0) return false;
         // An http link needs a host; a bare "http:" would make the opener guess.
         return uri.Scheme == Uri.UriSchemeMailto || !string.IsNullOrEmpty(uri.Host);

@@ -8,6 +8,9 @@ public static partial class SaveManager
     const char Separator = '.';
     const int BlockSize = 32;
 
+    /// <summary>Longest stored value read; a long-played record is a few kilobytes, so a longer one is damaged.</summary>
+    public const int MaxStoredLength = 4 * 1024 * 1024;
+
     static string secret = SaveSecret.Secret;
     static byte[] keyBytes = Encoding.UTF8.GetBytes(SaveSecret.Secret);
     static byte[] streamSeed = SHA256.HashData(Encoding.UTF8.GetBytes(SaveSecret.Secret + SaveSecret.Suffix));
@@ -33,7 +36,7 @@ public static partial class SaveManager
     internal static bool TryDecode(string raw, out string json)
     {
         json = "";
-        if (string.IsNullOrEmpty(raw)) return false;
+        if (string.IsNullOrEmpty(raw) || raw.Length > MaxStoredLength) return false;
         int p = raw.LastIndexOf(Separator);
         if (p <= 0) return false;
         if (!TryBase64(raw[..p], out byte[] payload) || !TryBase64(raw[(p + 1)..], out byte[] sig)) return false;

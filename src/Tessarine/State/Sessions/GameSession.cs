@@ -129,7 +129,7 @@ public sealed class GameSession
         SaveManager.MarkDirty();
     }
 
-    /// <summary>The saved endless level when it can be continued: stored under the endless key, readable, valid and carrying its solution; else null.</summary>
+    /// <summary>The saved endless level when it can be continued: stored under the endless key, readable, valid and carrying a valid solution; else null.</summary>
     public static LevelData? SavedEndless()
     {
         var slot = Slot(PlayMode.Endless);
@@ -139,11 +139,13 @@ public sealed class GameSession
         {
             level = JsonSerializer.Deserialize<LevelData>(slot.level, StateJson.Stored);
         }
-        catch (JsonException)
+        // A text with a lone surrogate (a "\ud800" escape in the record) cannot even be transcoded.
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             return null;
         }
-        if (level == null || level.Validate() != null || !level.HasSolution) return null;
+        // A damaged solution would have hints lay pipes that never solve the board: such a level is not offered.
+        if (level == null || level.Validate() != null || !level.HasSolution || !level.SolutionIsValid()) return null;
         return level;
     }
 }
