@@ -77,7 +77,7 @@ public class WindowSmokeTests
         Assert.False(Red(a[49, 186]));
     }
 
-    [XvfbFact]
+    [XvfbFact(NeedsSound = true)]
     public void Effects_and_music_play_through_the_sound_device_and_the_game_closes_cleanly()
     {
         using var dir = new TempFolder();
@@ -95,16 +95,14 @@ public class WindowSmokeTests
 
         Assert.True(status == 0, "the game exited with " + status + ":\n" + output);
         Assert.DoesNotContain("ERROR", output);
-        if (output.Contains("No audio device"))
-        {
-            // Without ALSA at all the silent path ran instead, which must also be clean.
-            return;
-        }
-        var closed = System.Text.RegularExpressions.Regex.Match(output, @"Audio closed: (\d+) sounds played from (\d+) clips");
+        // The null device above needs only the sound library, which the attribute checked for: silence now is a fault.
+        Assert.DoesNotContain("No audio device", output);
+        var closed = System.Text.RegularExpressions.Regex.Match(output, @"Audio closed: (\d+) sounds played from (\d+) clips \(([^)]*)\)");
         Assert.True(closed.Success, "the audio device did not close:\n" + output);
-        // Two effects and two music tracks at the least (the ring of voices may add more).
+        // Exactly the clips of the buttons clicked: a click that missed its button, or hit a neighbour, shows here.
+        var names = closed.Groups[3].Value.Split(", ").ToHashSet();
+        Assert.Equal(new HashSet<string> { "click", "win", "menuMusic", "gameMusic" }, names);
         Assert.True(int.Parse(closed.Groups[1].Value) >= 4, closed.Value);
-        Assert.True(int.Parse(closed.Groups[2].Value) >= 4, closed.Value);
     }
 
     static void AssertColour(Tessarine.Platform.Color32 expected, (byte R, byte G, byte B, byte A) actual)

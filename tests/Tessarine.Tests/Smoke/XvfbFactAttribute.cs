@@ -21,6 +21,20 @@ public sealed class XvfbFactAttribute : FactAttribute
         if (whyNot.Value != null) Skip = whyNot.Value;
     }
 
+    /// <summary>Also needs the ALSA library (libasound2), without which the game has no sound path to test; skipped, saying so, where it is missing.</summary>
+    public bool NeedsSound
+    {
+        get => needsSound;
+        set
+        {
+            needsSound = value;
+            if (value && Skip == null && !System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _))
+                Skip = "libasound.so.2 (Debian's libasound2) is not installed, so the sound path cannot run";
+        }
+    }
+
+    bool needsSound;
+
     /// <summary>
     /// xvfb-run's arguments for running <paramref name="command"/>. The search for a free display starts at a
     /// random number: runs started together from 99 upwards can pick the same one, and a client whose server

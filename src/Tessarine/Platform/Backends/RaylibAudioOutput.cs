@@ -41,6 +41,7 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     readonly short[] chunk = new short[StreamFrames];
     int lastHandle;
     int played;
+    readonly List<string> playedNames = new();
     bool disposed;
 
     /// <summary>Opens the default sound device; without one the output stays silent.</summary>
@@ -77,6 +78,7 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (loop) Raylib.PlayAudioStream(v.stream);
         else Raylib.PlaySound(v.sound);
         played++;
+        if (!playedNames.Contains(clip.Name)) playedNames.Add(clip.Name);
         do lastHandle = lastHandle == int.MaxValue ? 1 : lastHandle + 1;
         while (voices.ContainsKey(lastHandle));
         voices[lastHandle] = v;
@@ -128,7 +130,7 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (disposed) return;
         disposed = true;
         if (!Available) return;
-        Log.Info("[Tessarine] Audio closed: " + played + " sounds played from " + clips.Count + " clips");
+        Log.Info("[Tessarine] Audio closed: " + played + " sounds played from " + clips.Count + " clips (" + string.Join(", ", playedNames) + ")");
         foreach (var v in voices.Values) Release(v);
         voices.Clear();
         foreach (var data in clips.Values)

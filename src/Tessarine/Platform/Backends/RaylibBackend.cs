@@ -62,7 +62,8 @@ public sealed class RaylibBackend : IBackend
         // Raylib's own warnings (oversized glyphs, missing sound card) are noise; our log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Math.Max(options.width, options.minWidth), Math.Max(options.height, options.minHeight), options.title);
+        try { Raylib.InitWindow(Math.Max(options.width, options.minWidth), Math.Max(options.height, options.minHeight), options.title); }
+        finally { RaylibDisplayProbe.ReleaseConnection(); }
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("no window could be opened (is a display available? try --headless)");
         IsOpen = true;

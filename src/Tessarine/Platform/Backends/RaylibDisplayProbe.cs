@@ -24,23 +24,39 @@ static class RaylibDisplayProbe
         return socket != null ? null : "cannot connect to the display " + display;
     }
 
+    static Socket? heldConnection;
+
     /// <summary>
     /// Null when the display can draw with OpenGL or cannot be asked, else why it cannot: the OpenGL library
-    /// is missing, or the X server answers that it has no GLX. Call after <see cref="WhyNoDisplay"/> found a display.
+    /// is missing, or the X server answers that it has no GLX. Call after <see cref="WhyNoDisplay"/> found a
+    /// display. When it returns null, the connection it asked on stays open until <see cref="ReleaseConnection"/>:
+    /// an X server resets when its last client leaves, and the window layer crashes if it connects during that reset.
     /// </summary>
     public static string? WhyNoOpenGl()
     {
         if (!OperatingSystem.IsLinux()) return null;
-        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out IntPtr gl))
+        // Left loaded: the window layer loads it next anyway, and unloading it first made that crash now and then.
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out _))
             return "OpenGL is not installed (libGL.so.1 cannot be loaded)";
-        System.Runtime.InteropServices.NativeLibrary.Free(gl);
         string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         if (!TryParse(display, out string host, out int number)) return null;
-        using var socket = Connect(host, number);
+        var socket = Connect(host, number);
         if (socket == null) return null;
-        return X11ExtensionProbe.HasExtension(socket, number, "GLX", TimeoutMilliseconds) == false
-            ? "the display " + display + " offers no OpenGL (its X server has no GLX extension)"
-            : null;
+        if (X11ExtensionProbe.HasExtension(socket, number, "GLX", TimeoutMilliseconds) == false)
+        {
+            socket.Dispose();
+            return "the display " + display + " offers no OpenGL (its X server has no GLX extension)";
+        }
+        ReleaseConnection();
+        heldConnection = socket;
+        return null;
+    }
+
+    /// <summary>Closes the connection <see cref="WhyNoOpenGl"/> kept open; call once the window layer has connected.</summary>
+    public static void ReleaseConnection()
+    {
+        heldConnection?.Dispose();
+        heldConnection = null;
     }
 
     /// <summary>A socket connected to the X server of display <paramref name="number"/> on <paramref name="host"/>, or null.</summary>
