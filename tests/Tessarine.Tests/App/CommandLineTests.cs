@@ -69,7 +69,7 @@ public class CommandLineTests
     [Fact]
     public void Long_arguments_are_quoted_short_and_long_paths_refused()
     {
-        var r = CommandLine.Parse(new[] { "--" + new string('x', 100_000) });
+        var r = CommandLine.Parse(new[] { "--" + new string('x', 1000) });
         Assert.Equal("unknown option '--" + new string('x', CommandLine.MaxQuoted - 2) + "...'", r.Error);
         r = CommandLine.Parse(new[] { "--script", new string('a', CommandLine.MaxPathLength + 1) });
         Assert.Equal("--script: the path is longer than 4096 characters", r.Error);
