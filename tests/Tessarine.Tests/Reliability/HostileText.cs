@@ -51,7 +51,8 @@ public static class HostileText
             (3, Number),
             (3, JsonString(keys)),
             (1, Gen.OneOf("true", "false", "null", "tru", "nul", "", "undefined")));
-        if (depth > 6) return scalar;
+        // Wide and shallow: a million-deep nesting has its own fixed cases, and wide trees grow fast.
+        if (depth > 3) return scalar;
         var array = inner.Array[0, 6].Select(items => "[" + string.Join(",", items) + "]");
         var member = Gen.Select(Gen.Frequency((4, Gen.OneOf(keys)), (1, Noise)), inner, (k, v) => Quote(k) + ":" + v);
         var obj = member.Array[0, 8].Select(items => "{" + string.Join(",", items) + "}");
