@@ -105,6 +105,25 @@ public class WindowSmokeTests
         Assert.True(int.Parse(closed.Groups[1].Value) >= 4, closed.Value);
     }
 
+    [XvfbFact]
+    public void Without_a_sound_card_standard_error_carries_only_the_games_own_log_lines()
+    {
+        using var dir = new TempFolder();
+        // A home without a sound configuration: the default device finds no card here.
+        string home = dir.File("home");
+        Directory.CreateDirectory(home);
+        string script = dir.File("quit.txt");
+        File.WriteAllText(script, "frames 5\nquit\n");
+
+        var (status, _, errors) = RunGameSplit(dir.Path, new Dictionary<string, string> { ["HOME"] = home },
+            "--window", $"{Width}x{Height}", "--script", script);
+
+        Assert.True(status == 0, "the game exited with " + status + ":\n" + errors);
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains(lines, l => l.StartsWith("INFO  [Tessarine] Window "));
+        Assert.All(lines, l => Assert.Matches(@"^(INFO |WARN |ERROR) \[(Tessarine|Ads|Save|Loc|Wallet|GameClock)\] ", l));
+    }
+
     static void AssertColour(Tessarine.Platform.Color32 expected, (byte R, byte G, byte B, byte A) actual)
     {
         // Software rasterizers may differ by a step of rounding.
@@ -116,6 +135,13 @@ public class WindowSmokeTests
     static (int Status, string Output) RunGame(string dataDir, params string[] args) => RunGame(dataDir, new Dictionary<string, string>(), args);
 
     static (int Status, string Output) RunGame(string dataDir, Dictionary<string, string> environment, params string[] args)
+    {
+        var (status, output, errors) = RunGameSplit(dataDir, environment, args);
+        return (status, output + errors);
+    }
+
+    /// <summary>Runs the built game under xvfb-run; returns its exit status, standard output and standard error apart.</summary>
+    static (int Status, string Output, string Errors) RunGameSplit(string dataDir, Dictionary<string, string> environment, params string[] args)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "Tessarine.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -139,6 +165,6 @@ public class WindowSmokeTests
             Assert.Fail("the game did not finish within 120 s");
         }
         p.WaitForExit();
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        return (p.ExitCode, stdout.Result, stderr.Result);
     }
 }

@@ -47,6 +47,7 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default sound device; without one the output stays silent.</summary>
     public RaylibAudioOutput()
     {
+        AlsaErrorSilencer.Install();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
         if (!Available)
