@@ -145,17 +145,23 @@ public static class GameLauncher
         // A player's own game comes back as they left it; scripted and gallery runs keep the size they ask for.
         bool remembers = headless == null && script == null && galleryScene == null;
         if (remembers && !options.WindowGiven) backendOptions = WindowMemory.Restore(backendOptions);
+        // The game's art is drawn on other cores while the window opens: most of its cost is the drawing
+        // code's first run, which would otherwise hold the loading screen back by about a second.
+        var gameArt = galleryScene == null ? Task.Run(DrawGameArt) : null;
         FrameHost host;
         try { host = new FrameHost(scripted ?? backend, backendOptions); }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
         {
             stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": cannot start: " + e.Message);
+            // Nothing may go on reading the configuration once this returns.
+            try { gameArt?.Wait(); }
+            catch (AggregateException) { }
             return RunFailed;
         }
         using (host)
         {
             host.drawList.clearColor = BackgroundColor;
-            if (backend is RaylibBackend window) SetIcon(window);
+            if (backend is RaylibBackend window && gameArt == null) SetIcon(window, null);
             Device.QuitHandler = host.Quit;
             if (scripted != null)
             {
@@ -165,7 +171,7 @@ public static class GameLauncher
             try
             {
                 if (galleryScene != null) Gallery.GalleryBrowser.Open(host.canvas, galleryScene);
-                else StartGame(host);
+                else StartGame(host, gameArt!, backend as RaylibBackend);
                 if (remembers) new Node("WindowMemory", host.canvas.root) { hidden = true }.AddComponent<WindowMemory>();
                 while (!host.isShutDown && host.backend.IsOpen)
                 {
@@ -211,13 +217,16 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>Gives the window the game's mark as its icon; the game runs on without one if drawing it fails.</summary>
-    static void SetIcon(RaylibBackend window)
+    /// <summary>
+    /// Gives the window the game's mark as its icon, <paramref name="logo"/> when already drawn; the game
+    /// runs on without one if drawing it fails.
+    /// </summary>
+    static void SetIcon(RaylibBackend window, Bitmap? logo)
     {
         try
         {
-            var recipe = Presentation.Art.ArtLibrary.Recipes().FirstOrDefault(r => r.Name == Presentation.Art.ArtNames.Logo);
-            if (recipe != null) window.SetIcon(recipe.Draw().Bitmap);
+            logo ??= Presentation.Art.ArtLibrary.Recipes().FirstOrDefault(r => r.Name == Presentation.Art.ArtNames.Logo)?.Draw().Bitmap;
+            if (logo != null) window.SetIcon(logo);
         }
         catch (Exception e)
         {
@@ -225,10 +234,16 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>Draws every sprite of the game, with a backdrop for every configured board theme; safe on any thread.</summary>
+    static Presentation.Art.ArtLibrary DrawGameArt() =>
+        Presentation.Art.ArtLibrary.Build(Presentation.Art.BackdropStyle.ForBoards(State.GameConfig.I.boards ?? []));
+
     /// <summary>A plain start: the whole game scene with the drawn art, beginning at the loading screen.</summary>
-    static void StartGame(FrameHost host)
+    static void StartGame(FrameHost host, Task<Presentation.Art.ArtLibrary> drawing, RaylibBackend? window)
     {
-        var art = Presentation.Art.ArtSprites.Load(host.backend.Renderer, State.GameConfig.I.boards);
+        var library = drawing.GetAwaiter().GetResult();
+        if (window != null) SetIcon(window, library[Presentation.Art.ArtNames.Logo].Bitmap);
+        var art = Presentation.Art.ArtSprites.Upload(library, host.backend.Renderer);
         GameScene.Build(host, art);
     }
 

@@ -23,7 +23,10 @@ sealed class RaylibRenderer : IRenderer
     {
         ArgumentNullException.ThrowIfNull(bitmap);
         Texture2D tex;
-        var pin = GCHandle.Alloc(bitmap.Pixels, GCHandleType.Pinned);
+        // The chain is made here rather than by the driver: software OpenGL takes many times longer.
+        int levels = 1;
+        byte[] data = mipmaps ? MipChain.Build(bitmap, out levels) : bitmap.Pixels;
+        var pin = GCHandle.Alloc(data, GCHandleType.Pinned);
         try
         {
             unsafe
@@ -33,14 +36,13 @@ sealed class RaylibRenderer : IRenderer
                     Data = (void*)pin.AddrOfPinnedObject(),
                     Width = bitmap.Width,
                     Height = bitmap.Height,
-                    Mipmaps = 1,
+                    Mipmaps = levels,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 tex = Raylib.LoadTextureFromImage(image);
             }
         }
         finally { pin.Free(); }
-        if (mipmaps && tex.Id != 0) Raylib.GenTextureMipmaps(ref tex);
         // Trilinear without a mipmap chain samples missing levels and draws black.
         var effective = filter == TextureFilter.Trilinear && tex.Mipmaps <= 1 ? TextureFilter.Bilinear : filter;
         Raylib.SetTextureFilter(tex, ToRaylib(effective));
