@@ -22,9 +22,10 @@ internal struct DictionaryStateIndex : IStateIndex
     {
     }
 
-    public int FindOrAdd(ulong a, ulong b, uint hash, int candidate, FrontierState[] states)
+    public int FindOrAdd(ulong a, uint b, uint hash, int candidate, FrontierState[] states)
     {
-        ref int position = ref CollectionsMarshal.GetValueRefOrAddDefault(map, new PuzzleSolver.Key(a, b), out bool exists);
+        PackedFrontier.Unpack(a, b, out ulong first, out ulong second);
+        ref int position = ref CollectionsMarshal.GetValueRefOrAddDefault(map, new PuzzleSolver.Key(first, second), out bool exists);
         if (!exists)
             position = candidate;
         return position;

@@ -2,12 +2,18 @@ namespace Tessarine.Puzzle;
 
 internal sealed partial class FrontierCounter<TIndex>
 {
-    /// <summary>The states after one cell in first-insertion order, and how each was first reached.</summary>
+    /// <summary>
+    /// The states after one cell: in first-insertion order with how each was first reached, or, for a run that
+    /// only counts, spread over an open-addressing table that is the layer itself (a slot with count 0 is free).
+    /// </summary>
     private sealed class Layer
     {
         public FrontierState[] states;
         public PuzzleSolver.Parent[] parents;
         public int size;
+
+        /// <summary>Slots in use: equal to <see cref="size"/> in insertion order, the table's capacity when hashed.</summary>
+        public int span;
 
         private readonly bool withParents;
 
@@ -18,9 +24,35 @@ internal sealed partial class FrontierCounter<TIndex>
             parents = withParents ? new PuzzleSolver.Parent[states.Length] : [];
         }
 
-        public void Clear() => size = 0;
+        public void Clear()
+        {
+            size = 0;
+            span = 0;
+        }
 
-        public void Add(ulong ka, ulong kb, int k, PuzzleSolver.Parent parent)
+        /// <summary>
+        /// Empties the layer as a table of <paramref name="capacity"/> free slots. A larger array at least doubles,
+        /// and past an eighth of <paramref name="most"/> (the largest a run can need) goes straight to it, so a run
+        /// that grows step by step leaves little behind for the collector.
+        /// </summary>
+        public void ClearHashed(int capacity, int most)
+        {
+            if (states.Length < capacity)
+            {
+                int length = capacity > most / 8 ? Math.Max(capacity, most) : Math.Max(capacity, 2 * states.Length);
+                // Written through at once for the same reason as the state index's slots (no zero pages).
+                states = new FrontierState[length];
+                Array.Clear(states);
+            }
+            else
+            {
+                Array.Clear(states, 0, capacity);
+            }
+            size = 0;
+            span = capacity;
+        }
+
+        public void Add(ulong ka, uint kb, int k, PuzzleSolver.Parent parent)
         {
             if (size == states.Length)
                 Grow();
@@ -31,6 +63,7 @@ internal sealed partial class FrontierCounter<TIndex>
             if (withParents)
                 parents[size] = parent;
             size++;
+            span = size;
         }
 
         private void Grow()

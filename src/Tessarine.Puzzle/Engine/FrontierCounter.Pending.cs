@@ -6,13 +6,13 @@ internal sealed partial class FrontierCounter<TIndex>
     private readonly struct Pending
     {
         public readonly ulong a;
-        public readonly ulong b;
+        public readonly uint b;
         public readonly uint hash;
         public readonly int k;
         public readonly int from;
         public readonly byte mask;
 
-        public Pending(ulong a, ulong b, uint hash, int k, int from, byte mask)
+        public Pending(ulong a, uint b, uint hash, int k, int from, byte mask)
         {
             this.a = a;
             this.b = b;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Tessarine.Puzzle;
 
@@ -22,6 +24,7 @@ internal sealed partial class FrontierCounter<TIndex>
     private readonly int cap;
     private readonly int stateLimit;
     private readonly bool verifyLabels;
+    private readonly bool hashed;
     private readonly List<PuzzleSolver.Parent[]>? parents;
     private readonly byte[] relabel = new byte[128]; // loose label -> new label, valid where seenAt holds stamp
     private readonly int[] seenAt = new int[128];
@@ -44,9 +47,16 @@ internal sealed partial class FrontierCounter<TIndex>
     /// <param name="verifyLabels">Renumber every output and note any that a skipped renumbering would have changed (tests).</param>
     /// <param name="workspace">Buffers to borrow the layers from and give back after the run; null for fresh ones.</param>
     /// <param name="stop">Asked before every cell; true ends the run early with no count (neither solved nor too big).</param>
+    /// <param name="hashedLayers">
+    /// Keep each layer as its own hash table instead of a list indexed by <paramref name="index"/> (which is then
+    /// unused). Only for runs that count: the states lose their insertion order, which no count depends on (the
+    /// layers hold the same states and capped sums do not depend on the order of adding), but the rebuilt
+    /// solution would. One memory access per stored frontier instead of two.
+    /// </param>
     public FrontierCounter(int width, string cells, int cap, bool wantSolution, TIndex index, int stateLimit,
-        bool verifyLabels = false, CounterWorkspace? workspace = null, Func<bool>? stop = null)
+        bool verifyLabels = false, CounterWorkspace? workspace = null, Func<bool>? stop = null, bool hashedLayers = false)
     {
+        hashed = hashedLayers && !wantSolution;
         this.workspace = workspace;
         this.stop = stop;
         this.stateLimit = stateLimit;
@@ -105,6 +115,8 @@ internal sealed partial class FrontierCounter<TIndex>
     {
         masks = null;
         current.Clear();
+        if (hashed)
+            current.ClearHashed(1, 1);
         current.Add(0, 0, 1, default);
 
         int cellCount = codes.Length;
@@ -129,9 +141,9 @@ internal sealed partial class FrontierCounter<TIndex>
 
         // After the last cell every slot is 0, so only the empty frontier can be left.
         int found = -1;
-        for (int j = 0; j < current.size; j++)
+        for (int j = 0; j < current.span; j++)
         {
-            if (current.states[j].a == 0 && current.states[j].b == 0)
+            if (current.states[j].a == 0 && current.states[j].b == 0 && current.states[j].count != 0)
                 found = j;
         }
         if (found < 0 || current.states[found].count == 0)
@@ -155,16 +167,22 @@ internal sealed partial class FrontierCounter<TIndex>
     private bool Step(int x, int code, bool canDown, bool canRight)
     {
         int w = width;
-        index.Reset(Math.Max(16, current.size));
-        next.Clear();
+        if (hashed)
+            next.ClearHashed(HashedCapacity(2L * current.size), HashedCapacity(long.MaxValue));
+        else
+        {
+            index.Reset(Math.Max(16, current.size));
+            next.Clear();
+        }
         Processed += current.size;
 
         FrontierState[] from = current.states;
-        int size = current.size;
-        for (int j = 0; j < size; j++)
+        int span = current.span;
+        for (int j = 0; j < span; j++)
         {
-            ulong a = from[j].a;
-            ulong b = from[j].b;
+            if (from[j].count == 0)
+                continue;
+            PackedFrontier.Unpack(from[j].a, from[j].b, out ulong a, out ulong b);
             int k = from[j].count;
             int up = Get(a, b, x);
             int left = Get(a, b, w);
@@ -274,9 +292,13 @@ internal sealed partial class FrontierCounter<TIndex>
                 LabelsOutOfOrder = true;
         }
 
-        uint hash = StateTable.Hash(a, b);
-        index.Prefetch(hash);
-        pending[pendingCount++] = new Pending(a, b, hash, k, from, (byte)mask);
+        PackedFrontier.Pack(a, b, out ulong low, out uint high);
+        uint hash = StateTable.Hash(low, high);
+        if (hashed)
+            PrefetchSlot(hash);
+        else
+            index.Prefetch(hash);
+        pending[pendingCount++] = new Pending(low, high, hash, k, from, (byte)mask);
         if (pendingCount == pending.Length)
             Flush();
     }
@@ -284,6 +306,11 @@ internal sealed partial class FrontierCounter<TIndex>
     /// <summary>Adds every queued frontier to the next layer or merges its count into the existing state.</summary>
     private void Flush()
     {
+        if (hashed)
+        {
+            FlushHashed();
+            return;
+        }
         for (int i = 0; i < pendingCount; i++)
         {
             ref Pending p = ref pending[i];
@@ -300,6 +327,57 @@ internal sealed partial class FrontierCounter<TIndex>
             }
         }
         pendingCount = 0;
+    }
+
+    private void FlushHashed()
+    {
+        FrontierState[] slots = next.states;
+        int capacity = next.span;
+        for (int n = 0; n < pendingCount; n++)
+        {
+            ref Pending p = ref pending[n];
+            int i = HomeSlot(p.hash, capacity);
+            while (true)
+            {
+                ref FrontierState slot = ref slots[i];
+                if (slot.count == 0)
+                {
+                    slot.a = p.a;
+                    slot.b = p.b;
+                    slot.count = Math.Min(cap, p.k);
+                    next.size++;
+                    break;
+                }
+                if (slot.a == p.a && slot.b == p.b)
+                {
+                    long sum = (long)slot.count + p.k;
+                    slot.count = sum > cap ? cap : (int)sum;
+                    break;
+                }
+                if (++i == capacity)
+                    i = 0;
+            }
+        }
+        pendingCount = 0;
+    }
+
+    /// <summary>
+    /// Slots for a layer of at most <paramref name="successors"/> states (each state has at most two). The run
+    /// stops just past the limit, and a table of this size never fills beyond four fifths, so it never grows.
+    /// </summary>
+    private int HashedCapacity(long successors)
+    {
+        long most = Math.Min(successors, (long)stateLimit + 2 * PendingBatch + 2);
+        return (int)Math.Min(int.MaxValue / 2, Math.Max(16, most + most / 4 + 1));
+    }
+
+    /// <summary>The table slot where a frontier with this hash is looked for first: its top bits scaled to the capacity.</summary>
+    private static int HomeSlot(uint hash, int capacity) => (int)(((ulong)(hash * 0x9E3779B9u) * (uint)capacity) >> 32);
+
+    private unsafe void PrefetchSlot(uint hash)
+    {
+        if (Sse.IsSupported)
+            Sse.Prefetch0(Unsafe.AsPointer(ref next.states[HomeSlot(hash, next.span)]));
     }
 
     /// <summary>Gives loose labels the numbers 64, 65, … in order of first appearance, so equal frontiers pack equally.</summary>

@@ -1,7 +1,7 @@
 namespace Tessarine.Puzzle;
 
 /// <summary>
-/// Maps a packed frontier (two 64-bit words) to its position in the current layer of states.
+/// Maps a stored frontier (<see cref="PackedFrontier"/>) to its position in the current layer of states.
 /// Implemented by structs so the counter is specialised per index and pays no interface call.
 /// </summary>
 internal interface IStateIndex
@@ -17,5 +17,5 @@ internal interface IStateIndex
     /// <paramref name="candidate"/> for it and returns that. <paramref name="states"/> holds the states at the
     /// positions stored so far.
     /// </summary>
-    int FindOrAdd(ulong a, ulong b, uint hash, int candidate, FrontierState[] states);
+    int FindOrAdd(ulong a, uint b, uint hash, int candidate, FrontierState[] states);
 }

@@ -97,7 +97,7 @@ public static partial class PuzzleSolver
         try
         {
             count = RunGrid(level.width, level.height, level.cells, cap, wantSolution, workspace.table,
-                out masks, out tooBig, out _, workspace: workspace, stop: stop);
+                out masks, out tooBig, out _, workspace: workspace, stop: stop, hashedLayers: true);
         }
         finally
         {
@@ -125,7 +125,7 @@ public static partial class PuzzleSolver
     /// </summary>
     internal static int RunGrid<TIndex>(int width, int height, string? cells, int cap, bool wantSolution, TIndex index,
         out byte[]? masks, out bool tooBig, out long processed, int stateLimit = StateLimit,
-        CounterWorkspace? workspace = null, Func<bool>? stop = null)
+        CounterWorkspace? workspace = null, Func<bool>? stop = null, bool hashedLayers = false)
         where TIndex : struct, IStateIndex
     {
         masks = null;
@@ -140,7 +140,7 @@ public static partial class PuzzleSolver
             return 0;
 
         var counter = new FrontierCounter<TIndex>(width, cells, Math.Max(1, cap), wantSolution, index, stateLimit,
-            workspace: workspace, stop: stop);
+            workspace: workspace, stop: stop, hashedLayers: hashedLayers);
         int count = counter.Run(out masks);
         if (workspace is not null && counter.Index is StateTable grown)
             workspace.table = grown;

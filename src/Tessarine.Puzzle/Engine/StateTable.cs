@@ -36,7 +36,7 @@ internal struct StateTable : IStateIndex
     {
         int capacity = CapacityFor(expected);
         if (slots.Length < capacity)
-            slots = new Slot[capacity];
+            slots = NewSlots(capacity);
         else
             Array.Clear(slots, 0, capacity);
         SetCapacity(capacity);
@@ -54,7 +54,7 @@ internal struct StateTable : IStateIndex
             Sse.Prefetch0(Unsafe.AsPointer(ref slots[Home(hash, shift)]));
     }
 
-    public int FindOrAdd(ulong a, ulong b, uint hash, int candidate, FrontierState[] states)
+    public int FindOrAdd(ulong a, uint b, uint hash, int candidate, FrontierState[] states)
     {
         Slot[] s = slots;
         int i = Home(hash, shift);
@@ -71,7 +71,7 @@ internal struct StateTable : IStateIndex
 
         s[i] = new Slot { hash = hash, position = candidate + 1 };
         if (++used > growAt)
-            Grow();
+            Grow(states, candidate, hash);
         return candidate;
     }
 
@@ -91,6 +91,18 @@ internal struct StateTable : IStateIndex
     /// </summary>
     private static int Home(uint hash, int shift) => (int)((hash * 0x9E3779B9u) >> shift);
 
+    /// <summary>
+    /// A slot array written through once. Fresh memory from the system reads as zeros without being backed, so
+    /// the first probe would map a shared zero page and the first store replace it, and on many threads every
+    /// such replacement stalls them all while each core forgets the old page.
+    /// </summary>
+    private static Slot[] NewSlots(int capacity)
+    {
+        var fresh = new Slot[capacity];
+        Array.Clear(fresh);
+        return fresh;
+    }
+
     private static int CapacityFor(int expected) =>
         (int)Math.Min(1u << 30, BitOperations.RoundUpToPowerOf2((uint)Math.Max(32, expected + expected / 2)));
 
@@ -101,22 +113,27 @@ internal struct StateTable : IStateIndex
         growAt = capacity / 4 * 3;
     }
 
-    private void Grow()
+    /// <summary>
+    /// Doubles the capacity and indexes the layer's states 0 to <paramref name="last"/> anew (the last one is
+    /// not in the layer yet, so its hash comes along). Rebuilding from the layer instead of the old slots lets
+    /// a slot array kept from an earlier, larger run be reused in place.
+    /// </summary>
+    private void Grow(FrontierState[] states, int last, uint lastHash)
     {
-        Slot[] old = slots;
-        int oldCapacity = mask + 1;
-        var bigger = new Slot[oldCapacity * 2];
-        SetCapacity(bigger.Length);
-        for (int j = 0; j < oldCapacity; j++)
+        int capacity = (mask + 1) * 2;
+        if (slots.Length < capacity)
+            slots = NewSlots(capacity);
+        else
+            Array.Clear(slots, 0, capacity);
+        SetCapacity(capacity);
+        Slot[] s = slots;
+        for (int p = 0; p <= last; p++)
         {
-            Slot from = old[j];
-            if (from.position == 0)
-                continue;
-            int i = Home(from.hash, shift);
-            while (bigger[i].position != 0)
+            uint hash = p == last ? lastHash : Hash(states[p].a, states[p].b);
+            int i = Home(hash, shift);
+            while (s[i].position != 0)
                 i = (i + 1) & mask;
-            bigger[i] = from;
+            s[i] = new Slot { hash = hash, position = p + 1 };
         }
-        slots = bigger;
     }
 }
