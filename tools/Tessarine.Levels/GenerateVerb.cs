@@ -31,7 +31,7 @@ internal sealed class GenerateVerb : Verb
         "  --mask TEXT             W*H characters, row by row: '.' a playable cell, '#' a blocked one",
         $"  --seed S                first seed, unsigned 64-bit (default: from the clock, 0 to {PuzzleCode.MaxEndlessSeed}, printed)",
         "  --count K               number of seeds (default 1)",
-        "  --threads N             levels made at once (default: every core); the output does not depend on it",
+        "  --threads N             threads to use (default: every core); the output does not depend on it",
         "  --code CODE             the endless puzzle of a code such as 12-K7Q4M2X, alone",
     ];
 
@@ -76,6 +76,7 @@ internal sealed class GenerateVerb : Verb
         // Fewer seeds than threads: the spare threads count each seed's candidates side by side instead.
         int perSeed = Math.Max(1, threads / count);
         int failed = 0;
+        PuzzleSolver.ThreadBudget = threads;
         OrderedWork.Run(seeds, seed => (seed, level: PuzzleGenerator.GenerateParallel(settings, new Rng(seed), null, perSeed)), made =>
         {
             if (!Print(io, settings, made.seed, CodeOf(settings, made.seed), made.level))
@@ -101,6 +102,7 @@ internal sealed class GenerateVerb : Verb
             return UsageError(io, $"--code: {error}");
         if (code.EndlessSettings() is not { } settings)
             return UsageError(io, $"--code: {code} names a {(code.Kind == PuzzleCodeKind.Pack ? "pack level" : "daily puzzle")}; generate makes endless puzzles only");
+        PuzzleSolver.ThreadBudget = threads;
         var level = PuzzleGenerator.GenerateParallel(settings, new Rng(code.Seed), null, threads);
         return Print(io, settings, code.Seed, code, level) ? 0 : 1;
     }

@@ -24,7 +24,7 @@ internal abstract class LevelLineVerb : Verb
     protected abstract string Answer(LevelData level);
 
     /// <summary>The help line of the --threads option, for verbs that list "threads" among their options.</summary>
-    protected const string ThreadsHelp = "  --threads N   lines worked on at once (default: every core); the output does not depend on it";
+    protected const string ThreadsHelp = "  --threads N   threads to use, lines worked on at once (default: every core); the output does not depend on it";
 
     protected sealed override int Execute(Options options, Io io)
     {
@@ -32,6 +32,7 @@ internal abstract class LevelLineVerb : Verb
         int threads = OptionNames.Contains("threads") ? options.Int("threads", Environment.ProcessorCount, 1, 1024) : 1;
         if (options.Error != null)
             return UsageError(io, options.Error);
+        PuzzleSolver.ThreadBudget = threads;
         bool anyBad = false;
         OrderedWork.Run(Lines(io.In), AnswerLine, answer =>
         {

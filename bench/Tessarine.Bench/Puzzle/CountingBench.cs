@@ -21,9 +21,10 @@ public static class CountingBench
         Console.WriteLine($"Solution counter on {levels.Count} fixed boards, cap 2; {cores} logical cores, .NET {Environment.Version}");
 
         // Warm both paths so the tables measure optimised code, not the first compilation.
-        CountAll(levels, 1, out _);
-        CountAll(levels.Where(l => l.width <= 12).ToList(), cores, out _);
+        CountAll(levels, 1, 1, out _);
+        CountAll(levels.Where(l => l.width <= 12).ToList(), cores, cores, out _);
 
+        PuzzleSolver.ThreadBudget = 1;
         int[] widths = Measure.Header("CountSolutions(level, 2) by board size, one thread",
             "size", "boards", "unique", "several", "too big", "total ms", "max ms");
         var one = new int[levels.Count];
@@ -42,16 +43,17 @@ public static class CountingBench
                 Ms(ids.Sum(i => ms[i])), Ms(ids.Max(i => ms[i])));
         }
 
-        int[] total = Measure.Header("The whole set: one thread against every core (boards side by side, each count on one thread)",
-            "threads", "seconds", "boards/s", "speed-up", "same counts");
-        double single = CountAll(levels, 1, out var first);
-        Measure.Row(total, "1", Sec(single), Rate(levels.Count, single), "1.00x", Same(first, one));
-        foreach (int threads in new[] { Math.Max(1, cores / 2), cores }.Distinct())
+        int[] total = Measure.Header("The whole set: one thread against every core (ThreadBudget = threads; boards counted side by side, large layers shared by idle threads)",
+            "threads", "boards at once", "seconds", "boards/s", "speed-up", "same counts");
+        double single = CountAll(levels, 1, 1, out var first);
+        Measure.Row(total, "1", "1", Sec(single), Rate(levels.Count, single), "1.00x", Same(first, one));
+        foreach (var (threads, side) in new[] { (cores, 1), (Math.Max(1, cores / 2), Math.Max(1, cores / 2)), (cores, cores) })
         {
-            double seconds = CountAll(levels, threads, out var counts);
-            Measure.Row(total, Int(threads), Sec(seconds), Rate(levels.Count, seconds),
+            double seconds = CountAll(levels, threads, side, out var counts);
+            Measure.Row(total, Int(threads), Int(side), Sec(seconds), Rate(levels.Count, seconds),
                 (single / seconds).ToString("F2", CultureInfo.InvariantCulture) + "x", Same(counts, one));
         }
+        PuzzleSolver.ThreadBudget = cores;
         Console.WriteLine($"peak working set of this process so far: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
     }
 
@@ -74,12 +76,16 @@ public static class CountingBench
         return levels;
     }
 
-    /// <summary>Seconds to count every board with up to <paramref name="threads"/> boards at once, taken in file order.</summary>
-    private static double CountAll(List<LevelData> levels, int threads, out int[] counts)
+    /// <summary>
+    /// Seconds to count every board, <paramref name="side"/> boards at once taken in file order, with the
+    /// counter allowed <paramref name="threads"/> threads in all.
+    /// </summary>
+    private static double CountAll(List<LevelData> levels, int threads, int side, out int[] counts)
     {
+        PuzzleSolver.ThreadBudget = threads;
         var result = new int[levels.Count];
         long start = Stopwatch.GetTimestamp();
-        if (threads == 1)
+        if (side == 1)
         {
             for (int i = 0; i < levels.Count; i++)
                 result[i] = PuzzleSolver.CountSolutions(levels[i], 2);
@@ -87,7 +93,7 @@ public static class CountingBench
         else
         {
             int next = -1;
-            var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
+            var workers = Enumerable.Range(0, side).Select(_ => new Thread(() =>
             {
                 for (int i; (i = Interlocked.Increment(ref next)) < levels.Count;)
                     result[i] = PuzzleSolver.CountSolutions(levels[i], 2);

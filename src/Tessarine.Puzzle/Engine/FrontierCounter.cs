@@ -26,17 +26,15 @@ internal sealed partial class FrontierCounter<TIndex>
     private readonly bool verifyLabels;
     private readonly bool hashed;
     private readonly List<PuzzleSolver.Parent[]>? parents;
-    private readonly byte[] relabel = new byte[128]; // loose label -> new label, valid where seenAt holds stamp
-    private readonly int[] seenAt = new int[128];
-    private readonly Pending[] pending = new Pending[PendingBatch];
+    private readonly Worker main = new();
     private readonly CounterWorkspace? workspace;
     private readonly Func<bool>? stop;
+    private readonly int maxHelpers;
+    private readonly int parallelFrom;
 
     private TIndex index;
     private Layer current;
     private Layer next;
-    private int stamp;
-    private int pendingCount;
 
     /// <param name="width">Columns, 1 to 15.</param>
     /// <param name="cells">Exactly width × height characters.</param>
@@ -53,9 +51,14 @@ internal sealed partial class FrontierCounter<TIndex>
     /// layers hold the same states and capped sums do not depend on the order of adding), but the rebuilt
     /// solution would. One memory access per stored frontier instead of two.
     /// </param>
+    /// <param name="helpers">Threads besides the caller's that may share a large hashed layer; −1 for the cores no other run uses.</param>
+    /// <param name="parallelFrom">Smallest layer that is shared among threads.</param>
     public FrontierCounter(int width, string cells, int cap, bool wantSolution, TIndex index, int stateLimit,
-        bool verifyLabels = false, CounterWorkspace? workspace = null, Func<bool>? stop = null, bool hashedLayers = false)
+        bool verifyLabels = false, CounterWorkspace? workspace = null, Func<bool>? stop = null, bool hashedLayers = false,
+        int helpers = -1, int parallelFrom = CountingThreads.ParallelLayer)
     {
+        maxHelpers = Math.Min(helpers, CountingThreads.MaxWorkers - 1);
+        this.parallelFrom = Math.Max(1, parallelFrom);
         hashed = hashedLayers && !wantSolution;
         this.workspace = workspace;
         this.stop = stop;
@@ -80,7 +83,7 @@ internal sealed partial class FrontierCounter<TIndex>
     public long Processed { get; private set; }
 
     /// <summary>With label verification on: whether some output skipped renumbering that it needed.</summary>
-    public bool LabelsOutOfOrder { get; private set; }
+    public bool LabelsOutOfOrder => main.labelsOutOfOrder || (crew?.Any(w => w.labelsOutOfOrder) ?? false);
 
     /// <summary>Whether the run stopped because a layer outgrew the state limit.</summary>
     public bool TooBig { get; private set; }
@@ -166,7 +169,6 @@ internal sealed partial class FrontierCounter<TIndex>
     /// <summary>Takes every state of the current layer through one cell; false when the run must stop.</summary>
     private bool Step(int x, int code, bool canDown, bool canRight)
     {
-        int w = width;
         if (hashed)
             next.ClearHashed(HashedCapacity(2L * current.size), HashedCapacity(long.MaxValue));
         else
@@ -176,14 +178,50 @@ internal sealed partial class FrontierCounter<TIndex>
         }
         Processed += current.size;
 
+        int helpers = hashed && current.size >= parallelFrom ? (maxHelpers >= 0 ? maxHelpers : CountingThreads.SpareHelpers()) : 0;
+        if (helpers > 0)
+            return StepParallel(x, code, canDown, canRight, helpers) && Advance();
+
         FrontierState[] from = current.states;
         int span = current.span;
         for (int j = 0; j < span; j++)
         {
             if (from[j].count == 0)
                 continue;
-            PackedFrontier.Unpack(from[j].a, from[j].b, out ulong a, out ulong b);
-            int k = from[j].count;
+            Transit(main, from[j], j, x, code, canDown, canRight);
+            if (next.size > stateLimit)
+            {
+                TooBig = true;
+                return false;
+            }
+        }
+        Flush(main);
+        if (next.size > stateLimit)
+        {
+            TooBig = true;
+            return false;
+        }
+        return Advance();
+    }
+
+    /// <summary>Ends a cell whose layer stayed within the limit: keeps the parents and makes the next layer current.</summary>
+    private bool Advance()
+    {
+        if (parents is not null)
+            parents.Add(next.parents.AsSpan(0, next.size).ToArray());
+        if (next.size == 0)
+            return false;
+        (current, next) = (next, current);
+        return true;
+    }
+
+    /// <summary>Takes one state (at position <paramref name="j"/> of the current layer) through the cell.</summary>
+    private void Transit(Worker worker, in FrontierState state, int j, int x, int code, bool canDown, bool canRight)
+    {
+        int w = width;
+        PackedFrontier.Unpack(state.a, state.b, out ulong a, out ulong b);
+        int k = state.count;
+        {
             int up = Get(a, b, x);
             int left = Get(a, b, w);
             Set(ref a, ref b, x, 0);
@@ -194,14 +232,14 @@ internal sealed partial class FrontierCounter<TIndex>
             if (code == Blocked)
             {
                 if (up == 0 && left == 0)
-                    Store(a, b, k, j, 0, false);
+                    Store(worker, a, b, k, j, 0, false);
             }
             else if (code == Empty)
             {
                 if (up == 0 && left == 0)
                 {
                     if (canDown && canRight)
-                        Emit(a, b, x, PuzzleSolver.TempId, PuzzleSolver.TempId, k, j, Right | Down, true);
+                        Emit(worker, a, b, x, PuzzleSolver.TempId, PuzzleSolver.TempId, k, j, Right | Down, true);
                 }
                 else if (up == 0 || left == 0)
                 {
@@ -209,13 +247,13 @@ internal sealed partial class FrontierCounter<TIndex>
                     int s = up != 0 ? Up : Left;
                     bool loose = e >= PuzzleSolver.FreeBase;
                     if (canDown)
-                        Emit(a, b, x, e, 0, k, j, s | Down, loose && s == Left);
+                        Emit(worker, a, b, x, e, 0, k, j, s | Down, loose && s == Left);
                     if (canRight)
-                        Emit(a, b, x, 0, e, k, j, s | Right, loose && s == Up);
+                        Emit(worker, a, b, x, 0, e, k, j, s | Right, loose && s == Up);
                 }
                 else if (Merge(ref a, ref b, up, left))
                 {
-                    Store(a, b, k, j, Up | Left, (up | left) >= PuzzleSolver.FreeBase);
+                    Store(worker, a, b, k, j, Up | Left, (up | left) >= PuzzleSolver.FreeBase);
                 }
             }
             else
@@ -224,9 +262,9 @@ internal sealed partial class FrontierCounter<TIndex>
                 if (up == 0 && left == 0)
                 {
                     if (canDown)
-                        Emit(a, b, x, label, 0, k, j, Down, false);
+                        Emit(worker, a, b, x, label, 0, k, j, Down, false);
                     if (canRight)
-                        Emit(a, b, x, 0, label, k, j, Right, false);
+                        Emit(worker, a, b, x, 0, label, k, j, Right, false);
                 }
                 else if (up == 0 || left == 0)
                 {
@@ -235,7 +273,7 @@ internal sealed partial class FrontierCounter<TIndex>
                     if (e < PuzzleSolver.FreeBase)
                     {
                         if (e == label)
-                            Store(a, b, k, j, s, false);
+                            Store(worker, a, b, k, j, s, false);
                     }
                     else
                     {
@@ -243,53 +281,35 @@ internal sealed partial class FrontierCounter<TIndex>
                         if (other >= 0)
                         {
                             Set(ref a, ref b, other, label);
-                            Store(a, b, k, j, s, true);
+                            Store(worker, a, b, k, j, s, true);
                         }
                     }
                 }
             }
 
-            if (next.size > stateLimit)
-            {
-                TooBig = true;
-                return false;
-            }
         }
-        Flush();
-        if (next.size > stateLimit)
-        {
-            TooBig = true;
-            return false;
-        }
-
-        if (parents is not null)
-            parents.Add(next.parents.AsSpan(0, next.size).ToArray());
-        if (next.size == 0)
-            return false;
-        (current, next) = (next, current);
-        return true;
     }
 
     /// <summary>Stores frontier p with slot x set to <paramref name="down"/> and the left slot to <paramref name="right"/>.</summary>
-    private void Emit(ulong a, ulong b, int x, int down, int right, int k, int from, int mask, bool renumber)
+    private void Emit(Worker worker, ulong a, ulong b, int x, int down, int right, int k, int from, int mask, bool renumber)
     {
         Set(ref a, ref b, x, down);
         Set(ref a, ref b, width, right);
-        Store(a, b, k, from, mask, renumber);
+        Store(worker, a, b, k, from, mask, renumber);
     }
 
     /// <summary>
     /// Renumbers loose labels and queues the frontier for the next layer. Queued frontiers are merged in
     /// the order they were stored, so batching changes nothing but memory latency.
     /// </summary>
-    private void Store(ulong a, ulong b, int k, int from, int mask, bool renumber)
+    private void Store(Worker worker, ulong a, ulong b, int k, int from, int mask, bool renumber)
     {
         if ((renumber || verifyLabels) && ((a | b) & LooseBits) != 0)
         {
             ulong wa = a, wb = b;
-            Renumber(ref a, ref b);
+            worker.Renumber(ref a, ref b);
             if (!renumber && (a != wa || b != wb))
-                LabelsOutOfOrder = true;
+                worker.labelsOutOfOrder = true;
         }
 
         PackedFrontier.Pack(a, b, out ulong low, out uint high);
@@ -298,20 +318,26 @@ internal sealed partial class FrontierCounter<TIndex>
             PrefetchSlot(hash);
         else
             index.Prefetch(hash);
-        pending[pendingCount++] = new Pending(low, high, hash, k, from, (byte)mask);
-        if (pendingCount == pending.Length)
-            Flush();
+        worker.pending[worker.pendingCount++] = new Pending(low, high, hash, k, from, (byte)mask);
+        if (worker.pendingCount == PendingBatch)
+            Flush(worker);
     }
 
-    /// <summary>Adds every queued frontier to the next layer or merges its count into the existing state.</summary>
-    private void Flush()
+    /// <summary>Adds every frontier the worker queued to the next layer or merges its count into the existing state.</summary>
+    private void Flush(Worker worker)
     {
-        if (hashed)
+        if (worker.shared)
         {
-            FlushHashed();
+            FlushShared(worker);
             return;
         }
-        for (int i = 0; i < pendingCount; i++)
+        if (hashed)
+        {
+            FlushHashed(worker);
+            return;
+        }
+        Pending[] pending = worker.pending;
+        for (int i = 0; i < worker.pendingCount; i++)
         {
             ref Pending p = ref pending[i];
             int position = index.FindOrAdd(p.a, p.b, p.hash, next.size, next.states);
@@ -326,14 +352,15 @@ internal sealed partial class FrontierCounter<TIndex>
                 count = sum > cap ? cap : (int)sum;
             }
         }
-        pendingCount = 0;
+        worker.pendingCount = 0;
     }
 
-    private void FlushHashed()
+    private void FlushHashed(Worker worker)
     {
         FrontierState[] slots = next.states;
         int capacity = next.span;
-        for (int n = 0; n < pendingCount; n++)
+        Pending[] pending = worker.pending;
+        for (int n = 0; n < worker.pendingCount; n++)
         {
             ref Pending p = ref pending[n];
             int i = HomeSlot(p.hash, capacity);
@@ -358,16 +385,17 @@ internal sealed partial class FrontierCounter<TIndex>
                     i = 0;
             }
         }
-        pendingCount = 0;
+        worker.pendingCount = 0;
     }
 
     /// <summary>
     /// Slots for a layer of at most <paramref name="successors"/> states (each state has at most two). The run
-    /// stops just past the limit, and a table of this size never fills beyond four fifths, so it never grows.
+    /// stops just past the limit (with parallel workers, each at most <see cref="UnpublishedMost"/> states
+    /// past it), and a table of this size never fills beyond four fifths, so it never grows.
     /// </summary>
     private int HashedCapacity(long successors)
     {
-        long most = Math.Min(successors, (long)stateLimit + 2 * PendingBatch + 2);
+        long most = Math.Min(successors, (long)stateLimit + (long)CountingThreads.MaxWorkers * UnpublishedMost + 2);
         return (int)Math.Min(int.MaxValue / 2, Math.Max(16, most + most / 4 + 1));
     }
 
@@ -378,41 +406,5 @@ internal sealed partial class FrontierCounter<TIndex>
     {
         if (Sse.IsSupported)
             Sse.Prefetch0(Unsafe.AsPointer(ref next.states[HomeSlot(hash, next.span)]));
-    }
-
-    /// <summary>Gives loose labels the numbers 64, 65, … in order of first appearance, so equal frontiers pack equally.</summary>
-    private void Renumber(ref ulong a, ref ulong b)
-    {
-        // A stamp per call stands in for clearing the table after every store.
-        if (++stamp == int.MaxValue)
-        {
-            Array.Clear(seenAt);
-            stamp = 1;
-        }
-        int fresh = PuzzleSolver.FreeBase;
-        a = RenumberWord(a, ref fresh);
-        b = RenumberWord(b, ref fresh);
-    }
-
-    private ulong RenumberWord(ulong word, ref int fresh)
-    {
-        for (ulong loose = word & LooseBits; loose != 0; loose &= loose - 1)
-        {
-            int shift = BitOperations.TrailingZeroCount(loose) - 6;
-            int v = (int)(word >> shift) & 0x7F;
-            int r;
-            if (seenAt[v] == stamp)
-            {
-                r = relabel[v];
-            }
-            else
-            {
-                r = fresh++;
-                seenAt[v] = stamp;
-                relabel[v] = (byte)r;
-            }
-            word ^= (ulong)(uint)(v ^ r) << shift;
-        }
-        return word;
     }
 }

@@ -27,6 +27,18 @@ public static partial class PuzzleSolver
     public static int lastCount;
 
     /// <summary>
+    /// Threads the counter may keep busy at once in this process, counts and their helpers together (default:
+    /// every core). A count whose layers grow large spreads them over helper threads only while fewer counts
+    /// than this are running, so side-by-side counts never crowd the machine; 1 keeps every count on its
+    /// caller's thread. Answers never depend on it.
+    /// </summary>
+    public static int ThreadBudget
+    {
+        get => CountingThreads.Budget;
+        set => CountingThreads.Budget = value;
+    }
+
+    /// <summary>
     /// The number of solutions of <paramref name="level"/>, capped at <paramref name="cap"/> (a cap below 1
     /// counts as 1), or −1 when the level is too big (width 16 or more, or more than <see cref="StateLimit"/>
     /// states after a cell). Does not validate: a level with inconsistent size and cells has 0 solutions.
@@ -94,6 +106,7 @@ public static partial class PuzzleSolver
         var workspace = CounterWorkspace.Take();
         int count;
         byte[]? masks;
+        CountingThreads.Enter();
         try
         {
             count = RunGrid(level.width, level.height, level.cells, cap, wantSolution, workspace.table,
@@ -101,6 +114,7 @@ public static partial class PuzzleSolver
         }
         finally
         {
+            CountingThreads.Leave();
             workspace.Release();
         }
         if (count == 0)
@@ -125,7 +139,8 @@ public static partial class PuzzleSolver
     /// </summary>
     internal static int RunGrid<TIndex>(int width, int height, string? cells, int cap, bool wantSolution, TIndex index,
         out byte[]? masks, out bool tooBig, out long processed, int stateLimit = StateLimit,
-        CounterWorkspace? workspace = null, Func<bool>? stop = null, bool hashedLayers = false)
+        CounterWorkspace? workspace = null, Func<bool>? stop = null, bool hashedLayers = false, int helpers = -1,
+        int parallelFrom = CountingThreads.ParallelLayer)
         where TIndex : struct, IStateIndex
     {
         masks = null;
@@ -140,7 +155,7 @@ public static partial class PuzzleSolver
             return 0;
 
         var counter = new FrontierCounter<TIndex>(width, cells, Math.Max(1, cap), wantSolution, index, stateLimit,
-            workspace: workspace, stop: stop, hashedLayers: hashedLayers);
+            workspace: workspace, stop: stop, hashedLayers: hashedLayers, helpers: helpers, parallelFrom: parallelFrom);
         int count = counter.Run(out masks);
         if (workspace is not null && counter.Index is StateTable grown)
             workspace.table = grown;

@@ -38,10 +38,13 @@ public class CounterLayerTests
                     int listed = PuzzleSolver.RunGrid(size, size, cells, cap, false, new StateTable(16), out _, out bool listedTooBig, out long listedWork, limit);
                     int hashed = PuzzleSolver.RunGrid(size, size, cells, cap, false, new StateTable(16), out _, out bool hashedTooBig, out long hashedWork, limit,
                         hashedLayers: true);
+                    // Every layer shared among threads, however small, so that threads meet in the table often.
+                    int shared = PuzzleSolver.RunGrid(size, size, cells, cap, false, new StateTable(16), out _, out bool sharedTooBig, out long sharedWork, limit,
+                        hashedLayers: true, helpers: 5, parallelFrom: 1);
                     string where = $"{size}x{size} cap {cap} limit {limit}: {cells}";
-                    Assert.True(listed == hashed, where);
-                    Assert.True(listedTooBig == hashedTooBig, where);
-                    Assert.True(listedWork == hashedWork, where); // the same number of states after every cell
+                    Assert.True(listed == hashed && listed == shared, where);
+                    Assert.True(listedTooBig == hashedTooBig && listedTooBig == sharedTooBig, where);
+                    Assert.True(listedWork == hashedWork && listedWork == sharedWork, where); // the same number of states after every cell
                     sawTooBig |= listedTooBig;
                     sawCounted |= !listedTooBig && listed > 0;
                 }
