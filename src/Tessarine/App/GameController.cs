@@ -81,8 +81,7 @@ public sealed class GameController : Component
         catch (Exception e) { Log.Error("[Tessarine] The ads could not start: " + e); }
     }
 
-    // Until the home screen lands, the loading screen stays.
-    void ShowHome() { }
+    void ShowHome() => ui?.Show<HomeScreen>(false);
 
     void SetBar(float p) => ui?.Screen<LoadingScreen>()?.SetProgress(p);
 

@@ -40,6 +40,9 @@ public static class GameScene
         var screens = new List<UIScreen>
         {
             LoadingScreenView.Build(layers.screens, art),
+            HomeScreenView.Build(layers.screens, art),
+            PacksScreenView.Build(layers.screens, art),
+            LevelsScreenView.Build(layers.screens, art),
             GameScreenView.Build(layers.screens, art, layers.toast),
         };
         var popups = new List<UIPopup>
@@ -49,6 +52,7 @@ public static class GameScene
             EndlessPopupView.Build(layers.popups, art),
             HintPopupView.Build(layers.popups, art),
             RewardPopupView.Build(layers.popups, art),
+            PackLockedPopupView.Build(layers.popups, art),
             LevelCompletePopupView.Build(layers.popups, art, layers.toast),
         };
         var toast = Widgets.Toast(layers.toast, art);
