@@ -45,6 +45,10 @@ public sealed class FillBar
         // The fill is never narrower than the bar is tall, so its rounded ends stay round: its width runs
         // from one height at 0 to the whole bar at 1, by anchors alone.
         float h = node.rect.height > 0 ? node.rect.height : 0f;
+        // A bar thinner than a pill button keeps round ends: the corners shrink to half its height.
+        float multiplier = h > 0f && h < 2 * WidgetArt.PillRadius ? WidgetArt.PillRadius / (h / 2f) : 1f;
+        track.pixelsPerUnitMultiplier = multiplier;
+        fill.pixelsPerUnitMultiplier = multiplier;
         n.anchorMin = new System.Numerics.Vector2(0f, 0f);
         n.anchorMax = new System.Numerics.Vector2(value, 1f);
         n.offsetMin = System.Numerics.Vector2.Zero;
