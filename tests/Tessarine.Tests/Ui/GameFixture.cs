@@ -25,13 +25,18 @@ sealed class GameFixture : IDisposable
     readonly Func<string> savedLanguage = Device.LanguageSource;
     readonly Action? savedQuit = Device.QuitHandler;
 
+    /// <summary>A least loading time no test outlasts: the game stays on the loading screen.</summary>
+    public const float HoldLoading = 1e6f;
+
     /// <summary>
     /// Builds the game on a headless window of <paramref name="width"/> x <paramref name="height"/> pixels
-    /// over <paramref name="store"/> (a new empty one by default), loading screen at 0 s unless given,
-    /// and runs frames until the home screen is current. <paramref name="adsProvider"/> plugs in an ad network.
+    /// over <paramref name="store"/> (a new empty one by default) and runs one frame. With
+    /// <paramref name="toHome"/> the loading screen takes 0 s unless given and frames run until the home
+    /// screen is current; without it the game stays on the loading screen unless a least loading time is
+    /// given, so a test can put up its own screens and popups. <paramref name="adsProvider"/> plugs in an ad network.
     /// </summary>
     public GameFixture(MemoryPreferenceStore? store = null, ManualClock? clock = null, int width = 1080, int height = 1920,
-        float minLoadingSeconds = 0f, bool toHome = true, GameConfig? config = null, Func<IAdsProvider?>? adsProvider = null)
+        float? minLoadingSeconds = null, bool toHome = true, GameConfig? config = null, Func<IAdsProvider?>? adsProvider = null)
     {
         ResetStatics();
         AdsManager.ProviderFactory = adsProvider;
@@ -47,7 +52,7 @@ sealed class GameFixture : IDisposable
         host.backend.vibrator.available = true;
         HapticFeedback.lookup = () => host.backend.vibrator;
         Log = new LogCapture();
-        Parts = GameScene.Build(host.host, null, minLoadingSeconds);
+        Parts = GameScene.Build(host.host, null, minLoadingSeconds ?? (toHome ? 0f : HoldLoading));
         Step();
         if (toHome) RunUntil(() => Ui.Current is not LoadingScreen && Ui.Current != null, 600);
     }

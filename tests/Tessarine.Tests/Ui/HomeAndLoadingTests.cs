@@ -17,7 +17,7 @@ public sealed class HomeAndLoadingTests
     /// </summary>
     static GameFixture AtHome(Action<GameFixture>? before = null, ManualClock? clock = null)
     {
-        var game = new GameFixture(clock: clock, toHome: false);
+        var game = new GameFixture(clock: clock, minLoadingSeconds: 0f, toHome: false);
         game.Data.tutorialDone = true;
         before?.Invoke(game);
         game.RunUntil(() => game.Ui.Current is HomeScreen);
@@ -29,7 +29,7 @@ public sealed class HomeAndLoadingTests
     [Fact]
     public void Without_a_least_loading_time_the_bar_is_full_in_the_first_frame_and_home_fades_in_on_the_next()
     {
-        using var game = new GameFixture(toHome: false);
+        using var game = new GameFixture(minLoadingSeconds: 0f, toHome: false);
         var loading = game.Ui.Screen<LoadingScreen>()!;
         Assert.Same(loading, game.Ui.Current);
         Assert.Equal(1f, loading.barFill!.Value);
@@ -156,7 +156,7 @@ public sealed class HomeAndLoadingTests
     public void Pending_rewards_come_at_0_6_s_and_the_rules_at_0_9_s_for_a_new_player_with_nothing_else_open(
         long pending, bool hasStars, bool tutorialDone, bool rewardOffered, bool rulesShown)
     {
-        using var game = new GameFixture(toHome: false);
+        using var game = new GameFixture(minLoadingSeconds: 0f, toHome: false);
         var reward = PopupStandIns.Get<RewardPopup>(game);
         var rules = PopupStandIns.Get<HowToPlayPopup>(game);
         game.Data.pendingCoins = pending;
@@ -181,7 +181,7 @@ public sealed class HomeAndLoadingTests
     [Fact]
     public void Leaving_the_menu_before_the_delays_end_offers_nothing_on_the_other_screen()
     {
-        using var game = new GameFixture(toHome: false);
+        using var game = new GameFixture(minLoadingSeconds: 0f, toHome: false);
         var reward = PopupStandIns.Get<RewardPopup>(game);
         var rules = PopupStandIns.Get<HowToPlayPopup>(game);
         game.Data.pendingCoins = 10;
@@ -199,7 +199,7 @@ public sealed class HomeAndLoadingTests
     [Fact]
     public void The_four_main_entries_grow_in_one_after_another()
     {
-        using var game = new GameFixture(toHome: false);
+        using var game = new GameFixture(minLoadingSeconds: 0f, toHome: false);
         game.Step();
         var home = Home(game);
         Node[] entries = [home.playButton!.node, home.levelsButton!.node, home.dailyButton!.node, home.endlessButton!.node];
@@ -261,7 +261,7 @@ public sealed class HomeAndLoadingTests
     [Fact]
     public void The_counters_show_the_wallet_when_the_menu_appears()
     {
-        using var game = new GameFixture(toHome: false);
+        using var game = new GameFixture(minLoadingSeconds: 0f, toHome: false);
         game.Data.coins = 1234;
         game.Data.hints = 7;
         game.Step();

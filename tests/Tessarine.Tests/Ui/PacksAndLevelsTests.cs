@@ -12,7 +12,7 @@ public sealed class PacksAndLevelsTests : IDisposable
 
     public PacksAndLevelsTests()
     {
-        game = new GameFixture(toHome: false);
+        game = new GameFixture(minLoadingSeconds: 0f, toHome: false);
         game.Data.tutorialDone = true;
         game.RunUntil(() => game.Ui.Current is HomeScreen);
     }

@@ -7,7 +7,7 @@ namespace Tessarine.Tests.Ui;
 [Collection(GameCollection.Name)]
 public sealed class ScreenManagerTests : IDisposable
 {
-    readonly GameFixture game = new();
+    readonly GameFixture game = new(toHome: false);
     readonly List<string> journal = new();
 
     public void Dispose() => game.Dispose();
