@@ -19,8 +19,13 @@ static class BoardDriving
         return screen;
     }
 
-    /// <summary>Runs the start-up sequence to its end (home, once it exists), so nothing switches screens behind a test.</summary>
-    public static void FinishStartUp(this GameFixture game) => game.RunUntil(() => game.Parts.controller.Started, 600);
+    /// <summary>Runs the start-up sequence to its end (the home screen) at once, so nothing switches screens behind a test.</summary>
+    public static void FinishStartUp(this GameFixture game)
+    {
+        // A fixture that stays on the loading screen holds it with a long least time; end it now.
+        game.Parts.controller.minLoadingSeconds = 0f;
+        game.RunUntil(() => game.Parts.controller.Started, 600);
+    }
 
     /// <summary>Where a click on <paramref name="cell"/> of the shown board lands, in surface pixels.</summary>
     public static Vector2 CellPoint(this GameFixture game, GameScreen screen, int cell)
