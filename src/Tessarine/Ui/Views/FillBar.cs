@@ -31,6 +31,14 @@ public sealed class FillBar
         var fillNode = new Node("Fill", node);
         fillNode.Stretch();
         var fill = Widgets.Picture(fillNode, art, ArtNames.Pill, color ?? Widgets.Accent, sliced: true);
+        // The pill sprite's ends are drawn for a 120-unit button; a thinner bar needs them scaled down to stay round.
+        float height = node.sizeDelta.Y > 0 ? node.sizeDelta.Y : node.rect.height;
+        if (height > 0)
+        {
+            float multiplier = Presentation.Art.WidgetArt.PillRadius / (height / 2f);
+            track.pixelsPerUnitMultiplier = multiplier;
+            fill.pixelsPerUnitMultiplier = multiplier;
+        }
         var bar = new FillBar(node, track, fill);
         bar.Set(0f);
         return bar;
