@@ -50,6 +50,7 @@ public static class GameScene
             ConfirmPopupView.Build(layers.popups, art),
             DailyPopupView.Build(layers.popups, art),
             EndlessPopupView.Build(layers.popups, art),
+            PuzzleCodePopupView.Build(layers.popups, art),
             HintPopupView.Build(layers.popups, art),
             RewardPopupView.Build(layers.popups, art),
             PackLockedPopupView.Build(layers.popups, art),

@@ -61,38 +61,7 @@ public sealed class DailyAndEndlessPopupTests : IDisposable
 
     List<string> ToastTexts() => game.Texts(game.Parts.layers.toast);
 
-    /// <summary>A generation that waits for <see cref="Release"/>, then returns its level (or throws).</summary>
-    sealed class HeldGeneration
-    {
-        readonly ManualResetEventSlim gate = new();
-        readonly ManualResetEventSlim started = new();
-        public int calls;
-        public int size;
-        public LevelData? result;
-        public Exception? error;
-
-        public LevelData? Run(int size, Rng rng)
-        {
-            Interlocked.Increment(ref calls);
-            this.size = size;
-            started.Set();
-            gate.Wait(TimeSpan.FromSeconds(30));
-            if (error != null) throw error;
-            return result;
-        }
-
-        public void Release() => gate.Set();
-
-        /// <summary>Waits until the task runner has started the work.</summary>
-        public void WaitStarted() => Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the generation never started");
-    }
-
-    HeldGeneration Hold(LevelData? result)
-    {
-        var held = new HeldGeneration { result = result };
-        EndlessPopup.generate = held.Run;
-        return held;
-    }
+    static HeldGeneration Hold(LevelData? result) => HeldGeneration.Install(result);
 
     [Fact]
     public void A_new_puzzle_blocks_all_input_while_generating_says_so_and_then_plays_replacing_the_old_save()
@@ -110,6 +79,8 @@ public sealed class DailyAndEndlessPopupTests : IDisposable
         game.Wait(0.5f);
         Assert.True(p.Generating);
         Assert.Equal(5, held.size);
+        // Every new puzzle is one a code can name.
+        Assert.NotNull(PuzzleCode.ForEndless(5, held.seed));
         Assert.Equal(1, game.Ui.BlockCount);
         Assert.True(game.Parts.layers.blocker.activeInHierarchy);
         Assert.Equal(Loc.Get("generating"), p.playLabel!.text);

@@ -9,7 +9,10 @@ public sealed partial class UIManager
     // Keys the manager hands on, in a fixed order so one frame's presses are routed deterministically.
     static readonly Key[] Routed = BuildRouted();
 
-    /// <summary>Routes this frame's key presses: Escape to <see cref="HandleBack"/>, the rest to <see cref="RouteKey"/>.</summary>
+    /// <summary>
+    /// Routes this frame's key presses (Escape to <see cref="HandleBack"/>, the rest to <see cref="RouteKey"/>),
+    /// then its typed text to <see cref="RouteText"/>.
+    /// </summary>
     protected override void Update()
     {
         var input = FrameHost.Current?.input;
@@ -26,6 +29,24 @@ public sealed partial class UIManager
             else RouteKey(key, mods);
         }
         RepeatHeld(input, mods);
+        var typed = input.typedText;
+        if (typed.Count > 0)
+        {
+            var text = new System.Text.StringBuilder(typed.Count);
+            foreach (int c in typed)
+                if (System.Text.Rune.IsValid(c)) text.Append(new System.Text.Rune(c).ToString());
+            RouteText(text.ToString());
+        }
+    }
+
+    /// <summary>
+    /// Gives typed text to the topmost popup, or to the current screen when no popup is open; nothing while
+    /// input is blocked or for empty text. True when used. The keys that typed it were routed as keys too.
+    /// </summary>
+    public bool RouteText(string text)
+    {
+        if (blockCount > 0 || string.IsNullOrEmpty(text)) return false;
+        return openStack.Count > 0 ? openStack[^1].OnText(text) : current != null && current.OnText(text);
     }
 
     /// <summary>Seconds an arrow is held before it repeats, and between repeats.</summary>

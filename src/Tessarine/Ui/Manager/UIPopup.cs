@@ -122,4 +122,7 @@ public abstract class UIPopup : Component
 
     /// <summary>A key other than the back key went down while this popup is topmost and input is not blocked; true when used.</summary>
     public virtual bool OnKey(Key key, KeyModifiers modifiers) => false;
+
+    /// <summary>Text was typed while this popup is topmost and input is not blocked (its keys came first); true when used.</summary>
+    public virtual bool OnText(string text) => false;
 }

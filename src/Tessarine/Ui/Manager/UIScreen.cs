@@ -86,6 +86,9 @@ public abstract class UIScreen : Component
     /// </summary>
     public virtual bool OnKey(Key key, KeyModifiers modifiers) => false;
 
+    /// <summary>Text was typed while this screen is current and nothing covers it (its keys came first); true when used.</summary>
+    public virtual bool OnText(string text) => false;
+
     /// <summary>A popup opened above this screen: drop anything half-done under the pointer (a stroke).</summary>
     public virtual void OnCovered() { }
 }

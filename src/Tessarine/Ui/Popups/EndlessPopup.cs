@@ -23,6 +23,9 @@ public sealed class EndlessPopup : UIPopup
     public Label? playLabel;
     public Button? continueButton;
 
+    /// <summary>Opens the code entry, to play the board a code names; optional.</summary>
+    public Button? codeButton;
+
     /// <summary>The play button's working sign, shown while generating; optional.</summary>
     public Node? playSpinner;
 
@@ -80,6 +83,7 @@ public sealed class EndlessPopup : UIPopup
         if (biggerButton != null) biggerButton.Clicked += () => ChangeSize(+1);
         if (playButton != null) playButton.Clicked += () => StartNew(SelectedSize);
         if (continueButton != null) continueButton.Clicked += Continue;
+        if (codeButton != null) codeButton.Clicked += () => EnterCode(null);
         waitingSign?.SetActive(false);
     }
 
@@ -113,6 +117,7 @@ public sealed class EndlessPopup : UIPopup
         playSpinner?.SetActive(generating);
         playIcon?.SetActive(!generating);
         continueButton?.node.SetActive(!generating && GameSession.SavedEndless() != null);
+        if (codeButton != null) codeButton.interactable = !generating;
         if (sizePreview != null && size is >= 1 and <= LevelData.MaxSize)
             sizePreview.Show(new LevelData(size, size), Themes.Palette ?? new DotPalette(), showSolution: false);
     }
@@ -150,7 +155,22 @@ public sealed class EndlessPopup : UIPopup
     /// the task's result is back on the frame thread; without a level the toast "generate_failed" shows and
     /// the previous endless save stays.
     /// </summary>
-    public void StartNew(int size)
+    public void StartNew(int size) => Generate(size, NewRng(size));
+
+    /// <summary>
+    /// Plays the endless board <paramref name="code"/> names, generated exactly as the code says, as
+    /// <see cref="StartNew"/> does; codes of pack levels and daily puzzles are ignored.
+    /// </summary>
+    public void StartCode(PuzzleCode code)
+    {
+        if (code is not { Kind: PuzzleCodeKind.Endless }) return;
+        Generate(code.Size, new Rng(code.Seed));
+    }
+
+    /// <summary>Opens the code entry over this popup with <paramref name="text"/> in its field; a good code is played.</summary>
+    public void EnterCode(string? text) => UIManager.Instance?.Get<PuzzleCodePopup>()?.Show(text, StartCode);
+
+    void Generate(int size, Rng rng)
     {
         if (generating) return;
         generating = true;
@@ -158,7 +178,6 @@ public sealed class EndlessPopup : UIPopup
         var ui = UIManager.Instance;
         ui?.Block(true);
         ShowWaitingSign();
-        var rng = NewRng(size);
         var work = generate;
         var tasks = FrameHost.Current?.tasks;
         if (tasks == null)
@@ -233,7 +252,7 @@ public sealed class EndlessPopup : UIPopup
         waitingSign.SetActive(false);
     }
 
-    /// <summary>Left and Right (or minus and plus) change the size; Enter starts a new puzzle.</summary>
+    /// <summary>Left and Right (or minus and plus) change the size; Enter starts a new puzzle; Ctrl+V opens the code entry with the clipboard's code.</summary>
     public override bool OnKey(Key key, KeyModifiers modifiers)
     {
         switch (key)
@@ -248,6 +267,9 @@ public sealed class EndlessPopup : UIPopup
                 return true;
             case Key.Enter:
                 playButton?.Click();
+                return true;
+            case Key.V when (modifiers & KeyModifiers.Control) != 0:
+                if (codeButton != null && codeButton.IsInteractable()) EnterCode(Device.ClipboardText);
                 return true;
         }
         return false;

@@ -8,8 +8,8 @@ namespace Tessarine.Ui.Views;
 
 /// <summary>
 /// Builds the endless popup: the size between minus and plus with an empty board of that size below it,
-/// the solved count, the new-puzzle pill (its icon turns into pulsing dots while generating) and the
-/// continue pill. Beside it, the waiting sign shown when a puzzle is generated with the popup closed.
+/// the solved count, the new-puzzle pill (its icon turns into pulsing dots while generating), the
+/// continue pill and the way to enter a puzzle code. Beside it, the waiting sign shown when a puzzle is generated with the popup closed.
 /// </summary>
 public static class EndlessPopupView
 {
@@ -51,6 +51,8 @@ public static class EndlessPopupView
 
         var cont = Widgets.SecondaryButton(column.node, "Continue", Loc.Get("continue"), art, width: PillWidth);
         cont.label.node.AddComponent<LocalizedText>(t => t.key = "continue");
+        var code = Widgets.SecondaryButton(column.node, "EnterCode", Loc.Get("btn_enter_code"), art, width: 480f);
+        code.label.node.AddComponent<LocalizedText>(t => t.key = "btn_enter_code");
 
         var sign = WaitingSign(layer, art);
 
@@ -66,6 +68,7 @@ public static class EndlessPopupView
             p.playIcon = playGlyph;
             p.playSpinner = spinner;
             p.continueButton = cont.button;
+            p.codeButton = code.button;
             p.sizePreview = preview;
             p.waitingSign = sign;
         });
