@@ -21,6 +21,6 @@ public interface IScriptTarget
     /// <summary>Adds a coin to the player record (loading it first if needed) and saves it at once.</summary>
     void ChangeAndSave();
 
-    /// <summary>Throws an exception carrying <paramref name="message"/>, from inside the frame.</summary>
+    /// <summary>Adds a coin to the player record without saving it, then throws an exception carrying <paramref name="message"/> from inside the frame.</summary>
     void Crash(string message);
 }

@@ -35,7 +35,7 @@ public static class ScriptParser
         "screenshot FILE           save the window as PNG (skipped when headless)",
         "quit                      quit as the window's close button does",
         "save-loop N               developer step: N frames, each adds a coin to the player record and saves it",
-        "crash [TEXT]              developer step: throw an error inside the frame",
+        "crash [TEXT]              developer step: add a coin without saving it, then throw an error inside the frame",
     };
 
     /// <summary>

@@ -39,6 +39,6 @@ public abstract record ScriptStep(int Line)
     /// <summary>Developer step: for <paramref name="Count"/> frames, add a coin to the player record and save it at once (crash tests).</summary>
     public sealed record SaveLoop(int Line, int Count) : ScriptStep(Line);
 
-    /// <summary>Developer step: throw an error from inside the frame, as a fault in the game would (crash tests).</summary>
+    /// <summary>Developer step: change the player record without saving it, then throw from inside the frame, as a fault in the game would (crash tests).</summary>
     public sealed record Crash(int Line, string Message) : ScriptStep(Line);
 }

@@ -150,7 +150,14 @@ public sealed class ScriptedBackend : IBackend, IScriptTarget
         State.SaveManager.Save();
     }
 
-    void IScriptTarget.Crash(string message) => throw new ScriptCrashException(message);
+    void IScriptTarget.Crash(string message)
+    {
+        // A fault in the middle of a frame leaves that frame's changes unwritten; the way out must save them.
+        if (State.SaveManager.Data == null) State.SaveManager.Load();
+        State.SaveManager.Data!.coins++;
+        State.SaveManager.MarkDirty();
+        throw new ScriptCrashException(message);
+    }
 
     void AddPointer(RawPointerKind kind, float x, float y) =>
         current?.pointer.Add(new RawPointerEvent(kind, ToSurface(new Vector2(x, y))));

@@ -89,6 +89,30 @@ public class BoardHistoryTests
         Assert.False(board.CanUndo);
     }
 
+    [Theory]
+    [InlineData("hint")]    // a hint lays a pipe but is no move
+    [InlineData("redrawn")] // a move was made, then the pipe was taken back to its dot
+    public void ClearWithAPipeButNoMovesOrMovesButNoPipeStillRestarts(string how)
+    {
+        var board = new BoardModel(Square());
+        if (how == "hint")
+        {
+            Assert.True(board.ApplyHint() >= 0);
+            Assert.Equal(0, board.Moves);
+        }
+        else
+        {
+            Draw(board, 0, 3);
+            Draw(board, 0);
+            Assert.Equal([0], Pipe(board, 0));
+            Assert.True(board.Moves > 0);
+        }
+        Assert.True(board.Clear());
+        Assert.Equal(0, board.Moves);
+        Assert.Equal([0], Pipe(board, 0));
+        Assert.Equal([2], Pipe(board, 1));
+    }
+
     [Fact]
     public void ClearResetsToTheLowerDotAndIsUndoable()
     {

@@ -62,15 +62,37 @@ public class CanvasTests
         Assert.Equal(56.25f, xs.Max() - xs.Min(), 2);
     }
 
+    [Theory]
+    // Column is 1080 units = 607.5 px wide, starting (1920 - 607.5) / 2 = 656.25 px from the left.
+    [InlineData(1920, 1080, 1f, 540, 960, 960, 540)]
+    [InlineData(1920, 1080, 1f, 0, 0, 656.25f, 0)]
+    [InlineData(1920, 1080, 1f, 1080, 1920, 1263.75f, 1080)]
+    [InlineData(1920, 1080, 1f, 270, 480, 808.125f, 270)]
+    // A tall window at scale 1: units are pixels, the column fills the width, y runs down from the top.
+    [InlineData(1080, 2400, 0f, 100, 200, 100, 200)]
+    [InlineData(540, 960, 0f, 1000, 100, 500, 50)]
+    public void ReferencePointsLandInsideTheCentredColumn(int w, int h, float match, float x, float y, float px, float py)
+    {
+        using var host = new HeadlessHost(w, h);
+        host.canvas.matchWidthOrHeight = match;
+        host.Step();
+        var p = host.canvas.ReferenceToSurface(new Vector2(x, y));
+        Assert.Equal(px, p.X, 2);
+        Assert.Equal(py, p.Y, 2);
+    }
+
     [Fact]
-    public void ReferencePointsLandInsideTheCentredColumn()
+    public void A_reference_point_maps_onto_the_node_placed_there()
     {
         using var host = new HeadlessHost(1920, 1080);
         host.canvas.matchWidthOrHeight = 1;
+        // A small box whose centre sits 300 units from the column's left and 1500 down from its top.
+        var box = new Node("box", host.canvas.column) { anchorMin = new(0, 1), anchorMax = new(0, 1), sizeDelta = new(20, 20), anchoredPosition = new(300, -1500) };
         host.Step();
-        // Column is 1080 units = 607.5 px wide, starting (1920 - 607.5) / 2 px from the left.
-        var p = host.canvas.ReferenceToSurface(new Vector2(540, 960));
-        Assert.Equal(960, p.X, 2);
-        Assert.Equal(540, p.Y, 2);
+        var centre = box.TransformPoint(Vector3.Zero);
+        var p = host.canvas.ReferenceToSurface(new Vector2(300, 1500));
+        Assert.Equal(centre.X, p.X, 2);
+        // The scene's world space has y up from the bottom of the surface; surface pixels run down.
+        Assert.Equal(1080 - centre.Y, p.Y, 2);
     }
 }

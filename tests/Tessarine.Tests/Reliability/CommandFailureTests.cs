@@ -141,12 +141,13 @@ public sealed class CommandFailureTests : IDisposable
         Assert.Matches(@"\n\s+at Tessarine\.App\.ScriptRunner\.", log);
         Assert.Contains("tessarine: the game stopped on an unexpected error (ScriptCrashException: the cat sat on the keyboard); your progress was saved. Details are in "
             + dir.File(GameLauncher.LogFileName), errors);
-        Assert.Equal(1003, Peek().coins);
+        // Three saved coins, and the one the failing frame added without saving, written on the way out.
+        Assert.Equal(1004, Peek().coins);
 
         File.WriteAllText(script, "save-loop 2\n");
         (status, _, errors) = Run("--headless", "--data-dir", dir.Path, "--script", script);
         Assert.True(status == 0, errors);
-        Assert.Equal(1005, Peek().coins);
+        Assert.Equal(1006, Peek().coins);
         Assert.Empty(Directory.GetFiles(dir.Path, "*.broken-*"));
     }
 

@@ -11,6 +11,9 @@ public sealed class HostileInputTests : IDisposable
 {
     const long Cases = 400;
 
+    /// <summary>A fixed CsCheck seed: the same cases every run; the fuzz benchmark explores new ones.</summary>
+    const string Seed = "8ub5Hz1V5Se1";
+
     readonly StateScope scope = new();
     readonly QuietLogSink quiet = new();
 
@@ -28,7 +31,6 @@ public sealed class HostileInputTests : IDisposable
     [MemberData(nameof(Readers))]
     public void Hostile_input_is_accepted_or_refused_never_thrown(string reader)
     {
-        // A fixed seed per reader: the same cases every run, so a failure is there to be looked at again.
-        FuzzReaders.All.Single(r => r.Name == reader).Check(Cases, seed: null);
+        FuzzReaders.All.Single(r => r.Name == reader).Check(Cases, Seed);
     }
 }

@@ -9,9 +9,13 @@ public sealed partial class AudioManager
     // The effects are quick to make and kept for the app's life; the tracks take longer and are
     // made once on a worker so start-up does not wait for them.
     static readonly Lazy<AudioClip?[]> effects = new(() => SfxClips.All.Select(SfxClips.Build).ToArray());
-    static readonly Lazy<Task<(AudioClip menu, AudioClip game)>> tracks =
+    static readonly Lazy<Task<(AudioClip menu, AudioClip game)>> synthesized =
         new(() => Task.Run(() => (MusicClips.Menu(), MusicClips.Game())));
 
+    /// <summary>Where the music tracks come from: made once on a worker. Tests hand in a task they finish when they choose.</summary>
+    internal static Func<Task<(AudioClip menu, AudioClip game)>> TrackSource { get; set; } = () => synthesized.Value;
+
+    Task<(AudioClip menu, AudioClip game)>? tracks;
     Track wantedTrack;
     bool waitingForTracks;
 
@@ -35,7 +39,7 @@ public sealed partial class AudioManager
         reward ??= e[(int)Sfx.Reward];
         error ??= e[(int)Sfx.Error];
         waitingForTracks = menuMusic == null || gameMusic == null;
-        if (waitingForTracks) _ = tracks.Value;
+        if (waitingForTracks) tracks = TrackSource();
     }
 
     /// <summary>Wants <paramref name="track"/>; until its clip exists, the wish waits for it.</summary>
@@ -48,14 +52,14 @@ public sealed partial class AudioManager
     /// <summary>Once the worker has made the tracks, fills the empty fields and starts a track that was asked for meanwhile.</summary>
     void TakeFinishedMusic()
     {
-        if (!waitingForTracks || !tracks.Value.IsCompleted) return;
+        if (!waitingForTracks || tracks == null || !tracks.IsCompleted) return;
         waitingForTracks = false;
-        if (!tracks.Value.IsCompletedSuccessfully)
+        if (!tracks.IsCompletedSuccessfully)
         {
-            Log.Error("[Tessarine] music synthesis failed: " + tracks.Value.Exception?.GetBaseException());
+            Log.Error("[Tessarine] music synthesis failed: " + tracks.Exception?.GetBaseException());
             return;
         }
-        var (menu, game) = tracks.Value.Result;
+        var (menu, game) = tracks.Result;
         menuMusic ??= menu;
         gameMusic ??= game;
         if (wantedMusic == null && wantedTrack != Track.None) Want(wantedTrack);

@@ -219,25 +219,52 @@ public sealed class AudioManagerTests : IDisposable
     {
         manager.node.Destroy();
         host.Step();
+        // The worker's result is handed in by the test, so the frames before and after it are exact.
+        var pending = new TaskCompletionSource<(AudioClip menu, AudioClip game)>();
+        var savedSource = AudioManager.TrackSource;
+        AudioManager.TrackSource = () => pending.Task;
         var fresh = new Node("Audio", host.root).AddComponent<AudioManager>();
         try
         {
             AudioManager.PlayGameMusic();
+            host.Steps(10, 0.05f);
+            Assert.Null(fresh.gameMusic);
             Assert.False(fresh.musicA.isPlaying || fresh.musicB.isPlaying);
 
-            var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (fresh.gameMusic == null && DateTime.UtcNow < deadline)
-            {
-                Thread.Sleep(10);
-                host.Step();
-            }
-            Assert.NotNull(fresh.gameMusic);
-            Assert.NotNull(fresh.menuMusic);
-            Assert.Same(fresh.gameMusic, fresh.musicB.clip);
+            pending.SetResult((menu, game));
+            host.Step();
+            Assert.Same(menu, fresh.menuMusic);
+            Assert.Same(game, fresh.gameMusic);
+            Assert.Same(game, fresh.musicB.clip);
             Assert.True(fresh.musicB.isPlaying);
         }
         finally
         {
+            AudioManager.TrackSource = savedSource;
+            fresh.node.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_failed_synthesis_is_logged_and_the_game_runs_without_music()
+    {
+        manager.node.Destroy();
+        host.Step();
+        var savedSource = AudioManager.TrackSource;
+        AudioManager.TrackSource = () => Task.FromException<(AudioClip, AudioClip)>(new InvalidOperationException("out of notes"));
+        using var log = new Tessarine.Tests.Services.LogCapture();
+        var fresh = new Node("Audio", host.root).AddComponent<AudioManager>();
+        try
+        {
+            AudioManager.PlayMenuMusic();
+            host.Steps(3, 0.05f);
+            Assert.Null(fresh.menuMusic);
+            Assert.False(fresh.musicA.isPlaying || fresh.musicB.isPlaying);
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("music synthesis failed: System.InvalidOperationException: out of notes"));
+        }
+        finally
+        {
+            AudioManager.TrackSource = savedSource;
             fresh.node.Destroy();
         }
     }
