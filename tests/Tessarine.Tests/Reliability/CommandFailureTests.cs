@@ -126,14 +126,17 @@ public sealed class CommandFailureTests : IDisposable
         Assert.Equal("Deleted the player record and wrote a new one to " + Prefs + "\n", output.Replace("\r", ""));
     }
 
-    [Fact]
-    public void An_error_escaping_a_frame_is_logged_with_its_stack_the_record_is_saved_and_the_next_start_works()
+    [Theory]
+    [InlineData("game")]
+    [InlineData("gallery")] // nothing of the game's own saves there: only the way out does
+    public void An_error_escaping_a_frame_is_logged_with_its_stack_the_record_is_saved_and_the_next_start_works(string start)
     {
         StoreCoins(1000);
         string script = dir.File("crash.txt");
         File.WriteAllText(script, "save-loop 3\nframes 2\ncrash the cat sat on the keyboard\nsave-loop 100\n");
+        string[] scene = start == "gallery" ? new[] { "--gallery", "labels" } : Array.Empty<string>();
 
-        var (status, _, errors) = Run("--headless", "--data-dir", dir.Path, "--script", script);
+        var (status, _, errors) = Run(new[] { "--headless", "--data-dir", dir.Path, "--script", script }.Concat(scene).ToArray());
 
         Assert.Equal(1, status);
         string log = File.ReadAllText(dir.File(GameLauncher.LogFileName));
