@@ -19,6 +19,7 @@ public static class Program
         ("parallel", Puzzle.ParallelBench.Run),
         ("platform", PlatformBench.Run),
         ("boardview", BoardViewBench.Run),
+        ("gamescreen", GameScreenBench.Run),
         ("fitting", FittingBench.Run),
         ("pipes", PipesBench.Run),
         ("reliability", ReliabilityBench.Run),

@@ -37,6 +37,9 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     readonly Dictionary<AudioClip, ClipSound> clips = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<int, Voice> voices = new();
+
+    // Voices are reused, so a sound played while drawing (one a cell) allocates nothing.
+    readonly Stack<Voice> idleVoices = new();
     readonly List<int> finished = new();
     readonly short[] chunk = new short[StreamFrames];
     int lastHandle;
@@ -67,7 +70,12 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!Available || clip == null || clip.Samples.Length == 0 || clip.SampleRate <= 0) return 0;
         var data = Upload(clip);
-        var v = new Voice { clip = data, loop = loop };
+        var v = idleVoices.Count > 0 ? idleVoices.Pop() : new Voice();
+        v.clip = data;
+        v.loop = loop;
+        v.position = 0;
+        v.sound = default;
+        v.stream = default;
         if (loop)
         {
             v.stream = Raylib.LoadAudioStream((uint)data.sampleRate, 16, 1);
@@ -171,6 +179,7 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.StopSound(v.sound);
             v.clip.idleAliases.Push(v.sound);
         }
+        idleVoices.Push(v);
     }
 
     static void ApplyVolume(Voice v, float volume)
