@@ -82,10 +82,10 @@ public static class LevelCompletePopupView
 
         var more = new Node("More", stack) { sizeDelta = new Vector2(RowWidth, Widgets.ButtonHeight) };
         float half = (RowWidth - 24f) / 2f;
-        var replay = Widgets.SecondaryButton(more, "Replay", Loc.Get("btn_replay"), art, iconGlyph: "restart", width: half);
+        var replay = Widgets.SecondaryButton(more, "Replay", Loc.Get("btn_replay"), art, width: half);
         replay.node.anchoredPosition = new Vector2(-(half + 24f) / 2f, 0f);
         replay.label.node.AddComponent<LocalizedText>(t => t.key = "btn_replay");
-        var menu = Widgets.SecondaryButton(more, "Menu", Loc.Get("btn_menu"), art, iconGlyph: "home", width: half);
+        var menu = Widgets.SecondaryButton(more, "Menu", Loc.Get("btn_menu"), art, width: half);
         menu.node.anchoredPosition = new Vector2((half + 24f) / 2f, 0f);
         menu.label.node.AddComponent<LocalizedText>(t => t.key = "btn_menu");
 
