@@ -24,10 +24,16 @@ public sealed class GameScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_first_level_played_by_dragging_its_solution_pays_its_coins_and_leads_on_to_the_second()
+    public void The_first_level_played_from_the_menu_by_dragging_its_solution_pays_its_coins_and_leads_on_to_the_second()
     {
         long coins = Wallet.Coins;
-        var screen = StartFirst();
+        var home = game.Ui.Screen<HomeScreen>()!;
+        Assert.Same(home, game.Ui.Current);
+        game.Wait(1f);
+        game.Click(home.playButton!);
+        game.Wait(0.8f);
+        var screen = Assert.IsType<GameScreen>(game.Ui.Current);
+        Assert.Equal((First, 0), (screen.Session!.pack, screen.Session.index));
         var texts = game.ScreenTexts();
         Assert.Contains("Level 1", texts);
         Assert.Contains(Loc.Get(First.nameKey) + "  ·  5×5", texts);
