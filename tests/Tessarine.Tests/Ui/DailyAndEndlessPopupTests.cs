@@ -103,10 +103,11 @@ public sealed class DailyAndEndlessPopupTests : IDisposable
         Assert.Equal(0, game.Ui.BlockCount);
         Assert.False(game.Parts.layers.blocker.activeSelf);
         Assert.False(p.IsOpen);
-        Assert.IsType<GameScreen>(game.Ui.Current);
-        // The old unfinished board is gone: the slot is empty or holds the new board.
-        var saved = GameSession.SavedEndless();
-        Assert.True(saved == null || saved.cells == made.cells);
+        var screen = Assert.IsType<GameScreen>(game.Ui.Current);
+        Assert.Equal(PlayMode.Endless, screen.Session!.mode);
+        Assert.Equal(made.cells, screen.Session.level!.cells);
+        // The old unfinished board is gone: the slot holds the new board.
+        Assert.Equal(made.cells, GameSession.SavedEndless()!.cells);
         Assert.Equal(1, held.calls);
     }
 
@@ -207,11 +208,14 @@ public sealed class DailyAndEndlessPopupTests : IDisposable
     public void Continue_plays_the_saved_board_and_a_save_that_stopped_loading_only_hides_the_button()
     {
         GameScreen();
-        SaveEndless(7);
+        var level = SaveEndless(7);
+        var strokes = game.Data.savedEndless.paths;
         var p = OpenEndless();
         game.Click(p.continueButton!);
         Assert.False(p.IsOpen);
-        Assert.IsType<GameScreen>(game.Ui.Current);
+        var screen = Assert.IsType<GameScreen>(game.Ui.Current);
+        Assert.Equal(level.cells, screen.Session!.level!.cells);
+        Assert.Equal(strokes, screen.Model!.Serialize());
 
         game.Ui.Show<LoadingScreen>(true);
         p = OpenEndless();
@@ -339,7 +343,8 @@ public sealed class DailyAndEndlessPopupTests : IDisposable
 
         game.Click(p.playButton);
         Assert.False(p.IsOpen);
-        Assert.IsType<GameScreen>(game.Ui.Current);
+        var screen = Assert.IsType<GameScreen>(game.Ui.Current);
+        Assert.Equal((PlayMode.Daily, GameClock.Today), (screen.Session!.mode, screen.Session.day));
     }
 
     [Fact]

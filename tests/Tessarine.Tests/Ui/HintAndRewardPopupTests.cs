@@ -184,6 +184,26 @@ public sealed class HintAndRewardPopupTests : IDisposable
     }
 
     [Fact]
+    public void Buying_hints_from_the_board_closes_the_popup_and_shows_the_hint_on_the_board_at_once()
+    {
+        game.Data.hints = 0;
+        game.Data.coins = GameConfig.I.hintPackPrice;
+        var screen = game.Start(GameSession.ForPack(GameConfig.I.packs![0], 0));
+        game.Click(screen.hintButton!);
+        var p = game.Ui.Get<HintPopup>()!;
+        Assert.True(p.IsOpen);
+        game.Wait(0.4f);
+
+        game.Click(p.coinsButton!);
+        Assert.False(p.IsOpen);
+        Assert.True(screen.HintPlaying);
+        game.RunUntil(() => !screen.HintPlaying, 180);
+        Assert.Equal(1, screen.Model!.HintsUsed);
+        Assert.Equal(GameConfig.I.hintPackSize - 1, game.Data.hints);
+        Assert.Equal(0, game.Data.coins);
+    }
+
+    [Fact]
     public void The_count_follows_the_wallet_while_open_and_the_shop_button_leaves_the_popup()
     {
         var p = OpenHints(() => throw new InvalidOperationException("must not run"));
