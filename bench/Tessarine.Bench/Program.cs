@@ -22,6 +22,7 @@ public static class Program
         ("gamescreen", GameScreenBench.Run),
         ("fitting", FittingBench.Run),
         ("pipes", PipesBench.Run),
+        ("startup", StartupBench.Run),
         ("reliability", ReliabilityBench.Run),
         ("fuzz", FuzzBench.Run),
     ];

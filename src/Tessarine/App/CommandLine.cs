@@ -40,6 +40,8 @@ public static class CommandLine
             (o, _) => { o.Headless = true; return null; }),
         new("--export-art", "DIR", "write every drawn sprite and contact sheets of them as PNG files into DIR, then exit",
             (o, v) => { o.ExportArtDir = v; return null; }),
+        new("--min-loading", "SECONDS", "keep the loading screen up for at least SECONDS (default 1.4; 0 opens the home screen as soon as it can)",
+            ApplyMinLoading),
         new("--gallery", "NAME", "show the gallery scene NAME; without NAME, list the scenes",
             (o, v) => { o.Gallery = true; o.GalleryScene = v; return null; }, ArgumentOptional: true),
     };
@@ -119,6 +121,18 @@ public static class CommandLine
         o.WindowWidth = w;
         o.WindowHeight = h;
         o.WindowGiven = true;
+        return null;
+    }
+
+    /// <summary>Longest least loading time accepted, in seconds.</summary>
+    public const float MaxMinLoadingSeconds = 60f;
+
+    static string? ApplyMinLoading(GameOptions o, string? v)
+    {
+        if (!float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s)
+            || s > MaxMinLoadingSeconds)
+            return "expected seconds from 0 to " + MaxMinLoadingSeconds.ToString(CultureInfo.InvariantCulture) + ", for example 0 or 1.5, not " + Quote(v ?? "");
+        o.MinLoadingSeconds = s;
         return null;
     }
 

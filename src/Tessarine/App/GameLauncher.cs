@@ -170,13 +170,15 @@ public static class GameLauncher
             }
             try
             {
+                StartupMilestones? milestones = null;
                 if (galleryScene != null) Gallery.GalleryBrowser.Open(host.canvas, galleryScene);
-                else StartGame(host, gameArt!, backend as RaylibBackend);
+                else milestones = new StartupMilestones(StartGame(host, gameArt!, backend as RaylibBackend, options.MinLoadingSeconds).controller);
                 if (remembers) new Node("WindowMemory", host.canvas.root) { hidden = true }.AddComponent<WindowMemory>();
                 while (!host.isShutDown && host.backend.IsOpen)
                 {
                     headless?.Advance(HeadlessFrameSeconds);
                     host.Frame();
+                    milestones?.AfterFrame();
                     // Without a window nobody closes it: a headless run ends with its script (or after one frame).
                     if (headless != null && (scripted == null || scripted.Runner.Finished)) host.Shutdown();
                 }
@@ -239,12 +241,12 @@ public static class GameLauncher
         Presentation.Art.ArtLibrary.Build(Presentation.Art.BackdropStyle.ForBoards(State.GameConfig.I.boards ?? []));
 
     /// <summary>A plain start: the whole game scene with the drawn art, beginning at the loading screen.</summary>
-    static void StartGame(FrameHost host, Task<Presentation.Art.ArtLibrary> drawing, RaylibBackend? window)
+    static GameSceneParts StartGame(FrameHost host, Task<Presentation.Art.ArtLibrary> drawing, RaylibBackend? window, float? minLoadingSeconds)
     {
         var library = drawing.GetAwaiter().GetResult();
         if (window != null) SetIcon(window, library[Presentation.Art.ArtNames.Logo].Bitmap);
         var art = Presentation.Art.ArtSprites.Upload(library, host.backend.Renderer);
-        GameScene.Build(host, art);
+        return GameScene.Build(host, art, minLoadingSeconds);
     }
 
     static int Usage(TextWriter stderr, string message)

@@ -42,6 +42,9 @@ public sealed class GameOptions
     /// <summary>The folder to write the drawn art into as PNG files before exiting, or null.</summary>
     public string? ExportArtDir;
 
+    /// <summary>The least time the loading screen stays up, or null for the game's own.</summary>
+    public float? MinLoadingSeconds;
+
     /// <summary>True when --gallery was given; <see cref="GalleryScene"/> then names the scene, or is null to list them.</summary>
     public bool Gallery;
 

@@ -32,6 +32,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--min-loading", "0" }, 0f)]
+    [InlineData(new[] { "--min-loading=2.5" }, 2.5f)]
+    public void The_least_loading_time_is_the_games_own_unless_given(string[] args, float? seconds)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(seconds, r.Options.MinLoadingSeconds);
+    }
+
+    [Theory]
     [InlineData(new[] { "--gallery" }, null)]
     [InlineData(new[] { "--gallery", "--headless" }, null)]
     [InlineData(new[] { "--gallery", "Nine slice" }, "Nine slice")]
@@ -59,6 +70,10 @@ public class CommandLineTests
     [InlineData(new[] { "--window", "axb" }, "--window: expected WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "10x960" }, "--window: each side must be between")]
     [InlineData(new[] { "--window", "540x99999" }, "--window: each side must be between")]
+    [InlineData(new[] { "--min-loading", "-1" }, "--min-loading: expected seconds from 0 to 60")]
+    [InlineData(new[] { "--min-loading=soon" }, "--min-loading: expected seconds from 0 to 60")]
+    [InlineData(new[] { "--min-loading", "61" }, "--min-loading: expected seconds from 0 to 60")]
+    [InlineData(new[] { "--min-loading", "NaN" }, "--min-loading: expected seconds from 0 to 60")]
     public void Bad_arguments_name_the_problem(string[] args, string message)
     {
         var r = CommandLine.Parse(args);

@@ -58,6 +58,26 @@ public class GameLauncherTests
         Assert.False(File.Exists("shot.png"));
     }
 
+    [Theory]
+    [InlineData("0", 2, true)]
+    [InlineData("5", 4, false)]
+    public void The_log_says_when_the_loading_screen_was_drawn_and_when_the_home_screen_came_up(string minLoading, int frames, bool reachesHome)
+    {
+        using var dir = new Tessarine.Tests.Services.TempFolder();
+        string script = dir.File("s.txt");
+        File.WriteAllText(script, $"frames {frames}\nquit\n");
+        var (status, _, errors) = Run(new[] { "--headless", "--data-dir", dir.Path, "--min-loading", minLoading, "--script", script });
+        Assert.True(status == 0, errors);
+        var lines = File.ReadAllLines(dir.File(GameLauncher.LogFileName));
+        int drawn = Array.FindIndex(lines, l => l.Contains(StartupMilestones.LoadingDrawn));
+        int home = Array.FindIndex(lines, l => l.Contains(StartupMilestones.HomeShown));
+        Assert.True(drawn >= 0, "no line for the first frame");
+        Assert.Matches(@"\d+\.\d{3} s after launch$", lines[drawn]);
+        Assert.Single(lines, l => l.Contains(StartupMilestones.LoadingDrawn));
+        Assert.Equal(reachesHome, home > drawn);
+        if (!reachesHome) Assert.Equal(-1, home);
+    }
+
     [Fact]
     public void An_unknown_gallery_scene_is_a_usage_error()
     {
