@@ -78,7 +78,7 @@ public sealed class BuildPacksTests : IDisposable
 
         using var holes = JsonDocument.Parse(File.ReadAllText(Path.Combine(root, "Packs", "holes.json")));
         var pack = holes.RootElement;
-        Assert.Equal(["id", "nameKey", "color", "unlockAfterLevels", "unlockPrice", "levels"], pack.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["id", "nameKey", "color", "unlockAfterLevels", "unlockPrice", "levels", "scores"], pack.EnumerateObject().Select(p => p.Name));
         Assert.Equal(("holes", "pack_holes", 5, 120L), (pack.GetProperty("id").GetString(), pack.GetProperty("nameKey").GetString(),
             pack.GetProperty("unlockAfterLevels").GetInt32(), pack.GetProperty("unlockPrice").GetInt64()));
 
@@ -108,18 +108,38 @@ public sealed class BuildPacksTests : IDisposable
     }
 
     [Fact]
-    public void Levels_of_a_score_ordered_pack_rise_in_score_within_each_board_size()
+    public void A_score_ordered_pack_rises_in_score_and_its_asset_stores_every_level_s_score()
     {
         var recipe = RecipeReader.Read(TinyRecipe, out string? error)!;
         Assert.Null(error);
         var packs = new PackBuilder(2, null).Build(recipe, out error)!;
         Assert.Null(error);
         var first = packs[0].Levels;
-        Assert.Equal([4, 4, 4, 4, 5, 5, 5, 5], first.Select(l => l.Level.width));
-        for (int i = 1; i < first.Count; i++)
-            if (first[i].Level.width == first[i - 1].Level.width)
-                Assert.True(first[i - 1].Rating.score <= first[i].Rating.score, $"level {i} is easier than level {i - 1}");
-        Assert.Equal(PuzzleRater.Rate(first[0].Level, 200000).score, first[0].Rating.score);
+        Assert.Equal(8, first.Count);
+        Assert.Equal(first.Select(l => l.Rating.score).Order(), first.Select(l => l.Rating.score));
+        // Sizes are not kept together: a hard small board comes after an easy big one.
+        Assert.NotEqual(first.Select(l => l.Level.width).Order(), first.Select(l => l.Level.width));
+        Assert.All(first, l => Assert.Equal(PuzzleRater.Rate(l.Level, 200000).score, l.Rating.score));
+
+        // The daily pack keeps slot order, scores and all.
+        var daily = packs[^1].Levels;
+        using var doc = JsonDocument.Parse(AssetWriter.Pack(packs[^1]));
+        var scores = doc.RootElement.GetProperty("scores").EnumerateArray().Select(e => e.GetSingle()).ToList();
+        Assert.Equal(daily.Select(l => l.Rating.score), scores);
+        Assert.Equal(daily.Select(l => l.Slot).Order(), daily.Select(l => l.Slot));
+    }
+
+    [Fact]
+    public void Levels_the_rater_cannot_finish_within_the_node_limit_are_not_shipped()
+    {
+        // One node is enough only for levels that the forcing rules solve alone.
+        var recipe = RecipeReader.Read(Pack("\"id\": \"forced\", \"sizes\": [\"6x6\"], \"levels\": 6, \"nodeLimit\": 1").Replace("\"levels\": 1, ", ""), out string? error)!;
+        Assert.Null(error);
+        var pack = new PackBuilder(4, null).Build(recipe, out error)![0];
+        Assert.Null(error);
+        Assert.True(pack.Unrated > 0, "every candidate was solved without a guess, so nothing was turned away");
+        Assert.Equal(6, pack.Levels.Count);
+        Assert.All(pack.Levels, l => Assert.Equal((true, 1, 0), (l.Rating.solved, l.Rating.nodes, l.Rating.guesses)));
     }
 
     [Fact]
@@ -165,6 +185,7 @@ public sealed class BuildPacksTests : IDisposable
         { Pack("\"id\": \"a\", \"sizes\": [\"5x5\"], \"colors\": [6, 4]"), "packs[0].colors: needs 1 <= fewest <= most <= 26" },
         { Pack("\"id\": \"a\", \"masks\": [[\"#..\", \"..\"]]"), "packs[0].masks[0]: rows must be equally long" },
         { Pack("\"id\": \"a\", \"masks\": [[\"...\", \"...\"]]"), "packs[0].masks[0]: a shaped board needs both blocked and playable cells" },
+        { Pack("\"id\": \"a\", \"masks\": [[\"..#..\", \"..#..\", \"#####\", \"....#\"]]"), "packs[0].masks[0]: the playable cells fall apart into 3 separate regions" },
         { Pack("\"id\": \"a\", \"sizes\": [\"5x5\"], \"deal\": \"random\""), "packs[0].deal: one of blocks, cycle" },
         { "{\"packs\": [{\"id\": \"a\", \"nameKey\": \"k\", \"levels\": 1, \"seed\": 1, \"sizes\": [\"5x5\"]},"
           + " {\"id\": \"a\", \"nameKey\": \"k\", \"levels\": 1, \"seed\": 2, \"sizes\": [\"5x5\"]}]}", "pack id 'a' is used twice" },

@@ -93,6 +93,7 @@ internal sealed class BuildPacksVerb : Verb
             ("candidates", builder.Candidates),
             ("duplicates", packs.Sum(p => p.Duplicates)),
             ("failed", packs.Sum(p => p.Failed)),
+            ("unrated", packs.Sum(p => p.Unrated)),
             ("palettes", recipe.palettes.Count),
             ("boards", recipe.boards.Count),
             ("threads", threads),
@@ -115,8 +116,8 @@ internal sealed class BuildPacksVerb : Verb
             ("sizes", string.Join(", ", sizes)),
             ("minScore", levels.Min(l => l.Rating.score)),
             ("maxScore", levels.Max(l => l.Rating.score)),
-            ("unsolvedByRater", levels.Count(l => !l.Rating.solved)),
             ("duplicates", pack.Duplicates),
-            ("failed", pack.Failed));
+            ("failed", pack.Failed),
+            ("unrated", pack.Unrated));
     }
 }

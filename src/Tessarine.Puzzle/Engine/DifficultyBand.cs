@@ -2,26 +2,28 @@ namespace Tessarine.Puzzle;
 
 /// <summary>
 /// One of five named steps of difficulty, from <see cref="Easy"/> to <see cref="Master"/>, chosen from a
-/// level's <see cref="PuzzleRater"/> score. The lower bounds split the scores of the shipped pack levels
-/// into five groups of about the same size, so each band names a fifth of the game's levels; the shipped
-/// packs store their levels' scores and take their bands from here. The five instances are the only ones.
+/// level's <see cref="PuzzleRater"/> score (whose integer part is the number of guesses). The lower bounds
+/// are the fifths of the scores of the shipped pack levels, rounded, so each band names about a fifth of
+/// the game's levels; the shipped packs store their levels' scores and take their bands from here. When
+/// the shipped content changes much, the bounds are chosen again (a content test says when). The five
+/// instances are the only ones.
 /// </summary>
 public sealed class DifficultyBand : IComparable<DifficultyBand>
 {
-    /// <summary>Solved by forced moves alone, or nearly so.</summary>
+    /// <summary>Every move forced, with short pipes among many colours.</summary>
     public static readonly DifficultyBand Easy = new(0, "easy", 0f);
 
-    /// <summary>A few choices to make.</summary>
-    public static readonly DifficultyBand Medium = new(1, "medium", 1f);
+    /// <summary>Forced moves along longer pipes, or a guess or two.</summary>
+    public static readonly DifficultyBand Medium = new(1, "medium", 0.12f);
 
-    /// <summary>Several choices that only show their worth later.</summary>
-    public static readonly DifficultyBand Hard = new(2, "hard", 10f);
+    /// <summary>From 3 guesses: choices that only show their worth later.</summary>
+    public static readonly DifficultyBand Hard = new(2, "hard", 3f);
 
-    /// <summary>Long chains of choices.</summary>
-    public static readonly DifficultyBand Expert = new(3, "expert", 100f);
+    /// <summary>From 13 guesses: long chains of choices.</summary>
+    public static readonly DifficultyBand Expert = new(3, "expert", 13f);
 
-    /// <summary>The hardest levels, and any level the rater could not finish.</summary>
-    public static readonly DifficultyBand Master = new(4, "master", 1000f);
+    /// <summary>From 130 guesses, and any level the rater could not finish.</summary>
+    public static readonly DifficultyBand Master = new(4, "master", 130f);
 
     private DifficultyBand(int rank, string name, float lowestScore)
     {

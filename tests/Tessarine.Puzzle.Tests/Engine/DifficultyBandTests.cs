@@ -48,4 +48,21 @@ public class DifficultyBandTests
         Assert.Same(DifficultyBand.FromScore(0.2f), DifficultyBand.FromRating(solved));
         Assert.Same(DifficultyBand.Easy, DifficultyBand.FromRating(null));
     }
+
+    // Shipped boards, one well inside each band; the rater's verdict on them must not drift across a band.
+    [Theory]
+    [InlineData(2, "ABAB", "easy")]
+    [InlineData(5, "..A.B....CAB.D....E.DE..C", "easy")]
+    [InlineData(7, "......A...BCD...EF.........GD...CA.B....F.E..G...", "medium")]
+    [InlineData(9, "...ABC....D.D..EF....AB.G..H....C....GF........I.....EJ.......I................JH", "hard")]
+    [InlineData(11, "......A....B...C........DE....F...G....H.HB...GD.....F.C.I..............J..K..L.M.L.......E...J..A........I.M......K.....", "expert")]
+    [InlineData(13, "A.......A....B.B...C.D.E......F.G...C.D.HI..J.............K..L.K....M...........G.F..N..O...H........P..........Q...E..LJ....O...........P...R.....N.QR.......I..M.......", "master")]
+    public void KnownBoardsRateIntoTheirBands(int size, string cells, string band)
+    {
+        var level = new LevelData(size, size) { cells = cells };
+        Assert.Null(level.Validate());
+        var rating = PuzzleRater.Rate(level, 1_000_000);
+        Assert.True(rating.solved);
+        Assert.Equal(band, DifficultyBand.FromRating(rating).Name);
+    }
 }

@@ -8,9 +8,10 @@ using Tessarine.Tests.State;
 namespace Tessarine.Tests.Content;
 
 /// <summary>
-/// What the shipped packs, daily pack, palettes and board themes promise a player: a gentle start, boards up
-/// to 14x14, shaped boards, a year of daily puzzles without a repeat, free defaults and reachable unlocks.
-/// (That every level validates and has exactly one stored solution is checked with the configuration's load.)
+/// What the shipped packs, daily pack, palettes and board themes promise a player: a gentle start, over a
+/// thousand pack levels up to 15x15, shaped boards, difficulty that rises within and between packs, a year
+/// of daily puzzles without a repeat, free defaults and reachable unlocks. (That every level validates and
+/// has exactly one stored solution is checked with the configuration's load.)
 /// </summary>
 [Collection(StaticServicesCollection.Name)]
 public class ShippedContentTests
@@ -32,16 +33,16 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void Packs_start_easy_at_5x5_grow_to_14x14_and_include_shaped_boards()
+    public void Over_a_thousand_pack_levels_start_easy_at_5x5_grow_to_15x15_and_include_shaped_boards()
     {
         using var scope = new StateScope();
         var packs = ShippedContent.Load().packs!;
-        Assert.True(packs.Length >= 8, $"{packs.Length} packs");
-        Assert.True(packs.Sum(p => p.Count) >= 300, $"{packs.Sum(p => p.Count)} pack levels");
+        Assert.True(packs.Length >= 16, $"{packs.Length} packs");
+        Assert.True(packs.Sum(p => p.Count) >= 1000, $"{packs.Sum(p => p.Count)} pack levels");
         Assert.All(Levels(packs[0]), l => Assert.Equal((5, 5), (l.width, l.height)));
         Assert.Equal("5×5", packs[0].SizeLabel);
         Assert.Equal("6×6", packs[1].SizeLabel);
-        Assert.True(packs.SelectMany(p => Levels(p)).Max(Side) >= 14);
+        Assert.Contains(packs, p => p.SizeLabel == "15×15");
 
         var plain = packs.Where(p => !Shaped(p)).ToList();
         for (int i = 1; i < plain.Count; i++)
@@ -50,7 +51,8 @@ public class ShippedContentTests
         Assert.All(plain, p => Assert.NotEqual("", p.SizeLabel));
 
         var shaped = packs.Where(Shaped).ToList();
-        Assert.True(shaped.Count >= 2, $"{shaped.Count} shaped packs");
+        Assert.True(shaped.Count >= 4, $"{shaped.Count} shaped packs");
+        Assert.Contains(shaped, p => Levels(p).Max(Side) == 15);
         // Every level of a shaped pack has blocked cells, so its card falls back to the shapes text.
         Assert.All(shaped, p =>
         {
@@ -60,21 +62,53 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void Within_a_pack_each_board_size_rises_in_difficulty()
+    public void Every_pack_stores_the_rater_s_score_of_each_level_easiest_first()
+    {
+        using var scope = new StateScope();
+        var config = ShippedContent.Load();
+        using var recipe = ShippedContent.Recipe();
+        int nodeLimit = recipe.RootElement.GetProperty("nodeLimit").GetInt32();
+        int rated = 0;
+        foreach (var pack in config.packs!.Append(config.dailyPack!))
+        {
+            Assert.True(pack.scores?.Count == pack.Count, $"{pack.id}: {pack.scores?.Count} scores for {pack.Count} levels");
+            if (pack != config.dailyPack)
+                Assert.Equal(pack.scores!.Order(), pack.scores);
+            // The stored score is what the rater says now; the levels that rate fast are all checked.
+            for (int i = 0; i < pack.Count; i++)
+            {
+                if (pack.scores![i] >= 200)
+                    continue;
+                var rating = PuzzleRater.Rate(pack.levels[i]!, nodeLimit);
+                Assert.True(rating.solved && rating.score == pack.scores[i], $"{pack.id} {i}: stored {pack.scores[i]}, rated {rating.score}");
+                rated++;
+            }
+        }
+        Assert.True(rated > 1000, $"only {rated} levels were rated again");
+    }
+
+    [Fact]
+    public void Difficulty_rises_gently_from_pack_to_pack_and_each_band_names_about_a_fifth_of_the_levels()
     {
         using var scope = new StateScope();
         var packs = ShippedContent.Load().packs!;
-        foreach (var pack in packs)
+        static float Median(List<float> s) => s.Order().ElementAt(s.Count / 2);
+        for (int i = 1; i < packs.Length; i++)
         {
-            var sides = Levels(pack).Select(Side).ToList();
-            Assert.Equal(sides.Order(), sides);
-            // Spot-check the order by rating the first and the last level of each size.
-            foreach (var group in Levels(pack).GroupBy(Side))
-            {
-                float first = PuzzleRater.Rate(group.First(), 50000).score;
-                float last = PuzzleRater.Rate(group.Last(), 50000).score;
-                Assert.True(first <= last, $"{pack.id} {group.Key}: first {first} > last {last}");
-            }
+            float before = Median(packs[i - 1].scores!), now = Median(packs[i].scores!);
+            Assert.True(now >= before, $"{packs[i].id} (median {now}) is easier than {packs[i - 1].id} (median {before})");
+            int step = DifficultyBand.FromScore(now).Rank - DifficultyBand.FromScore(before).Rank;
+            Assert.True(step <= 1, $"{packs[i].id} is {step} bands harder than {packs[i - 1].id}");
+        }
+        Assert.Same(DifficultyBand.Easy, DifficultyBand.FromScore(Median(packs[0].scores!)));
+        Assert.Same(DifficultyBand.Master, DifficultyBand.FromScore(Median(packs[^1].scores!)));
+
+        // The bands' bounds come from the shipped scores; if the content moves far from them, choose them again.
+        var all = packs.SelectMany(p => Enumerable.Range(0, p.Count).Select(p.Band)).ToList();
+        foreach (var band in DifficultyBand.All)
+        {
+            double share = all.Count(b => b == band) / (double)all.Count;
+            Assert.True(share is >= 0.15 and <= 0.25, $"{band.Name} holds {share:P0} of the pack levels");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -15,6 +16,7 @@ internal static class AssetWriter
     private static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly UTF8Encoding Utf8 = new(false);
     private const int ColoursPerLine = 8;
+    private const int ScoresPerLine = 10;
     private const string TempSuffix = ".tmp";
 
     /// <summary>
@@ -62,7 +64,7 @@ internal static class AssetWriter
         }
     }
 
-    /// <summary>The asset text of a built pack: the pack's fields, then its levels in play order.</summary>
+    /// <summary>The asset text of a built pack: the pack's fields, its levels in play order, then their scores.</summary>
     public static string Pack(BuiltPack pack)
     {
         var r = pack.Recipe;
@@ -80,7 +82,17 @@ internal static class AssetWriter
                 ("width", level.width), ("height", level.height), ("cells", level.cells), ("links", level.links)));
             sb.Append(i + 1 < pack.Levels.Count ? ",\n" : "\n");
         }
-        return sb.Append("  ]\n}\n").ToString();
+        sb.Append("  ],\n");
+        // The rater's score of every level, by index: the game shows its difficulty band without rating.
+        sb.Append("  \"scores\": [");
+        for (int i = 0; i < pack.Levels.Count; i++)
+        {
+            sb.Append(i % ScoresPerLine == 0 ? "\n    " : " ");
+            sb.Append(pack.Levels[i].Rating.score.ToString(CultureInfo.InvariantCulture));
+            if (i + 1 < pack.Levels.Count)
+                sb.Append(',');
+        }
+        return sb.Append(pack.Levels.Count > 0 ? "\n  ]\n}\n" : "]\n}\n").ToString();
     }
 
     /// <summary>A palette or board record as its asset text: one member a line, long colour lists in rows.</summary>

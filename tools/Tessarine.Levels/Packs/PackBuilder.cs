@@ -38,6 +38,7 @@ internal sealed class PackBuilder(int threads, BuildProgress? progress)
         var kept = new BuiltLevel?[slots.Count];
         var duplicates = new int[packs.Count];
         var failed = new int[packs.Count];
+        var unrated = new int[packs.Count];
         var seen = new HashSet<string>(StringComparer.Ordinal);
         progress?.Start(slots.Sum(s => s.Weight), slots.Count);
 
@@ -50,7 +51,8 @@ internal sealed class PackBuilder(int threads, BuildProgress? progress)
             {
                 var slot = slots[pending[j]];
                 var level = candidates[j];
-                if (level is not null && seen.Add(LevelKey.Of(level.Level)))
+                // A level the rater cannot finish has no score to order it by or band to show, so it is not shipped.
+                if (level is not null && level.Rating.solved && seen.Add(LevelKey.Of(level.Level)))
                 {
                     kept[pending[j]] = level;
                     progress?.Kept();
@@ -58,6 +60,8 @@ internal sealed class PackBuilder(int threads, BuildProgress? progress)
                 }
                 if (level is null)
                     failed[slot.Pack]++;
+                else if (!level.Rating.solved)
+                    unrated[slot.Pack]++;
                 else
                     duplicates[slot.Pack]++;
                 if (++slot.Candidate >= MaxCandidates)
@@ -80,8 +84,8 @@ internal sealed class PackBuilder(int threads, BuildProgress? progress)
             var levels = kept.Skip(first).Take(packs[p].levels).Select(l => l!);
             first += packs[p].levels;
             if (packs[p].byScore)
-                levels = levels.OrderBy(l => Math.Max(l.Level.width, l.Level.height)).ThenBy(l => l.Rating.score).ThenBy(l => l.Slot);
-            built.Add(new BuiltPack(packs[p], levels.ToList(), duplicates[p], failed[p]));
+                levels = levels.OrderBy(l => l.Rating.score).ThenBy(l => l.Slot);
+            built.Add(new BuiltPack(packs[p], levels.ToList(), duplicates[p], failed[p], unrated[p]));
         }
         return built;
     }
@@ -89,7 +93,7 @@ internal sealed class PackBuilder(int threads, BuildProgress? progress)
     private static Slot MakeSlot(PackRecipe pack, int packIndex, int index)
     {
         var shape = pack.ShapeOf(index);
-        var (min, max) = pack.colors ?? PuzzleGenerator.DefaultColors(shape.width, shape.height);
+        var (min, max) = pack.colors ?? DefaultColors(shape);
         var settings = new PuzzleGenerator.Settings
         {
             width = shape.width,
@@ -100,6 +104,18 @@ internal sealed class PackBuilder(int threads, BuildProgress? progress)
             maxAttempts = AttemptsPerCandidate,
         };
         return new Slot(packIndex, index, shape, settings, pack.seed, pack.nodeLimit);
+    }
+
+    /// <summary>
+    /// The colour range of a board whose pack names none: that of the endless mode for a plain square board
+    /// (its big boards have the colours that make puzzles the rater can finish), else the range by size.
+    /// </summary>
+    public static (int min, int max) DefaultColors(BoardShape shape)
+    {
+        if (shape.mask is not null || shape.width != shape.height)
+            return PuzzleGenerator.DefaultColors(shape.width, shape.height);
+        var endless = PuzzleGenerator.EndlessSettings(shape.width);
+        return (endless.minColors, endless.maxColors);
     }
 
     // One candidate per slot, placed by index. The slowest boards start first so that no big board is left

@@ -28,7 +28,7 @@ internal sealed class PackRecipe
     /// <summary>True deals shapes in turn (mixed sizes level by level), false in blocks.</summary>
     public bool cycle;
 
-    /// <summary>True orders the finished levels easiest first; false keeps slot order.</summary>
+    /// <summary>True orders the finished levels easiest first by their rater score; false keeps slot order.</summary>
     public bool byScore = true;
 
     /// <summary>Search limit of the rater for this pack.</summary>

@@ -130,7 +130,39 @@ internal static partial class RecipeReader
             throw new RecipeException($"{where}: rows hold only '.' (playable) and '#' (blocked)");
         if (!mask.Contains('#') || !mask.Contains('.'))
             throw new RecipeException($"{where}: a shaped board needs both blocked and playable cells");
+        int regions = Regions(mask, width);
+        if (regions > 1)
+            throw new RecipeException($"{where}: the playable cells fall apart into {regions} separate regions; a shaped board needs them in one");
         return new BoardShape(width, lines.Count, mask);
+    }
+
+    // A walled-off corner is a puzzle of its own, and a small one seldom has a single solution: slots on
+    // such a board would use up their candidates and end the build after a long time.
+    private static int Regions(string mask, int width)
+    {
+        var region = new int[mask.Length];
+        var stack = new Stack<int>();
+        int count = 0;
+        for (int start = 0; start < mask.Length; start++)
+        {
+            if (mask[start] != '.' || region[start] != 0)
+                continue;
+            region[start] = ++count;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                int i = stack.Pop();
+                foreach (int n in (int[])[i - width, i + width, i % width > 0 ? i - 1 : -1, i % width < width - 1 ? i + 1 : -1])
+                {
+                    if (n >= 0 && n < mask.Length && mask[n] == '.' && region[n] == 0)
+                    {
+                        region[n] = count;
+                        stack.Push(n);
+                    }
+                }
+            }
+        }
+        return count;
     }
 
     private static List<JsonObject> Records(JsonObject root, string name)

@@ -25,11 +25,24 @@ public sealed class LevelPack
     /// <summary>The levels in play order. An entry may be absent when its authored level was invalid.</summary>
     public List<LevelData?> levels = new();
 
+    /// <summary>
+    /// The difficulty score of each level by index, as the pack build rated it (<see cref="PuzzleRater"/>);
+    /// absent in packs built before scores were stored, and possibly shorter than <see cref="levels"/>.
+    /// </summary>
+    public List<float>? scores;
+
     /// <summary>Number of levels; 0 when there are none.</summary>
     public int Count => levels?.Count ?? 0;
 
     /// <summary>The level at <paramref name="index"/>, or null outside the pack.</summary>
     public LevelData? Get(int index) => levels != null && index >= 0 && index < levels.Count ? levels[index] : null;
+
+    /// <summary>The stored difficulty score of level <paramref name="index"/>; null outside the pack or when the pack stores none for it.</summary>
+    public float? Score(int index) =>
+        scores != null && index >= 0 && index < scores.Count && index < Count && float.IsFinite(scores[index]) ? scores[index] : null;
+
+    /// <summary>The difficulty band of level <paramref name="index"/> from its stored score; null when there is no score.</summary>
+    public DifficultyBand? Band(int index) => Score(index) is float score ? DifficultyBand.FromScore(score) : null;
 
     /// <summary>
     /// The pack's board sizes for its card: "7×7" when every level has the same largest side, "5×5 - 9×9"
