@@ -59,9 +59,13 @@ public sealed class PacksAndLevelsTests : IDisposable
         Assert.Equal(GameConfig.I.packs!.Length, screen.cards.Count);
         var first = screen.cards[0];
         var second = screen.cards[1];
-        Assert.Equal(["First Steps", "5×5", "0/30", "0/90"], game.Texts(first.node));
-        Assert.Equal(["Warm-Up", "6×6", "Solve 22 more in First Steps", "Locked"], game.Texts(second.node));
-        Assert.Contains("Shapes", game.Texts(screen.cards[3].node));
+        // Counts come from the shipped packs, which content work may grow.
+        int count = Pack(0).Count, opens = Pack(1).unlockAfterLevels;
+        Assert.Equal(["First Steps", "5×5", $"0/{count}", $"0/{3 * count}"], game.Texts(first.node));
+        Assert.Equal(["Warm-Up", "6×6", $"Solve {opens} more in First Steps", "Locked"], game.Texts(second.node));
+        int shaped = Array.FindIndex(GameConfig.I.packs!, p => p.SizeLabel == "");
+        Assert.True(shaped > 1, "no shaped pack after the first two");
+        Assert.Contains("Shapes", game.Texts(screen.cards[shaped].node));
         // The preview is the third level, solved only for an open pack.
         Assert.Same(Pack(0).Get(2), first.preview!.level);
         Assert.NotNull(first.preview.shownPaths);
@@ -69,18 +73,18 @@ public sealed class PacksAndLevelsTests : IDisposable
         Assert.Equal(Pack(1).color, second.band!.color);
         Assert.Equal("0", screen.starsLabel!.text);
 
-        Solve(Pack(0), Enumerable.Range(0, 22).ToArray());
+        Solve(Pack(0), Enumerable.Range(0, opens).ToArray());
         ShowPacks();
         int stars = Progress.StarCount(Pack(0));
-        Assert.Equal(["First Steps", "5×5", "22/30", $"{stars}/90"], game.Texts(first.node));
-        Assert.Equal(22f / 30f, first.progressFill!.Value, 5);
+        Assert.Equal(["First Steps", "5×5", $"{opens}/{count}", $"{stars}/{3 * count}"], game.Texts(first.node));
+        Assert.Equal((float)opens / count, first.progressFill!.Value, 5);
         Assert.False(game.IsShown(first.completeBadge!));
         Assert.True(game.IsShown(second.progressRoot!));
         Assert.False(game.IsShown(second.lockedRoot!));
         Assert.NotNull(second.preview.shownPaths);
         Assert.Equal(stars.ToString(), screen.starsLabel.text);
 
-        Solve(Pack(0), Enumerable.Range(22, 8).ToArray());
+        Solve(Pack(0), Enumerable.Range(opens, count - opens).ToArray());
         ShowPacks();
         Assert.True(game.IsShown(first.completeBadge!));
         Assert.Contains("Complete", game.Texts(first.node));
@@ -115,8 +119,8 @@ public sealed class PacksAndLevelsTests : IDisposable
         game.Wait(0.4f);
         var texts = game.PopupTexts();
         Assert.Contains("Warm-Up", texts);
-        Assert.Contains("Solve 22 more in First Steps to open this pack.", texts);
-        Assert.Contains("250", texts);
+        Assert.Contains($"Solve {Pack(1).unlockAfterLevels} more in First Steps to open this pack.", texts);
+        Assert.Contains(Pack(1).unlockPrice.ToString(), texts);
         game.Press(Key.Escape);
         Assert.False(popup.IsOpen);
 
@@ -150,7 +154,7 @@ public sealed class PacksAndLevelsTests : IDisposable
         var pack = Pack(0);
         Solve(pack, 0, 1, 5);
         var screen = ShowLevels(pack);
-        Assert.Equal(30, screen.buttons.Count(b => b.node.activeSelf));
+        Assert.Equal(pack.Count, screen.buttons.Count(b => b.node.activeSelf));
         string seen = string.Concat(screen.buttons.Take(looks.Length).Select(b => b.State switch
         {
             LevelButtonState.Done => 'D',
@@ -169,7 +173,7 @@ public sealed class PacksAndLevelsTests : IDisposable
         }
         Assert.Equal((5, "6"), (screen.buttons[5].Index, screen.buttons[5].numberLabel!.text));
         Assert.Equal(Progress.Stars(pack, 5), screen.buttons[5].stars.Count(s => s!.sprite == screen.buttons[5].starOn));
-        Assert.Equal(["First Steps", "3/30", $"{Progress.StarCount(pack)}/90"], game.Texts(screen.node).Take(3));
+        Assert.Equal(["First Steps", $"3/{pack.Count}", $"{Progress.StarCount(pack)}/{3 * pack.Count}"], game.Texts(screen.node).Take(3));
     }
 
     [Fact]
@@ -204,7 +208,9 @@ public sealed class PacksAndLevelsTests : IDisposable
     [MemberData(nameof(ScrollCases))]
     public void The_grid_scrolls_so_the_first_unsolved_level_sits_one_row_below_the_top(int firstUnsolved, float position)
     {
+        // A pack of 30 levels: six rows of five, four of them in view.
         var pack = Pack(0);
+        pack.levels.RemoveRange(30, pack.Count - 30);
         Assert.Equal(30, pack.Count);
         Solve(pack, Enumerable.Range(0, firstUnsolved).ToArray());
         var screen = game.Ui.Show<LevelsScreen>(true)!;
