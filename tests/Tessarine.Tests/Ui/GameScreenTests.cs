@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
@@ -75,6 +76,48 @@ public sealed class GameScreenTests : IDisposable
         Assert.False(screen.tutorialPanel!.activeSelf);
         Assert.True(screen.board!.Interactive);
         Assert.Equal(1, game.Data.lastLevel);
+    }
+
+    [Fact]
+    public void The_tutorial_hand_walks_the_first_colours_solution_from_dot_to_dot_and_starts_again()
+    {
+        var screen = StartFirst();
+        var hand = screen.tutorialHand!;
+        game.RunUntil(() => hand.activeSelf, 60);
+        game.Step();
+        var path = screen.Solution()[0];
+        float loop = path.Count * 0.35f;
+        AssertHandAt(screen, path[0]);
+        game.Wait(loop / 2f);
+        AssertHandAt(screen, path[path.Count / 2]);
+        game.Wait(loop / 2f);
+        AssertHandAt(screen, path[0]);
+        game.Wait(loop - 0.05f);
+        AssertHandAt(screen, path[^1]);
+    }
+
+    void AssertHandAt(GameScreen screen, int cell)
+    {
+        var p = screen.tutorialHand!.position;
+        var at = game.CellPoint(screen, cell);
+        float tip = Vector2.Distance(new Vector2(p.X, game.Host.backend.SurfaceHeight - p.Y), at);
+        Assert.True(tip < 0.3f * screen.board!.CellSize, $"the hand is {tip:F0} pixels from cell {cell}");
+    }
+
+    [Fact]
+    public void While_shown_the_screen_follows_language_and_look_changes_and_keeps_the_banner_up()
+    {
+        var screen = StartFirst(tutorialDone: true);
+        Assert.True(AdsManager.Instance!.BannerHeight > 0f);
+        game.Data.language = "fr";
+        Loc.SetLanguage("fr", true);
+        Assert.Contains("Niveau 1", game.ScreenTexts());
+
+        var second = GameConfig.I.palettes![1];
+        game.Data.palette = second.id;
+        Themes.NotifyChanged();
+        var dot = screen.board!.Dots[0];
+        Assert.Equal(second.Get(dot.color), dot.body.color);
     }
 
     public enum Play { Perfect, OneMoveMore, WithHint }

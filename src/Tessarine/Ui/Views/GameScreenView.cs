@@ -45,7 +45,7 @@ public static class GameScreenView
         root.Stretch();
         var group = root.AddComponent<Group>();
         var ink = root.AddComponent<InkOnTheme>();
-        // Everything the banner may push up lives on one content node.
+        // One node holds the views, so its layout controller can give the board its room before the board fits itself.
         var content = new Node("Content", root);
         content.Stretch();
 
