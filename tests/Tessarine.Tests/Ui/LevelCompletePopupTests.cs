@@ -131,6 +131,22 @@ public sealed class LevelCompletePopupTests : IDisposable
     }
 
     [Fact]
+    public void Doubling_through_the_placeholder_ad_pays_twice_the_coins_once_the_mock_ad_is_closed()
+    {
+        long coins = Wallet.Coins;
+        Show(new LevelResult { stars = 3, moves = 5, colors = 5, coins = 15 });
+        game.Wait(1.2f);
+        game.Click(popup.doubleButton!);
+        var ad = game.Parts.layers.ads.GetComponentInChildren<AdPlaceholderView>(includeInactive: true)!;
+        game.Wait(3.5f);
+        Assert.Equal(coins, Wallet.Coins);
+        game.Click(ad.closeButton!);
+        Assert.Equal("+30", popup.coinsLabel!.text);
+        Assert.Equal(coins + 30, Wallet.Coins);
+        Assert.True(popup.IsOpen);
+    }
+
+    [Fact]
     public void A_result_without_coins_hides_them_and_leaving_pays_nothing_and_plays_no_coin_sound()
     {
         var levels = game.EnsureScreen<LevelsScreen>();
