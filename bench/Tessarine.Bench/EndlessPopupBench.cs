@@ -10,7 +10,8 @@ namespace Tessarine.Bench;
 /// <summary>
 /// Endless generation as the popup runs it: the popup's own generation on the task runner, timed from
 /// the start of the task until its continuation has run on the calling thread (the frame loop's part),
-/// for every size the shipped configuration offers, seeds 1 to 20.
+/// seeds 1 to 20, for every size the shipped configuration offers and every other size a puzzle code can
+/// name (the code entry plays those through the same path).
 /// </summary>
 public static class EndlessPopupBench
 {
@@ -21,14 +22,16 @@ public static class EndlessPopupBench
 
     public static void Run()
     {
-        var sizes = EndlessPopup.Sizes;
+        var offered = EndlessPopup.Sizes;
+        var sizes = offered.Concat(Enumerable.Range(PuzzleCode.MinEndlessSize, PuzzleCode.MaxEndlessSize - PuzzleCode.MinEndlessSize + 1))
+            .Distinct().Order().ToList();
         Console.WriteLine($"Endless generation through the popup's task, {Environment.ProcessorCount} logical cores, .NET {Environment.Version}");
         var tasks = new TaskRunner();
         // Warm the generator and the counter once so the table measures steady-state code.
         Generate(tasks, sizes[0], 1UL);
 
         int[] widths = Measure.Header($"size, seeds 1..{Seeds}: time from starting the task to its result on the frame thread",
-            "size", "median ms", "p95 ms", "max ms", "no level", $"<= {CloseMs:F0} ms");
+            "size", "offered", "median ms", "p95 ms", "max ms", "no level", $"<= {CloseMs:F0} ms");
         foreach (int size in sizes)
         {
             var ms = new List<double>();
@@ -41,7 +44,7 @@ public static class EndlessPopupBench
                     none++;
             }
             Measure.Row(widths, [
-                $"{size}x{size}", Ms(Measure.Median(ms)), Ms(Measure.Quantile(ms, 0.95)), Ms(ms.Max()),
+                $"{size}x{size}", offered.Contains(size) ? "list" : "code", Ms(Measure.Median(ms)), Ms(Measure.Quantile(ms, 0.95)), Ms(ms.Max()),
                 none.ToString(CultureInfo.InvariantCulture), $"{ms.Count(v => v <= CloseMs)}/{ms.Count}",
             ]);
         }

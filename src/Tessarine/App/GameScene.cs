@@ -52,7 +52,7 @@ public static class GameScene
             EndlessPopupView.Build(layers.popups, art),
             PuzzleCodePopupView.Build(layers.popups, art),
             HintPopupView.Build(layers.popups, art),
-            RewardPopupView.Build(layers.popups, art),
+            RewardPopupView.Build(layers.popups, art, layers.toast),
             PackLockedPopupView.Build(layers.popups, art),
             LevelCompletePopupView.Build(layers.popups, art, layers.toast),
         };

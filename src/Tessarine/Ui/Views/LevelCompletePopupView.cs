@@ -22,24 +22,7 @@ public static class LevelCompletePopupView
     public static LevelCompletePopup Build(Node layer, ArtSprites? art, Node? effects = null)
     {
         var frame = PopupFrame.Build(layer, "LevelCompletePopup", art, 1100f, "", closeButton: false);
-        var stack = new Node("Rows", frame.content)
-        {
-            anchorMin = new Vector2(0f, 1f),
-            anchorMax = new Vector2(1f, 1f),
-            pivot = new Vector2(0.5f, 1f),
-            sizeDelta = new Vector2(0f, 0f),
-        };
-        var list = stack.AddComponent<VerticalList>(v =>
-        {
-            v.spacing = Spacing;
-            v.controlChildWidth = false;
-            v.fitHeight = true;
-        });
-        frame.panel.AddComponent<PanelFitsStack>(f =>
-        {
-            f.stack = list;
-            f.extra = PopupFrame.TitleHeight + PopupFrame.Padding;
-        });
+        var stack = PanelFit.Stack(frame, Spacing).node;
 
         var infoNode = new Node("Info", stack) { sizeDelta = new Vector2(RowWidth, 56f) };
         var info = Widgets.Text(infoNode, "", TypeScale.Body, ThemeInk.LightSecondary);

@@ -15,7 +15,8 @@ public static class RewardPopupView
     const float StageHeight = 460f;
     const float RaysSize = 820f;
 
-    public static RewardPopup Build(Node layer, ArtSprites? art)
+    /// <summary>Builds the popup under <paramref name="layer"/>; its sparkles go on <paramref name="effects"/> when given.</summary>
+    public static RewardPopup Build(Node layer, ArtSprites? art, Node? effects = null)
     {
         var frame = PopupFrame.Build(layer, "RewardPopup", art, 900f, Loc.Get("reward_title"));
         var column = PanelFit.Stack(frame, 32f);
@@ -42,15 +43,8 @@ public static class RewardPopupView
         // Claimed once, the pill stays as it is for the moment before the popup closes.
         claim.button.disabledAlpha = 1f;
 
-        // Last, so the sparkles fly over the panel; it takes no pointer.
-        var burstNode = new Node("Burst", frame.root);
-        burstNode.Stretch();
-        var burst = burstNode.AddComponent<UIBurst>(b =>
-        {
-            if (art == null) return;
-            b.sparkleSprite = art.Sparkle;
-            b.starSprite = art.Star;
-        });
+        // Over the panel, and on the effects layer when there is one, so the sparkles outlive the closing fade.
+        var burst = BurstLayer.Build(effects ?? frame.root, art, "RewardBurst");
 
         return frame.root.AddComponent<RewardPopup>(p =>
         {
