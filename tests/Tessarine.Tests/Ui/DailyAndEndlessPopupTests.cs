@@ -262,6 +262,7 @@ public sealed class DailyAndEndlessPopupTests : IDisposable
     [Fact]
     public void Changing_the_size_clamps_at_the_ends_remembers_it_and_answers_the_arrow_keys()
     {
+        GameConfig.I.endlessSizes = [5, 6, 7, 8, 9, 10, 11, 12];
         game.Data.endlessSize = 11;
         var p = OpenEndless();
         game.Click(p.biggerButton!);
