@@ -54,7 +54,7 @@ public static class FuzzReaders
         new FuzzReader<string>("script file", Script(), ReadScript),
         new FuzzReader<string[]>("command line", CommandLineArgs(), ReadCommandLine, args => string.Join(" ", args.Select(a => "[" + a + "]"))),
         new FuzzReader<string>("link from configuration", Gen.Select(Gen.OneOf("https://", "http://", "mailto:", "file://", "javascript:", ""), HostileText.Noise, (a, b) => a + b), ReadLink),
-        new FuzzReader<byte[]>("font file", FontBytes(), bytes => RaylibFontMetrics.Read(bytes), b => b.Length + " bytes " + Convert.ToHexString(b.AsSpan(0, Math.Min(64, b.Length)))),
+        new FuzzReader<byte[]>("font file", FontBytes(), bytes => { RaylibFontMetrics.Read(bytes); TrueTypeCheck.WhyUnusable(bytes, RaylibFontProvider.Codepoints); }, b => b.Length + " bytes " + Convert.ToHexString(b.AsSpan(0, Math.Min(64, b.Length)))),
     };
 
     // ---- readers ----------------------------------------------------------------------------------
@@ -243,7 +243,7 @@ public static class FuzzReaders
     static byte[]? LoadShippedFont()
     {
         string? path = AssetStore.Resolve("Fonts/Rounded-Regular.ttf");
-        return path == null ? null : File.ReadAllBytes(path)[..4096];
+        return path == null ? null : File.ReadAllBytes(path);
     }
 
     static Gen<byte[]> FontBytes()

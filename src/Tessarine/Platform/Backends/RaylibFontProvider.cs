@@ -115,8 +115,15 @@ sealed class RaylibFontProvider : IFontProvider, IDisposable
                     continue;
                 }
                 byte[]? data = path != null ? File.ReadAllBytes(path) : null;
+                // The rasterizer trusts the file's offsets: a damaged font would crash the process, not fail.
+                string? damage = data != null ? TrueTypeCheck.WhyUnusable(data, codepoints) : null;
+                if (damage != null)
+                {
+                    Log.Error("[Tessarine] Font " + names[i] + " is damaged (" + damage + "); using the built-in font");
+                    data = null;
+                }
+                else if (data == null) Log.Error("[Tessarine] Font " + names[i] + " is missing; using the built-in font");
                 files[i] = (data, data != null ? RaylibFontMetrics.Read(data) : RaylibFontMetrics.Fallback);
-                if (data == null) Log.Error("[Tessarine] Font " + names[i] + " is missing; using the built-in font");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Tessarine.Tests.Services;
+using Tessarine.Tests.Smoke;
+
+namespace Tessarine.Tests.Reliability;
+
+/// <summary>
+/// A copy of the built game with its assets damaged or removed (a pack, a palette, a theme, the translation
+/// table, both fonts) starts in a real window, logs each loss once and runs on with what remains.
+/// </summary>
+public class DamagedAssetsTests
+{
+    [XvfbFact]
+    public void The_game_starts_with_what_remains_and_logs_every_damaged_asset()
+    {
+        using var dir = new TempFolder();
+        string game = dir.File("game");
+        CopyGame(AppContext.BaseDirectory, game);
+        string assets = Path.Combine(game, "Assets");
+        File.WriteAllText(Path.Combine(assets, "Packs", "starter.json"), "{\"id\": \"starter\", \"levels\": [");
+        File.Delete(Path.Combine(assets, "Palettes", "classic.json"));
+        File.WriteAllText(Path.Combine(assets, "Boards", "forest.json"), "garbage");
+        File.Delete(Path.Combine(assets, "Localization", "strings.csv"));
+        byte[] font = File.ReadAllBytes(Path.Combine(assets, "Fonts", "Rounded-Regular.ttf"));
+        File.WriteAllBytes(Path.Combine(assets, "Fonts", "Rounded-Regular.ttf"), font[..(font.Length / 3)]);
+        File.WriteAllBytes(Path.Combine(assets, "Fonts", "Rounded-Bold.ttf"), Enumerable.Range(0, 30000).Select(i => (byte)(i * 7919 % 253)).ToArray());
+        string script = dir.File("s.txt");
+        File.WriteAllText(script, "frames 90\nclick 540 960\nframes 30\nquit\n");
+
+        var (status, output) = Run(dir.File("data"), Path.Combine(game, "Tessarine.dll"), script);
+
+        Assert.True(status == 0, "exit status " + status + ":\n" + output);
+        foreach (string line in new[]
+        {
+            "Asset Packs/starter named in packs of GameConfig cannot be read, left out",
+            "Asset Palettes/classic named in palettes of GameConfig is missing, left out",
+            "Asset Boards/forest named in boards of GameConfig cannot be read, left out",
+            "[Loc] Resources/Localization/strings.csv is missing",
+            "Font Fonts/Rounded-Regular.ttf is damaged (",
+            "Font Fonts/Rounded-Bold.ttf is damaged (it is not a TrueType outline font); using the built-in font",
+        })
+        {
+            Assert.Contains(line, output);
+        }
+        // Nothing else went wrong: every error line is one of the losses above, each said once.
+        var errors = output.Split('\n').Where(l => l.StartsWith("ERROR", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 6, string.Join("\n", errors));
+    }
+
+    static void CopyGame(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(from, file);
+            bool wanted = relative.StartsWith("Assets", StringComparison.Ordinal) || relative.StartsWith("runtimes", StringComparison.Ordinal)
+                || Path.GetFileName(file) is "Tessarine.dll" or "Tessarine.deps.json" or "Tessarine.runtimeconfig.json" or "Tessarine.Puzzle.dll" or "Raylib-cs.dll";
+            if (!wanted) continue;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(to, relative))!);
+            File.Copy(file, Path.Combine(to, relative));
+        }
+    }
+
+    static (int Status, string Output) Run(string data, string gameDll, string script)
+    {
+        var start = new ProcessStartInfo(XvfbFactAttribute.FindOnPath("xvfb-run")!)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in XvfbFactAttribute.XvfbRunArguments(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", gameDll, "--data-dir", data, "--script", script))
+            start.ArgumentList.Add(a);
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish within 120 s");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}
