@@ -243,6 +243,36 @@ public sealed class HomeAndLoadingTests
     }
 
     [Fact]
+    public void The_play_button_begins_the_level_its_line_names()
+    {
+        using var game = AtHome(g =>
+        {
+            var starter = GameConfig.I.packs![0];
+            for (int i = 0; i < 3; i++) Progress.Record(starter, i, 3);
+            Progress.SetLast(starter, 2);
+        });
+        var home = Home(game);
+        Assert.Equal("Level 4  \u00B7  First Steps", home.playSubLabel!.text);
+        game.Wait(1f);
+        game.Click(home.playButton!);
+        var screen = Assert.IsType<GameScreen>(game.Ui.Current);
+        Assert.Same(GameConfig.I.packs![0], screen.Session!.pack);
+        Assert.Equal(3, screen.Session.index);
+    }
+
+    [Fact]
+    public void Without_packs_the_play_line_is_empty_the_play_button_does_nothing_and_the_board_stays_empty()
+    {
+        using var game = AtHome(_ => GameConfig.I.packs = null);
+        var home = Home(game);
+        Assert.Equal("", home.playSubLabel!.text);
+        Assert.Null(home.heroBoard!.level);
+        game.Wait(1f);
+        game.Click(home.playButton!);
+        Assert.Same(home, game.Ui.Current);
+    }
+
+    [Fact]
     public void The_levels_entry_leads_to_the_packs_and_back_leads_home_where_back_asks_to_quit()
     {
         using var game = AtHome();
@@ -269,6 +299,46 @@ public sealed class HomeAndLoadingTests
         var texts = game.ScreenTexts();
         Assert.Contains(Loc.Short(1234), texts);
         Assert.Contains("7", texts);
+    }
+
+    // ---- Layout ----
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(360, 640)]
+    [InlineData(450, 1000)]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 900)]
+    public void From_top_to_bottom_nothing_overlaps_and_everything_stays_in_the_window_with_the_banner_up(int width, int height)
+    {
+        var clock = new ManualClock(GameFixture.Noon, TimeSpan.Zero);
+        using var game = new GameFixture(clock: clock, width: width, height: height, minLoadingSeconds: 0f, toHome: false);
+        game.Data.tutorialDone = true;
+        game.RunUntil(() => game.Ui.Current is HomeScreen);
+        game.Wait(1.2f);
+        Assert.True(AdsManager.Instance!.BannerHeight > 0f, "the menu shows with the banner");
+        var home = Home(game);
+        // Top to bottom, as the player reads the screen.
+        Node[] rows =
+        [
+            home.addCoinsButton!.node, home.logo!, home.heroBoard!.node.parent!, home.playButton!.node,
+            home.playSubLabel!.node, home.levelsButton!.node, home.shopButton!.node,
+        ];
+        var boxes = rows.Select(WorldBox).ToArray();
+        for (int i = 1; i < rows.Length; i++)
+            Assert.True(boxes[i].top <= boxes[i - 1].bottom + 0.5f, $"{rows[i].name} runs into {rows[i - 1].name} at {width}x{height}");
+        foreach (var (n, b) in rows.Zip(boxes))
+            Assert.True(b.left >= -0.5f && b.right <= width + 0.5f && b.bottom >= -0.5f && b.top <= height + 0.5f, $"{n.name} leaves the window at {width}x{height}");
+        // The small buttons stay above the banner.
+        var banner = game.Parts.layers.ads.GetComponentInChildren<AdPlaceholderView>(includeInactive: true)!.banner!;
+        Assert.True(boxes[^1].bottom >= WorldBox(banner).top - 0.5f);
+    }
+
+    static (float left, float right, float bottom, float top) WorldBox(Node n)
+    {
+        var c = new Vector3[4];
+        n.GetWorldCorners(c);
+        return (c.Min(p => p.X), c.Max(p => p.X), c.Min(p => p.Y), c.Max(p => p.Y));
     }
 
     // ---- The decorative board ----

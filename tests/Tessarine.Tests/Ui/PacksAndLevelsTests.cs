@@ -194,6 +194,18 @@ public sealed class PacksAndLevelsTests : IDisposable
         Assert.Equal(LevelButtonState.Locked, locked.State);
     }
 
+    [Fact]
+    public void An_open_level_begins_that_level_of_the_pack_shown()
+    {
+        var pack = Pack(0);
+        Solve(pack, 0, 1, 2, 3);
+        var screen = ShowLevels(pack);
+        game.Click(screen.buttons[2]);
+        var play = Assert.IsType<GameScreen>(game.Ui.Current);
+        Assert.Same(pack, play.Session!.pack);
+        Assert.Equal(2, play.Session.index);
+    }
+
     public static TheoryData<int, float> ScrollCases => new()
     {
         // first unsolved level (30 = every level solved) -> scroll position with 4 of 6 rows in view

@@ -47,7 +47,9 @@ public static class HomeScreenView
 
         var logo = BuildLogo(root, art);
         var play = BuildPlay(root, art, out var playSub);
-        var hero = BuildHero(root, art, logo, play.node);
+        // The board fits between the places of the name and the play button, not the nodes themselves:
+        // those are scaled by their entry animations, which would mislead the fitting.
+        var hero = BuildHero(root, art, Slot(root, logo), Slot(root, play.node));
 
         float tileWidth = (1080f - 2 * Margin - 2 * TileGap) / 3f;
         var levels = Tile(root, "Levels", "btn_levels", "levels", LookColors.AccentLight, art, -(tileWidth + TileGap), tileWidth, out _);
@@ -89,6 +91,9 @@ public static class HomeScreenView
             s.heroBoard = hero;
         });
     }
+
+    /// <summary>An empty node with the anchors, pivot, place and size of <paramref name="node"/>, never scaled.</summary>
+    static Node Slot(Node root, Node node) => Widgets.Box(root, node.name + "Slot", node.anchorMin, node.anchorMax, node.pivot, node.anchoredPosition, node.sizeDelta);
 
     /// <summary>Side of the accent disc of an add button; its touch area is the full 120.</summary>
     const float AddDisc = 80f;

@@ -20,13 +20,13 @@ public static class LevelButtonView
         background.raycastTarget = true;
         background.preserveAspect = true;
 
-        var numberNode = Widgets.Place(node, "Number", new Vector2(0f, 14f), new Vector2(Side - 16f, 80f));
+        var numberNode = Widgets.Place(node, "Number", new Vector2(0f, 10f), new Vector2(Side - 16f, 80f));
         var number = Widgets.Text(numberNode, "", 60f, ThemeInk.LightPrimary, bold: true);
         number.wordWrap = false;
         number.minFontSize = TypeScale.Body;
 
         var stars = StarRow.Build(node, art, 34f, 2f);
-        stars.node.anchoredPosition = new Vector2(0f, -44f);
+        stars.node.anchoredPosition = new Vector2(0f, -46f);
 
         var lockNode = Widgets.Place(node, "Lock", Vector2.Zero, new Vector2(56f, 56f));
         Widgets.Picture(lockNode, art, ArtNames.Icon("lock"), ThemeInk.LightSecondary.WithAlpha(0.45f));

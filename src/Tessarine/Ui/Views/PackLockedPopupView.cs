@@ -19,7 +19,13 @@ public static class PackLockedPopupView
 
     public static PackLockedPopup Build(Node layer, ArtSprites? art)
     {
-        var frame = PopupFrame.Build(layer, "PackLockedPopup", art, 660f, "");
+        var frame = PopupFrame.Build(layer, "PackLockedPopup", art, 760f, "");
+        // A lock medallion under the title says what the popup is about before a word is read.
+        var medallion = Widgets.PinTop(new Node("Lock", frame.content) { sizeDelta = new Vector2(112f, 112f) }, 0f);
+        Widgets.Picture(medallion, art, ArtNames.Disc, Badge.Coral.WithAlpha(0.18f));
+        var ring = Widgets.Place(medallion, "Disc", Vector2.Zero, new Vector2(88f, 88f));
+        Widgets.Picture(ring, art, ArtNames.Disc, Badge.Coral);
+        Widgets.Picture(Widgets.Place(ring, "Icon", Vector2.Zero, new Vector2(48f, 48f)), art, ArtNames.Icon("lock"), Color.White);
 
         var unlock = Widgets.PrimaryButton(frame.content, "Unlock", Loc.Get("btn_unlock"), art, width: ButtonWidth);
         Widgets.PinBottom(unlock.node, Widgets.ButtonHeight + 32f);
@@ -43,7 +49,7 @@ public static class PackLockedPopupView
         messageLabel.minFontSize = TypeScale.Caption;
         message.AddComponent<FitBetween>(f =>
         {
-            f.above = frame.title!.node;
+            f.above = medallion;
             f.below = [unlock.node, play.node];
             f.margin = 16f;
             f.minScale = 1f;
