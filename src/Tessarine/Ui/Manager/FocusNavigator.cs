@@ -42,6 +42,14 @@ public sealed class FocusNavigator : Component
         keyboardUsed = true;
     }
 
+    /// <summary>Drops the focus of the current owner and hides the ring (another part of the screen took the keys).</summary>
+    public void Blur()
+    {
+        SyncOwner();
+        focused = null;
+        if (owner != null) remembered.Remove(owner);
+    }
+
     /// <summary>
     /// Handles a navigation key for the current owner: Tab, the arrows, Enter and Space. True when used.
     /// The first navigation key only shows the ring on the owner's default control.

@@ -215,12 +215,14 @@ public sealed partial class GameScreen : UIScreen
                 Pause();
                 return true;
         }
-        return false;
+        return plain && BoardKey(key);
     }
 
     /// <summary>The back key: leaves the board unless it is solved or a hint is growing; never reaches the quit question.</summary>
     public override bool OnBack()
     {
+        // Escape while a pipe is drawn from the keyboard only takes that stroke back.
+        if (board != null && board.KeyCancel()) return true;
         if (solved || hintPlaying) return true;
         if (model == null || !model.IsSolved) Leave();
         return true;

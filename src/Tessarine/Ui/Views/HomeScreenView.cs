@@ -75,6 +75,7 @@ public static class HomeScreenView
             s.addCoinsButton = addCoins;
             s.addHintsButton = addHints;
             s.playButton = play.button;
+            s.defaultFocus = play.button;
             s.levelsButton = levels;
             s.dailyButton = daily;
             s.endlessButton = endless;
