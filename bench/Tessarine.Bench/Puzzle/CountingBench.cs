@@ -54,7 +54,6 @@ public static class CountingBench
                 (single / seconds).ToString("F2", CultureInfo.InvariantCulture) + "x", Same(counts, one));
         }
         PuzzleSolver.ThreadBudget = cores;
-        Console.WriteLine($"peak working set of this process so far: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB");
     }
 
     /// <summary>The boards of the fixed set, in file order (sizes ascending).</summary>

@@ -22,6 +22,10 @@ internal struct DictionaryStateIndex : IStateIndex
     {
     }
 
+    public readonly void PrefetchMatch(uint hash, FrontierState[] states)
+    {
+    }
+
     public int FindOrAdd(ulong a, uint b, uint hash, int candidate, FrontierState[] states)
     {
         PackedFrontier.Unpack(a, b, out ulong first, out ulong second);

@@ -12,7 +12,7 @@ internal sealed partial class FrontierCounter<TIndex>
         public PuzzleSolver.Parent[] parents;
         public int size;
 
-        /// <summary>Slots in use: equal to <see cref="size"/> in insertion order, the table's capacity when hashed.</summary>
+        /// <summary>Slots in use: equal to <see cref="size"/> in insertion order, the table's capacity when shared.</summary>
         public int span;
 
         private readonly bool withParents;

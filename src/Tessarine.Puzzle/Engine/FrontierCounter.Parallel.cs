@@ -1,6 +1,6 @@
 namespace Tessarine.Puzzle;
 
-// A layer spread over several threads, for runs that only count (hashed layers).
+// A layer spread over several threads, for runs that only count.
 internal sealed partial class FrontierCounter<TIndex>
 {
     /// <summary>Source states a worker takes at a time, and after which it adds its new states to the layer's size.</summary>

@@ -7,8 +7,10 @@ namespace Tessarine.Puzzle;
 /// <summary>
 /// One run of the frontier counter over a grid given as width, height and cell characters. The states
 /// after each cell are kept as a layer of packed frontiers in first-insertion order, their capped counts
-/// and, when a solution is wanted, how each was first reached. Built and discarded per run; its buffers are
-/// reused from cell to cell, so nothing is allocated per state once the layers have reached their size.
+/// and, when a solution is wanted, how each was first reached; a count-only run may instead build a large
+/// layer on several threads into a shared hash table. Built and discarded per run; its buffers are reused
+/// from cell to cell (and from run to run through a workspace), so nothing is allocated per state once the
+/// layers have reached their size.
 /// </summary>
 /// <typeparam name="TIndex">The key-to-position index of the layer under construction.</typeparam>
 internal sealed partial class FrontierCounter<TIndex>
@@ -24,7 +26,7 @@ internal sealed partial class FrontierCounter<TIndex>
     private readonly int cap;
     private readonly int stateLimit;
     private readonly bool verifyLabels;
-    private readonly bool hashed;
+    private readonly bool mayShare;
     private readonly List<PuzzleSolver.Parent[]>? parents;
     private readonly Worker main = new();
     private readonly CounterWorkspace? workspace;
@@ -46,12 +48,11 @@ internal sealed partial class FrontierCounter<TIndex>
     /// <param name="workspace">Buffers to borrow the layers from and give back after the run; null for fresh ones.</param>
     /// <param name="stop">Asked before every cell; true ends the run early with no count (neither solved nor too big).</param>
     /// <param name="hashedLayers">
-    /// Keep each layer as its own hash table instead of a list indexed by <paramref name="index"/> (which is then
-    /// unused). Only for runs that count: the states lose their insertion order, which no count depends on (the
-    /// layers hold the same states and capped sums do not depend on the order of adding), but the rebuilt
-    /// solution would. One memory access per stored frontier instead of two.
+    /// Let a large layer be built by several threads at once into a hash table that is the layer itself. Only
+    /// for runs that count: such a layer loses the insertion order, which no count depends on (it holds the
+    /// same states, and capped sums do not depend on the order of adding), but the rebuilt solution would.
     /// </param>
-    /// <param name="helpers">Threads besides the caller's that may share a large hashed layer; −1 for the cores no other run uses.</param>
+    /// <param name="helpers">Threads besides the caller's that may share a large layer; −1 for the cores no other run uses.</param>
     /// <param name="parallelFrom">Smallest layer that is shared among threads.</param>
     public FrontierCounter(int width, string cells, int cap, bool wantSolution, TIndex index, int stateLimit,
         bool verifyLabels = false, CounterWorkspace? workspace = null, Func<bool>? stop = null, bool hashedLayers = false,
@@ -59,7 +60,7 @@ internal sealed partial class FrontierCounter<TIndex>
     {
         maxHelpers = Math.Min(helpers, CountingThreads.MaxWorkers - 1);
         this.parallelFrom = Math.Max(1, parallelFrom);
-        hashed = hashedLayers && !wantSolution;
+        mayShare = hashedLayers && !wantSolution;
         this.workspace = workspace;
         this.stop = stop;
         this.stateLimit = stateLimit;
@@ -118,8 +119,6 @@ internal sealed partial class FrontierCounter<TIndex>
     {
         masks = null;
         current.Clear();
-        if (hashed)
-            current.ClearHashed(1, 1);
         current.Add(0, 0, 1, default);
 
         int cellCount = codes.Length;
@@ -169,18 +168,17 @@ internal sealed partial class FrontierCounter<TIndex>
     /// <summary>Takes every state of the current layer through one cell; false when the run must stop.</summary>
     private bool Step(int x, int code, bool canDown, bool canRight)
     {
-        if (hashed)
-            next.ClearHashed(HashedCapacity(2L * current.size), HashedCapacity(long.MaxValue));
-        else
-        {
-            index.Reset(Math.Max(16, current.size));
-            next.Clear();
-        }
         Processed += current.size;
-
-        int helpers = hashed && current.size >= parallelFrom ? (maxHelpers >= 0 ? maxHelpers : CountingThreads.SpareHelpers()) : 0;
+        // One thread fills a dense list through the index, which costs less per state than the shared table;
+        // the table pays off only when idle threads can share the layer.
+        int helpers = mayShare && current.size >= parallelFrom ? (maxHelpers >= 0 ? maxHelpers : CountingThreads.SpareHelpers()) : 0;
         if (helpers > 0)
+        {
+            next.ClearHashed(HashedCapacity(2L * current.size), HashedCapacity(long.MaxValue));
             return StepParallel(x, code, canDown, canRight, helpers) && Advance();
+        }
+        index.Reset(Math.Max(16, current.size));
+        next.Clear();
 
         FrontierState[] from = current.states;
         int span = current.span;
@@ -216,6 +214,7 @@ internal sealed partial class FrontierCounter<TIndex>
     }
 
     /// <summary>Takes one state (at position <paramref name="j"/> of the current layer) through the cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Transit(Worker worker, in FrontierState state, int j, int x, int code, bool canDown, bool canRight)
     {
         int w = width;
@@ -291,6 +290,7 @@ internal sealed partial class FrontierCounter<TIndex>
     }
 
     /// <summary>Stores frontier p with slot x set to <paramref name="down"/> and the left slot to <paramref name="right"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Emit(Worker worker, ulong a, ulong b, int x, int down, int right, int k, int from, int mask, bool renumber)
     {
         Set(ref a, ref b, x, down);
@@ -302,6 +302,7 @@ internal sealed partial class FrontierCounter<TIndex>
     /// Renumbers loose labels and queues the frontier for the next layer. Queued frontiers are merged in
     /// the order they were stored, so batching changes nothing but memory latency.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Store(Worker worker, ulong a, ulong b, int k, int from, int mask, bool renumber)
     {
         if ((renumber || verifyLabels) && ((a | b) & LooseBits) != 0)
@@ -314,7 +315,7 @@ internal sealed partial class FrontierCounter<TIndex>
 
         PackedFrontier.Pack(a, b, out ulong low, out uint high);
         uint hash = StateTable.Hash(low, high);
-        if (hashed)
+        if (worker.shared)
             PrefetchSlot(hash);
         else
             index.Prefetch(hash);
@@ -331,12 +332,9 @@ internal sealed partial class FrontierCounter<TIndex>
             FlushShared(worker);
             return;
         }
-        if (hashed)
-        {
-            FlushHashed(worker);
-            return;
-        }
         Pending[] pending = worker.pending;
+        for (int i = 0; i < worker.pendingCount; i++)
+            index.PrefetchMatch(pending[i].hash, next.states);
         for (int i = 0; i < worker.pendingCount; i++)
         {
             ref Pending p = ref pending[i];
@@ -350,39 +348,6 @@ internal sealed partial class FrontierCounter<TIndex>
                 ref int count = ref next.states[position].count;
                 long sum = (long)count + p.k;
                 count = sum > cap ? cap : (int)sum;
-            }
-        }
-        worker.pendingCount = 0;
-    }
-
-    private void FlushHashed(Worker worker)
-    {
-        FrontierState[] slots = next.states;
-        int capacity = next.span;
-        Pending[] pending = worker.pending;
-        for (int n = 0; n < worker.pendingCount; n++)
-        {
-            ref Pending p = ref pending[n];
-            int i = HomeSlot(p.hash, capacity);
-            while (true)
-            {
-                ref FrontierState slot = ref slots[i];
-                if (slot.count == 0)
-                {
-                    slot.a = p.a;
-                    slot.b = p.b;
-                    slot.count = Math.Min(cap, p.k);
-                    next.size++;
-                    break;
-                }
-                if (slot.a == p.a && slot.b == p.b)
-                {
-                    long sum = (long)slot.count + p.k;
-                    slot.count = sum > cap ? cap : (int)sum;
-                    break;
-                }
-                if (++i == capacity)
-                    i = 0;
             }
         }
         worker.pendingCount = 0;

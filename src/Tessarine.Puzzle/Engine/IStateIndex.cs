@@ -13,6 +13,12 @@ internal interface IStateIndex
     void Prefetch(uint hash);
 
     /// <summary>
+    /// Hints that the state the key with this hash most likely matches (the first with an equal hash) will be
+    /// read soon. Called for a batch of keys whose slots were hinted earlier, before they are looked up.
+    /// </summary>
+    void PrefetchMatch(uint hash, FrontierState[] states);
+
+    /// <summary>
     /// The position stored for (a, b), whose hash is <paramref name="hash"/>; when the key is new, stores
     /// <paramref name="candidate"/> for it and returns that. <paramref name="states"/> holds the states at the
     /// positions stored so far.

@@ -54,6 +54,32 @@ internal struct StateTable : IStateIndex
             Sse.Prefetch0(Unsafe.AsPointer(ref slots[Home(hash, shift)]));
     }
 
+    /// <summary>
+    /// Starts loading the state that a key with this hash will be compared with: a key seen before is found by
+    /// comparing it with the layer's state, which is the second miss of every repeated frontier.
+    /// </summary>
+    public readonly unsafe void PrefetchMatch(uint hash, FrontierState[] states)
+    {
+        if (!Sse.IsSupported)
+            return;
+        Slot[] s = slots;
+        int i = Home(hash, shift);
+        while (true)
+        {
+            ref Slot slot = ref s[i];
+            int position = slot.position - 1;
+            if (position < 0)
+                return;
+            if (slot.hash == hash)
+            {
+                if (position < states.Length)
+                    Sse.Prefetch0(Unsafe.AsPointer(ref states[position]));
+                return;
+            }
+            i = (i + 1) & mask;
+        }
+    }
+
     public int FindOrAdd(ulong a, uint b, uint hash, int candidate, FrontierState[] states)
     {
         Slot[] s = slots;
