@@ -104,6 +104,23 @@ public class SecurityTests
         }
     }
 
+    [Theory]
+    [InlineData("Qx7-zzz", true)]
+    [InlineData("a!b#c~d", true)]   // the build takes any printable ASCII; the game refused these and could not start
+    [InlineData("a b!c#d", false)]
+    [InlineData("abcdef", false)]
+    [InlineData("abcdefé", false)]
+    public void Every_suffix_the_build_accepts_the_game_accepts(string suffix, bool accepted)
+    {
+        // The pattern the build checks the setting with, read from the project file.
+        string project = File.ReadAllText(Path.Combine(Root, "src", "Tessarine", "Tessarine.csproj"));
+        var pattern = System.Text.RegularExpressions.Regex.Match(project, @"IsMatch\('\$\(TessarineSaveSecretSuffix\)', '([^']+)'\)");
+        Assert.True(pattern.Success, "the project file no longer checks the suffix");
+        var build = new System.Text.RegularExpressions.Regex(pattern.Groups[1].Value);
+        Assert.Equal(accepted, build.IsMatch(suffix));
+        Assert.Equal(accepted, SaveSecret.IsWellFormedSuffix(suffix, SaveSecret.SuffixLength));
+    }
+
     [Fact]
     public void No_log_line_carries_the_stored_record_or_the_secret()
     {

@@ -16,21 +16,27 @@ static class SaveSecret
     public const int SuffixLength = 7;
 
     /// <summary>The signature key text; reading it throws when the build carries no well-formed value.</summary>
-    public static readonly string Secret = Read("TessarineSaveSecret", SecretLength);
+    public static readonly string Secret = Read("TessarineSaveSecret", SecretLength, IsWellFormed);
 
     /// <summary>Appended to <see cref="Secret"/> to seed the scrambling keystream.</summary>
-    public static readonly string Suffix = Read("TessarineSaveSecretSuffix", SuffixLength);
+    public static readonly string Suffix = Read("TessarineSaveSecretSuffix", SuffixLength, IsWellFormedSuffix);
 
-    static string Read(string name, int length)
+    static string Read(string name, int length, Func<string?, int, bool> wellFormed)
     {
         foreach (var a in typeof(SaveSecret).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
-            if (a.Key == name && IsWellFormed(a.Value, length)) return a.Value!;
+            if (a.Key == name && wellFormed(a.Value, length)) return a.Value!;
         // The build checks both values, so this only happens with a hand-edited project file.
-        throw new InvalidOperationException("The build setting " + name + " is missing or is not " + length
-            + " ASCII letters, digits or hyphens.");
+        throw new InvalidOperationException("The build setting " + name + " is missing or is not " + length + " characters of the kind the build allows.");
     }
 
     /// <summary>Whether a value is <paramref name="length"/> ASCII letters, digits or hyphens.</summary>
     public static bool IsWellFormed(string? value, int length) =>
         value != null && value.Length == length && value.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
+
+    /// <summary>
+    /// Whether a suffix is <paramref name="length"/> printable ASCII characters other than the space: what the
+    /// build accepts, so every suffix a build takes also starts the game.
+    /// </summary>
+    public static bool IsWellFormedSuffix(string? value, int length) =>
+        value != null && value.Length == length && value.All(c => c is > ' ' and <= '~');
 }
