@@ -18,7 +18,7 @@ public static class FuzzBench
         if (Directory.Exists("/dev/shm")) FuzzReaders.ScratchFolder = "/dev/shm";
         try
         {
-            int[] w = Measure.Header($"Fuzz: {InputsPerReader:N0} hostile inputs per reader of outside data", "reader", "inputs", "faults", "seconds", "µs per input");
+            int[] w = Measure.Header($"Fuzz: {InputsPerReader:N0} hostile inputs per reader of outside data", "reader".PadRight(23), "inputs", "faults", "seconds", "µs per input");
             int total = 0;
             var firsts = new List<string>();
             foreach (var reader in FuzzReaders.All)
@@ -26,7 +26,7 @@ public static class FuzzBench
                 var (inputs, faults, first, seconds) = reader.Count(InputsPerReader);
                 total += faults;
                 if (first != null) firsts.Add(reader.Name + ": " + first);
-                Measure.Row(w, reader.Name.PadRight(22), inputs.ToString("N0"), faults.ToString(), seconds.ToString("F1"), (seconds * 1e6 / Math.Max(1, inputs)).ToString("F0"));
+                Measure.Row(w, reader.Name.PadRight(23), inputs.ToString("N0"), faults.ToString(), seconds.ToString("F1"), (seconds * 1e6 / Math.Max(1, inputs)).ToString("F0"));
             }
             Console.WriteLine(total == 0 ? "No faults." : total + " faults; the first of each reader:");
             foreach (var f in firsts) Console.WriteLine("  " + (f.Length > 400 ? f[..400] + "..." : f));
