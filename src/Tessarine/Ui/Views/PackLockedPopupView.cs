@@ -67,6 +67,7 @@ public static class PackLockedPopupView
             p.unlockButton = unlock.button;
             p.priceLabel = priceLabel;
             p.playButton = play.button;
+            p.defaultFocus = unlock.button;
         });
     }
 }
