@@ -48,25 +48,28 @@ public static class GameScreenView
         // One node holds the views, so its layout controller can give the board its room before the board fits itself.
         var content = new Node("Content", root);
         content.Stretch();
+        // Everything but the board: the whole screen in a tall window, a column beside the board in a wide one.
+        var side = new Node("Side", content);
+        side.Stretch();
 
         // Header.
-        var back = HeaderButton(content, "Back", "back", art, Margin, ink);
-        var pause = HeaderButton(content, "Pause", "pause", art, Margin + Widgets.ButtonHeight + Gap, ink);
-        var help = HeaderButton(content, "Help", "help", art, -Margin, ink);
+        var back = HeaderButton(side, "Back", "back", art, Margin, ink);
+        var pause = HeaderButton(side, "Pause", "pause", art, Margin + Widgets.ButtonHeight + Gap, ink);
+        var help = HeaderButton(side, "Help", "help", art, -Margin, ink);
         float titleWidth = 1080f - 2 * (Margin + 2 * Widgets.ButtonHeight + 2 * Gap);
-        var titleNode = Widgets.PinTop(new Node("Title", content) { sizeDelta = new Vector2(titleWidth, 80f) }, HeaderTop - 4f);
+        var titleNode = Widgets.PinTop(new Node("Title", side) { sizeDelta = new Vector2(titleWidth, 80f) }, HeaderTop - 4f);
         var title = Widgets.Text(titleNode, "", TypeScale.Title, ThemeInk.LightPrimary, bold: true);
         title.wordWrap = false;
         title.minFontSize = TypeScale.Heading - 8f;
         ink.primary.Add(title);
-        var subtitleNode = Widgets.PinTop(new Node("Subtitle", content) { sizeDelta = new Vector2(titleWidth, 44f) }, HeaderTop + 78f);
+        var subtitleNode = Widgets.PinTop(new Node("Subtitle", side) { sizeDelta = new Vector2(titleWidth, 44f) }, HeaderTop + 78f);
         var subtitle = Widgets.Text(subtitleNode, "", TypeScale.Caption, ThemeInk.LightSecondary);
         subtitle.wordWrap = false;
         subtitle.minFontSize = 22f;
         ink.secondary.Add(subtitle);
 
         // Counters.
-        var stats = Widgets.Row(content, "Stats", StatsTop, StatsHeight, Margin);
+        var stats = Widgets.Row(side, "Stats", StatsTop, StatsHeight, Margin);
         ink.surfaces.Add(Card.Dress(stats, art, pointerTarget: false));
         float column = (1080f - 2 * Margin) / 4f;
         var colors = Stat(stats, "Colors", "label_connected", 0, column, ink);
@@ -79,7 +82,7 @@ public static class GameScreenView
         best.node.anchoredPosition = new Vector2(0f, 30f);
 
         // Action row along the bottom.
-        var tools = Widgets.PinBottom(new Node("Tools", content) { sizeDelta = new Vector2(1080f - 2 * Margin, ToolRowHeight) }, Margin);
+        var tools = Widgets.PinBottom(new Node("Tools", side) { sizeDelta = new Vector2(1080f - 2 * Margin, ToolRowHeight) }, Margin);
         var undo = ToolButton(tools, "Undo", "undo", "btn_undo", -ToolSpacing, art, ink);
         var restart = ToolButton(tools, "Restart", "restart", "btn_restart", 0f, art, ink);
         var hint = ToolButton(tools, "Hint", "hint", "btn_hint", ToolSpacing, art, ink, Widgets.HintColor);
@@ -88,7 +91,7 @@ public static class GameScreenView
 
         // Tutorial box above the action row, taking room from the board while shown.
         float toolsTop = Margin + ToolRowHeight;
-        var tutorialPanel = Widgets.PinBottom(new Node("Tutorial", content) { sizeDelta = new Vector2(1080f - 2 * Margin, TutorialHeight) }, toolsTop + Gap);
+        var tutorialPanel = Widgets.PinBottom(new Node("Tutorial", side) { sizeDelta = new Vector2(1080f - 2 * Margin, TutorialHeight) }, toolsTop + Gap);
         ink.surfaces.Add(Card.Dress(tutorialPanel, art, pointerTarget: false));
         var tutorialText = Widgets.Fill(tutorialPanel, "Text", 40f, 40f + Widgets.ButtonHeight);
         var tutorialLabel = Widgets.Text(tutorialText, "", TypeScale.Body, ThemeInk.LightPrimary);
@@ -109,13 +112,15 @@ public static class GameScreenView
         area.offsetMin = new Vector2(Margin, toolsTop + Gap);
         area.offsetMax = new Vector2(-Margin, -(StatsTop + StatsHeight + Gap));
         var board = BoardViewScene.Build(area, art);
-        content.AddComponent<GameBoardRoom>(r =>
+        var room = content.AddComponent<GameBoardRoom>(r =>
         {
             r.area = area;
             r.panel = tutorialPanel;
             r.bottom = toolsTop + Gap;
             r.bottomWithPanel = toolsTop + Gap + TutorialHeight + Gap;
         });
+        float portraitCell = board.maxCellSize;
+        root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, side, area, room, board, portraitCell, toolsTop));
 
         // The hand, with its fingertip as the pivot, above the board.
         var hand = new Node("TutorialHand", content)
@@ -157,6 +162,40 @@ public static class GameScreenView
         // The box's own help button opens the rules, as the header's does.
         tutorialHelp.Clicked += () => { if (!screen.Solved) UIManager.Instance?.Get<HowToPlayPopup>()?.Open(); };
         return screen;
+    }
+
+    /// <summary>Widest the side column gets in a wide window: the portrait column's width.</summary>
+    const float SideWidth = 1080f;
+
+    /// <summary>
+    /// Portrait: the side pieces over the whole screen and the board between the counters and the action
+    /// row. Landscape: the board as tall as the window on the left, the header, counters, tutorial box and
+    /// action row in a column on the right.
+    /// </summary>
+    static void Arrange(bool wide, Node side, Node area, GameBoardRoom room, BoardView board, float portraitCell, float toolsTop)
+    {
+        if (wide)
+        {
+            side.anchorMin = new Vector2(1f, 0f);
+            side.anchorMax = new Vector2(1f, 1f);
+            side.pivot = new Vector2(1f, 0.5f);
+            side.anchoredPosition = Vector2.Zero;
+            side.sizeDelta = new Vector2(SideWidth, 0f);
+            area.offsetMin = new Vector2(Margin, Margin);
+            area.offsetMax = new Vector2(-(SideWidth + Gap), -Margin);
+            room.bottom = room.bottomWithPanel = Margin;
+            // The board may grow with the window's height; its art is drawn for large cells.
+            board.maxCellSize = portraitCell * 2f;
+        }
+        else
+        {
+            side.Stretch();
+            area.offsetMin = new Vector2(Margin, toolsTop + Gap);
+            area.offsetMax = new Vector2(-Margin, -(StatsTop + StatsHeight + Gap));
+            room.bottom = toolsTop + Gap;
+            room.bottomWithPanel = toolsTop + Gap + TutorialHeight + Gap;
+            board.maxCellSize = portraitCell;
+        }
     }
 
     /// <summary>A round icon button in the header, <paramref name="x"/> from the left edge (negative: from the right).</summary>
