@@ -4,16 +4,18 @@ using Tessarine.Tests.Services;
 
 namespace Tessarine.Tests.App;
 
-/// <summary>The shipped script that plays the first level, run headless as the README runs it in a window.</summary>
+/// <summary>The shipped scripts that play the first level (by mouse and by keys), run headless as the README runs them in a window.</summary>
 [Collection(StaticServicesCollection.Name)]
 public class PlayFirstLevelScriptTests
 {
-    [Fact]
-    public void The_first_level_script_solves_the_level_from_the_menu_at_the_default_window_size()
+    [Theory]
+    [InlineData("play-first-level.txt")]
+    [InlineData("play-first-level-by-keys.txt")]
+    public void The_first_level_script_solves_the_level_from_the_menu_at_the_default_window_size(string name)
     {
         using var dir = new TempFolder();
         var errors = new StringWriter();
-        int status = GameLauncher.Run(["--headless", "--data-dir", dir.Path, "--script", Script()], new StringWriter(), errors);
+        int status = GameLauncher.Run(["--headless", "--data-dir", dir.Path, "--script", Script(name)], new StringWriter(), errors);
         Assert.True(status == 0, errors.ToString());
 
         var dump = new StringWriter();
@@ -27,13 +29,13 @@ public class PlayFirstLevelScriptTests
         Assert.Equal(15, root.GetProperty("pendingCoins").GetInt64());
     }
 
-    static string Script()
+    static string Script(string name)
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
-            string path = Path.Combine(d.FullName, "scripts", "play-first-level.txt");
+            string path = Path.Combine(d.FullName, "scripts", name);
             if (File.Exists(path) && File.Exists(Path.Combine(d.FullName, "Tessarine.slnx"))) return path;
         }
-        throw new FileNotFoundException("scripts/play-first-level.txt not found above " + AppContext.BaseDirectory);
+        throw new FileNotFoundException("scripts/" + name + " not found above " + AppContext.BaseDirectory);
     }
 }
