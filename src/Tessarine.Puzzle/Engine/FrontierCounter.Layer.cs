@@ -16,10 +16,15 @@ internal sealed partial class FrontierCounter<TIndex>
         public int span;
 
         private readonly bool withParents;
+        private readonly int most;
 
-        public Layer(FrontierState[] states, bool withParents)
+        /// <param name="states">The array to fill, grown as needed.</param>
+        /// <param name="withParents">Whether to record how each state was first reached.</param>
+        /// <param name="most">The most states a layer of this run can hold.</param>
+        public Layer(FrontierState[] states, bool withParents, int most)
         {
             this.withParents = withParents;
+            this.most = most;
             this.states = states;
             parents = withParents ? new PuzzleSolver.Parent[states.Length] : [];
         }
@@ -66,9 +71,13 @@ internal sealed partial class FrontierCounter<TIndex>
             span = size;
         }
 
+        // Doubling, until past an eighth of the most a run can need it goes straight there: doubling all the way
+        // leaves as much again behind for the collector, on every thread at once in a batch.
         private void Grow()
         {
             int capacity = states.Length * 2;
+            if (capacity > most / 8)
+                capacity = Math.Max(capacity, most);
             Array.Resize(ref states, capacity);
             if (withParents)
                 Array.Resize(ref parents, capacity);
