@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tessarine.Tests.Services;
 using Tessarine.Tests.Smoke;
 
@@ -27,7 +26,8 @@ public class DamagedAssetsTests
         string script = dir.File("s.txt");
         File.WriteAllText(script, "frames 90\nclick 540 960\nframes 30\nquit\n");
 
-        var (status, output) = Run(dir.File("data"), Path.Combine(game, "Tessarine.dll"), script);
+        var (status, stdout, stderr) = WindowSmokeTests.RunGameAt(Path.Combine(game, "Tessarine.dll"), dir.File("data"), new(), "--script", script);
+        string output = stdout + stderr;
 
         Assert.True(status == 0, "exit status " + status + ":\n" + output);
         foreach (string line in new[]
@@ -58,28 +58,5 @@ public class DamagedAssetsTests
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(to, relative))!);
             File.Copy(file, Path.Combine(to, relative));
         }
-    }
-
-    static (int Status, string Output) Run(string data, string gameDll, string script)
-    {
-        var start = new ProcessStartInfo(XvfbFactAttribute.FindOnPath("xvfb-run")!)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in XvfbFactAttribute.XvfbRunArguments(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", gameDll, "--data-dir", data, "--script", script))
-            start.ArgumentList.Add(a);
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not finish within 120 s");
-        }
-        p.WaitForExit();
-        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -141,9 +141,12 @@ public class WindowSmokeTests
     }
 
     /// <summary>Runs the built game under xvfb-run; returns its exit status, standard output and standard error apart.</summary>
-    static (int Status, string Output, string Errors) RunGameSplit(string dataDir, Dictionary<string, string> environment, params string[] args)
+    static (int Status, string Output, string Errors) RunGameSplit(string dataDir, Dictionary<string, string> environment, params string[] args) =>
+        RunGameAt(Path.Combine(AppContext.BaseDirectory, "Tessarine.dll"), dataDir, environment, args);
+
+    /// <summary>Runs the game at <paramref name="game"/> (a copy elsewhere, for instance) under xvfb-run; exit status, standard output and standard error apart.</summary>
+    internal static (int Status, string Output, string Errors) RunGameAt(string game, string dataDir, Dictionary<string, string> environment, params string[] args)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "Tessarine.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(XvfbFactAttribute.FindOnPath("xvfb-run")!)
         {
