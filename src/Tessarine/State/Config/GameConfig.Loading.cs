@@ -131,7 +131,16 @@ public sealed partial class GameConfig
         {
             var level = pack.levels[i];
             string? problem = level == null ? "no level" : level.Validate();
-            if (problem == null) continue;
+            if (problem == null)
+            {
+                // A damaged solution would have hints lay pipes that never solve the board; the level stays playable without them.
+                if (!string.IsNullOrEmpty(level!.links) && !level.SolutionIsValid())
+                {
+                    Log.Warning("[Tessarine] Level " + i + " of pack " + pack.id + " has a damaged solution; no hints for it");
+                    level.links = "";
+                }
+                continue;
+            }
             Log.Warning("[Tessarine] Level " + i + " of pack " + pack.id + " is invalid, left out: " + problem);
             pack.levels[i] = null;
         }
