@@ -17,6 +17,7 @@ public static class Program
         ("counting", Puzzle.CountingBench.Run),
         ("endless", Puzzle.EndlessBench.Run),
         ("parallel", Puzzle.ParallelBench.Run),
+        ("packs", Puzzle.PackBuildBench.Run),
         ("platform", PlatformBench.Run),
         ("boardview", BoardViewBench.Run),
         ("gamescreen", GameScreenBench.Run),
