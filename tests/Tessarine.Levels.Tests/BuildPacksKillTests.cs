@@ -45,9 +45,15 @@ public sealed class BuildPacksKillTests : IDisposable
         Assert.All(before.Keys, k => Assert.NotEqual(before[k], after[k]));
 
         string target = Path.Combine(root, "target");
-        Restore(target, before);
-        var (runMs, writeMs) = TimeOneRun(newRecipe, target);
-        Assert.Equal(after, Read(target));
+        // The faster of two runs, so that a slow first start does not send the kills past the end of later runs.
+        double runMs = double.MaxValue, writeMs = double.MaxValue;
+        for (int run = 0; run < 2; run++)
+        {
+            Restore(target, before);
+            var (whole, writing) = TimeOneRun(newRecipe, target);
+            (runMs, writeMs) = (Math.Min(runMs, whole), Math.Min(writeMs, writing));
+            Assert.Equal(after, Read(target));
+        }
 
         var rng = new Rng(20251225UL);
         int killedMidRun = 0, keptNew = 0;
@@ -97,26 +103,22 @@ public sealed class BuildPacksKillTests : IDisposable
         Assert.Empty(left);
     }
 
-    // The whole run, and the time from the end of the building to the first line on standard output,
-    // which the tool prints once every file is in place.
+    // The whole run, and the time from the end of the building to the end of the process, in which the
+    // files are written. Both are read on this thread, one after the other, so the second never comes first.
     private static (double runMs, double writeMs) TimeOneRun(string recipe, string outDir)
     {
         var clock = Stopwatch.StartNew();
-        double built = -1, printed = -1;
-        using var tool = Start(recipe, outDir, line =>
-        {
-            if (printed < 0)
-                printed = clock.Elapsed.TotalMilliseconds;
-        });
+        double built = -1;
+        using var tool = Start(recipe, outDir);
         string? line;
         while ((line = tool.StandardError.ReadLine()) != null)
             if (built < 0 && line.Contains("levels in", StringComparison.Ordinal))
                 built = clock.Elapsed.TotalMilliseconds;
         Assert.True(tool.WaitForExit(60_000));
-        tool.WaitForExit(); // and the output events have all been delivered
+        double ended = clock.Elapsed.TotalMilliseconds;
         Assert.Equal(0, tool.ExitCode);
-        Assert.True(built > 0 && printed > built, $"building ended at {built} ms, output began at {printed} ms");
-        return (clock.Elapsed.TotalMilliseconds, printed - built);
+        Assert.True(built > 0, "the build never said it had ended");
+        return (ended, ended - built);
     }
 
     private string Write(string name, string text)
@@ -156,7 +158,7 @@ public sealed class BuildPacksKillTests : IDisposable
     }
 
     // The tool built beside the tests, run by the same dotnet host as the test run itself.
-    private static Process Start(string recipe, string outDir, Action<string>? onOutput = null)
+    private static Process Start(string recipe, string outDir)
     {
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
         var info = new ProcessStartInfo(host)
@@ -168,11 +170,7 @@ public sealed class BuildPacksKillTests : IDisposable
         foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "tessarine-levels.dll"), "build-packs", recipe, outDir, "--threads", "4" })
             info.ArgumentList.Add(arg);
         var process = Process.Start(info)!;
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-                onOutput?.Invoke(e.Data);
-        };
+        process.OutputDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         return process;
     }
