@@ -55,6 +55,12 @@ public static class GameScene
             RewardPopupView.Build(layers.popups, art, layers.toast),
             PackLockedPopupView.Build(layers.popups, art),
             LevelCompletePopupView.Build(layers.popups, art, layers.toast),
+            PausePopupView.Build(layers.popups, art),
+            SettingsPopupView.Build(layers.popups, art),
+            HowToPlayPopupView.Build(layers.popups, art),
+            LuckySpinPopupView.Build(layers.popups, art),
+            ThemesPopupView.Build(layers.popups, art),
+            ShopPopupView.Build(layers.popups, art),
         };
         var toast = Widgets.Toast(layers.toast, art);
         var ringNode = new Node("FocusRing", layers.focus);

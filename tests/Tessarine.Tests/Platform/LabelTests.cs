@@ -97,4 +97,19 @@ public class LabelTests
         Assert.True(label.shownFontSize < 20.1f && label.shownFontSize >= 10);
         Assert.True(label.builtMesh.vertices.ToArray().Max(v => v.position.X) <= 100.01f);
     }
+
+    [Theory]
+    [InlineData("Datenschutzerklärung", 24f, 1)] // one word of 20 glyphs: whole on a line at 24 (20 x 12 = 240)
+    [InlineData("Politique de confidentialité", 32f, 2)] // wraps at its space, then shrinks until the longer word fits
+    [InlineData("Datenschutzerklärung", 30f, 2, 30f)] // the minimum comes first: the word breaks
+    public void WhereShrinkingIsAllowedAWordShrinksBeforeItBreaksBetweenLetters(string text, float largestFit, int lines, float min = 10f)
+    {
+        using var h = new HeadlessHost();
+        var label = Make(h, text, new(240, 400));
+        label.minFontSize = min;
+        h.Step();
+        Assert.Equal(lines, label.shownLineCount);
+        // Shrinking goes in steps of 8 %, and the drawn pixel size is rounded.
+        Assert.InRange(label.shownFontSize, largestFit * 0.92f, largestFit + 0.5f);
+    }
 }

@@ -14,6 +14,9 @@ public sealed partial class Label
 
     Line[] lines = new Line[4];
     int lineCount;
+
+    /// <summary>The last <see cref="BreakLines"/> had to break a word between two letters.</summary>
+    bool brokeWord;
     IFontFace? face;
     float pixelsPerUnit = 1f;
 
@@ -37,6 +40,7 @@ public sealed partial class Label
     void BreakLines(float maxWidth)
     {
         lineCount = 0;
+        brokeWord = false;
         string t = textValue;
         int lineStart = 0;
         float width = 0;
@@ -73,6 +77,7 @@ public sealed partial class Label
                     AddLine(lineStart, i, width);
                     lineStart = i;
                     width = 0;
+                    brokeWord = true;
                 }
                 lastSpace = -1;
             }
@@ -102,6 +107,8 @@ public sealed partial class Label
 
     bool Fits(Rect r, float size)
     {
+        // A word broken between letters reads as two words: where shrinking is allowed, it does not fit.
+        if (brokeWord) return false;
         float maxWidth = r.width * pixelsPerUnit;
         if (lineCount * size * lineSpacingValue > r.height + 0.01f) return false;
         for (int i = 0; i < lineCount; i++)

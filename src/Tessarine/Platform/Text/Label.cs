@@ -5,7 +5,8 @@ namespace Tessarine.Platform;
 /// at (font size times the canvas scale), so text stays sharp at every window size. Lines break
 /// at explicit newlines and, with <see cref="wordWrap"/>, between words that would pass the
 /// rectangle's width; a word wider than the rectangle breaks between letters. Text that does not
-/// fit is still drawn (it overflows) unless <see cref="minFontSize"/> allows shrinking.
+/// fit is still drawn (it overflows) unless <see cref="minFontSize"/> allows shrinking, which also
+/// comes before breaking a word.
 /// </summary>
 public sealed partial class Label : Graphic
 {
@@ -28,7 +29,10 @@ public sealed partial class Label : Graphic
     /// <summary>Font size in canvas units (the height of a line's letters, descenders included).</summary>
     public float fontSize { get => fontSizeValue; set => Set(ref fontSizeValue, value > 0 ? value : 1f); }
 
-    /// <summary>When above 0 and below <see cref="fontSize"/>, text that would overflow shrinks down to this size.</summary>
+    /// <summary>
+    /// When above 0 and below <see cref="fontSize"/>, text that would overflow, or would have a word broken
+    /// between letters, shrinks down to this size.
+    /// </summary>
     public float minFontSize { get => minFontSizeValue; set => Set(ref minFontSizeValue, Math.Max(0f, value)); }
 
     /// <summary>Where each line sits across the rectangle.</summary>

@@ -1,8 +1,79 @@
+using Tessarine.Platform;
+using Tessarine.Presentation;
+using Tessarine.State;
+
 namespace Tessarine.Ui;
 
-/// <summary>The pause menu of the game screen.</summary>
+/// <summary>
+/// The pause menu of the game screen: resume, restart, how to play and home, the sound and music
+/// switches, and the keyboard shortcuts of play. Remembers the game screen that opened it until the next
+/// <see cref="Show"/>.
+/// </summary>
 public sealed class PausePopup : UIPopup
 {
-    /// <summary>Opens the popup for <paramref name="g"/>.</summary>
-    public void Show(GameScreen g) { }
+    public Button? resumeButton;
+    public Button? restartButton;
+    public Button? howToButton;
+    public Button? homeButton;
+    public ToggleSwitch? soundToggle;
+    public ToggleSwitch? musicToggle;
+
+    /// <summary>The game screen that opened the popup; null before the first <see cref="Show"/>.</summary>
+    public GameScreen? game;
+
+    bool controlsWired;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (controlsWired) return;
+        controlsWired = true;
+        if (resumeButton != null) resumeButton.Clicked += Close;
+        if (restartButton != null) restartButton.Clicked += () =>
+        {
+            Close();
+            game?.Restart();
+        };
+        if (howToButton != null) howToButton.Clicked += () => UIManager.Instance?.Get<HowToPlayPopup>()?.Open();
+        if (homeButton != null) homeButton.Clicked += () =>
+        {
+            Close();
+            // The board stays saved in its slot, so it can be continued later.
+            UIManager.Instance?.Show<HomeScreen>(false);
+        };
+        if (soundToggle != null) soundToggle.Changed += v =>
+        {
+            if (SaveManager.Data is not { } d) return;
+            d.sound = v;
+            SaveManager.Save();
+        };
+        if (musicToggle != null) musicToggle.Changed += v =>
+        {
+            if (SaveManager.Data is not { } d) return;
+            d.music = v;
+            SaveManager.Save();
+            AudioManager.RefreshMusic();
+        };
+    }
+
+    /// <summary>Remembers <paramref name="g"/>, shows the sound and music switches as the record has them, and opens.</summary>
+    public void Show(GameScreen g)
+    {
+        game = g;
+        var d = SaveManager.Data;
+        if (d != null)
+        {
+            soundToggle?.Set(d.sound, instant: true);
+            musicToggle?.Set(d.music, instant: true);
+        }
+        Open();
+    }
+
+    /// <summary>The pause key pressed again resumes, as the back key does.</summary>
+    public override bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (key != Key.P || modifiers != KeyModifiers.None) return false;
+        Close();
+        return true;
+    }
 }

@@ -8,7 +8,10 @@ public static class ConfirmPopupView
 {
     public static ConfirmPopup Build(Node layer, ArtSprites? art)
     {
-        var frame = PopupFrame.Build(layer, "ConfirmPopup", art, 720f, "", closeButton: false);
+        var frame = PopupFrame.Build(layer, "ConfirmPopup", art, 720f, "", closeButton: false, width: 840f);
+        // A question's title can be long ("not enough coins" in Swedish): it takes two lines before it shrinks.
+        frame.title!.wordWrap = true;
+        frame.title.minFontSize = TypeScale.Body;
         var message = Widgets.Row(frame.content, "Message", 0f, 220f);
         var messageLabel = Widgets.Text(message, "", TypeScale.Body, ThemeInk.LightSecondary);
         messageLabel.wordWrap = true;

@@ -1,0 +1,244 @@
+using System.Diagnostics;
+using Tessarine.Platform;
+using Tessarine.Presentation;
+using Tessarine.State;
+using Tessarine.Ui;
+
+namespace Tessarine.Tests.Ui;
+
+[Collection(GameCollection.Name)]
+public sealed class SettingsPausePopupsTests : IDisposable
+{
+    GameFixture game = new(toHome: false);
+    readonly List<string> opened = new();
+    readonly Func<ProcessStartInfo, bool> savedLauncher = UrlOpener.Launcher;
+    readonly string savedName = Device.AppName;
+
+    public SettingsPausePopupsTests() => UrlOpener.Launcher = s =>
+    {
+        opened.Add(s.ArgumentList.Single());
+        return true;
+    };
+
+    public void Dispose()
+    {
+        UrlOpener.Launcher = savedLauncher;
+        Device.AppName = savedName;
+        game.Dispose();
+    }
+
+    SettingsPopup Settings => game.Ui.Get<SettingsPopup>()!;
+
+    [Fact]
+    public void Every_switch_takes_effect_at_once_is_saved_and_is_shown_as_saved_after_a_restart()
+    {
+        var s = PopupSteps.Open<SettingsPopup>(game);
+        int themeChanges = 0;
+        Tessarine.State.Themes.Changed += () => themeChanges++;
+        var pulses = game.Host.backend.vibrator.calls;
+
+        game.Click(s.soundToggle!);
+        game.Click(s.musicToggle!);
+        Assert.False(SaveManager.Peek(out _).sound);
+        Assert.False(SaveManager.Peek(out _).music);
+        Assert.Equal(0, themeChanges);
+        // No effect plays with the sound switched off.
+        var voices = game.Host.backend.audio.all.Count;
+        game.Click(s.symbolsToggle!);
+        Assert.Equal(voices, game.Host.backend.audio.all.Count);
+        Assert.True(SaveManager.Peek(out _).symbols);
+        Assert.Equal(1, themeChanges);
+
+        // Vibration off plays no sample; switched back on, one medium pulse says what it feels like.
+        pulses.Clear();
+        game.Click(s.vibrationToggle!);
+        Assert.False(SaveManager.Peek(out _).vibration);
+        Assert.DoesNotContain(pulses, p => p.seconds > 0.02f);
+        game.Click(s.vibrationToggle!);
+        Assert.Equal(0.025f, Assert.Single(pulses, p => p.seconds > 0.02f).seconds, 0.001f);
+        game.Click(s.vibrationToggle!);
+
+        var store = game.Store;
+        game.Dispose();
+        game = new GameFixture(store, toHome: false);
+        Assert.False(game.Data.sound || game.Data.music || game.Data.vibration);
+        Assert.True(game.Data.symbols);
+        var again = PopupSteps.Open<SettingsPopup>(game);
+        Assert.False(again.soundToggle!.IsOn || again.musicToggle!.IsOn || again.vibrationToggle!.IsOn);
+        Assert.True(again.symbolsToggle!.IsOn);
+        // A tap on the caption flips the switch as well.
+        game.Click(game.Find(again.node, "SoundRow").GetComponentInChildren<Label>()!.node);
+        Assert.True(again.soundToggle.IsOn);
+        Assert.True(SaveManager.Peek(out _).sound);
+    }
+
+    [Fact]
+    public void The_language_button_cycles_all_nine_languages_relabelling_the_open_screen_and_back_to_the_first()
+    {
+        var s = PopupSteps.Open<SettingsPopup>(game);
+        var screen = game.Ui.Current!;
+        var bound = new List<LocalizedText>();
+        screen.node.GetComponentsInChildren(bound);
+        bound = bound.Where(t => t.isActiveAndEnabled).ToList();
+        Assert.NotEmpty(bound);
+        var seen = new List<string>();
+        for (int i = 0; i < Loc.Codes.Count; i++)
+        {
+            game.Click(s.languageButton!);
+            seen.Add(Loc.Language);
+            Assert.Equal(Loc.Language, SaveManager.Peek(out _).language);
+            Assert.Equal(Loc.Get("language_name"), s.languageLabel!.text);
+            Assert.Contains(Loc.Get("title_settings"), game.PopupTexts());
+            Assert.All(bound, t => Assert.Equal(Loc.Get(t.key), t.GetComponent<Label>()!.text));
+        }
+        Assert.Equal(["de", "fr", "es", "it", "pt", "nl", "sv", "id", "en"], seen);
+        Assert.Equal("English", s.languageLabel!.text);
+    }
+
+    [Fact]
+    public void In_every_language_every_popup_of_these_shows_all_of_its_texts_inside_their_boxes()
+    {
+        var faults = new List<string>();
+        foreach (string code in Loc.Codes)
+        {
+            Loc.SetLanguage(code, true);
+            foreach (var popup in new UIPopup[]
+            {
+                game.Ui.Get<SettingsPopup>()!, game.Ui.Get<PausePopup>()!, game.Ui.Get<HowToPlayPopup>()!,
+                game.Ui.Get<LuckySpinPopup>()!, game.Ui.Get<ThemesPopup>()!, game.Ui.Get<ShopPopup>()!, game.Ui.Get<ConfirmPopup>()!,
+            })
+            {
+                if (popup is ConfirmPopup confirm)
+                    confirm.Show(Loc.Get("not_enough_coins"), Loc.Format("need_coins", Loc.Number(12_345)), Loc.Get("shop"), Loc.Get("cancel"), null, null);
+                else popup.Open();
+                game.Wait(0.4f);
+                faults.AddRange(PopupSteps.Overflowing(game, popup.node));
+                if (popup is ThemesPopup themes)
+                {
+                    game.Click(themes.tabs!.options[1]);
+                    faults.AddRange(PopupSteps.Overflowing(game, popup.node));
+                }
+                popup.CloseInstant();
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void The_links_open_through_the_platform_opener_and_the_support_mail_carries_the_name_and_version()
+    {
+        Device.AppName = "Tessarine Preview+";
+        var s = PopupSteps.Open<SettingsPopup>(game);
+        Assert.Contains(Device.AppName + " v" + Device.Version, game.PopupTexts());
+        game.Click(s.rateButton!);
+        game.Click(s.policyButton!);
+        game.Click(s.termsButton!);
+        game.Click(s.supportButton!);
+        var config = GameConfig.I;
+        Assert.Equal([config.primaryStoreUrl, config.privacyPolicyUrl, config.termsUrl,
+            "mailto:" + config.supportEmail + "?subject=Tessarine%20Preview%2B%20" + Device.Version + "%20support"], opened);
+
+        // A link that is not http, https or mail never reaches the opener.
+        config.termsUrl = "file:///etc/passwd";
+        game.Click(s.termsButton!);
+        Assert.Equal(4, opened.Count);
+        // Without an ad provider asking for them there are no privacy options to show.
+        Assert.False(s.privacyOptionsButton!.node.activeSelf);
+    }
+
+    [Fact]
+    public void A_confirmation_runs_at_most_one_of_its_actions_once_however_it_is_dismissed()
+    {
+        var confirm = game.Ui.Get<ConfirmPopup>()!;
+        var log = new List<string>();
+        void Ask() => confirm.Show("t", "m", "ok", "cancel", () => log.Add("ok"), () => log.Add("cancel"));
+        void Settle() => game.Wait(0.4f);
+
+        Ask(); Settle();
+        game.Click(confirm.okButton!);
+        // A second press while it fades out finds the question answered.
+        game.Click(confirm.okButton!);
+        Assert.Equal(["ok"], log);
+
+        Ask(); Settle();
+        PopupSteps.ClickBackdrop(game);
+        Ask(); Settle();
+        game.Press(Key.Escape);
+        Ask(); Settle();
+        game.Click(confirm.cancelButton!);
+        Ask(); Settle();
+        game.Ui.CloseAllPopups();
+        confirm.Close();
+        Assert.Equal(["ok", "cancel", "cancel", "cancel", "cancel"], log);
+
+        // A new question replaces the open one's actions: only the last asked runs.
+        confirm.Show("t", "m", "ok", "cancel", () => log.Add("first"), null);
+        Ask(); Settle();
+        game.Press(Key.Enter);
+        Assert.Equal("ok", log[^1]);
+        Assert.DoesNotContain("first", log);
+    }
+
+    [Fact]
+    public void Pause_resumes_restarts_and_goes_home_by_closing_itself_and_keeps_its_own_switches()
+    {
+        var pause = game.Ui.Get<PausePopup>()!;
+        var screen = game.Ui.Current!;
+        game.Data.music = false;
+        pause.Show(null!);
+        game.Wait(0.4f);
+        Assert.True(pause.soundToggle!.IsOn);
+        Assert.False(pause.musicToggle!.IsOn);
+        game.Click(pause.soundToggle);
+        game.Click(pause.musicToggle);
+        Assert.False(SaveManager.Peek(out _).sound);
+        Assert.True(SaveManager.Peek(out _).music);
+        foreach (var shortcut in new[] { "shortcut_undo_keys", "shortcut_pause_keys", "shortcut_fullscreen", "shortcut_mute" })
+            Assert.Contains(Loc.Get(shortcut), game.PopupTexts());
+
+        game.Click(pause.howToButton!);
+        Assert.Same(game.Ui.Get<HowToPlayPopup>(), game.Ui.Topmost);
+        game.Press(Key.Escape);
+        Assert.Same(pause, game.Ui.Topmost);
+
+        foreach (var button in new[] { pause.resumeButton!, pause.restartButton! })
+        {
+            game.Click(button);
+            Assert.False(pause.IsOpen);
+            Assert.Same(screen, game.Ui.Current);
+            pause.Show(null!);
+            game.Wait(0.4f);
+        }
+        // The pause key closes the menu it opened.
+        game.Press(Key.P);
+        Assert.False(pause.IsOpen);
+        pause.Show(null!);
+        game.Wait(0.4f);
+        game.Click(pause.homeButton!);
+        Assert.False(pause.IsOpen);
+        if (game.Ui.Screen<HomeScreen>() != null) Assert.IsType<HomeScreen>(game.Ui.Current);
+    }
+
+    [Fact]
+    public void How_to_play_draws_one_pipe_then_half_of_the_pipes_then_the_whole_solution_of_the_first_level()
+    {
+        var level = GameConfig.I.packs![0].Get(0)!;
+        var solution = level.SolutionPaths()!;
+        Assert.True(solution.Length >= 4, "the first level needs some colours to show the steps");
+        var howTo = PopupSteps.Open<HowToPlayPopup>(game);
+
+        Assert.Equal(solution[0], howTo.step1!.shownPaths![0]);
+        Assert.All(howTo.step1.shownPaths.Skip(1), p => Assert.True(p == null || p.Count == 0));
+        for (int c = 0; c < solution.Length; c++)
+        {
+            var shown = howTo.step2!.shownPaths![c]!;
+            var want = c % 2 == 0 ? solution[c] : solution[c].Take(Math.Max(1, solution[c].Count / 2));
+            Assert.Equal(want, shown);
+        }
+        Assert.Equal(solution.Select(p => (IEnumerable<int>)p), howTo.step3!.shownPaths!.Select(p => (IEnumerable<int>)p!));
+        Assert.True(howTo.step3.pipesLayer.isActiveAndEnabled);
+
+        game.Click(howTo.doneButton!);
+        Assert.False(howTo.IsOpen);
+    }
+}
