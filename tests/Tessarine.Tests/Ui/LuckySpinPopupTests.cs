@@ -131,9 +131,74 @@ public sealed class LuckySpinPopupTests : IDisposable
         game.Wait(LuckySpinPopup.SpinSeconds);
         Assert.False(Spin.Spinning);
         Assert.Equal(pending, game.Data.pendingCoins + game.Data.pendingHints);
-        // Once it stands still the popup closes as any other.
+        // The prize stands in the reward popup on top; the back key closes that first, then the wheel.
+        var reward = game.Ui.Get<RewardPopup>()!;
+        Assert.Same(reward, game.Ui.Topmost);
+        Assert.Equal(Loc.Get("you_won"), reward.titleLabel!.text);
+        game.Press(Key.Escape);
+        Assert.False(reward.IsOpen);
+        Assert.True(Spin.IsOpen);
         game.Press(Key.Escape);
         Assert.False(Spin.IsOpen);
+    }
+
+    AdPlaceholderView MockAd => game.Parts.layers.ads.GetComponentInChildren<AdPlaceholderView>(includeInactive: true)!;
+
+    [Fact]
+    public void After_the_free_spin_each_ad_watched_to_its_end_buys_one_more_spin_until_the_day_s_allowance_is_used()
+    {
+        GameConfig.I.spinAdsPerDay = 2;
+        // Yesterday's ad spins were all used: today starts a new count with the first ad watched.
+        game.Data.lastSpinDay = GameClock.Today;
+        game.Data.adSpinDay = GameClock.Today - 1;
+        game.Data.adSpinsUsed = 2;
+        Open();
+        Assert.Equal(Loc.Get("spin_again"), ButtonText);
+        Assert.True(Spin.spinButton!.iconShown);
+        Assert.True(ButtonWorks);
+        Assert.Contains(Loc.Format("spin_info_ads", 2), game.PopupTexts());
+        var reward = game.Ui.Get<RewardPopup>()!;
+
+        for (int ad = 1; ad <= 2; ad++)
+        {
+            game.Click(Spin.spinButton.node);
+            Assert.True(MockAd.IsOpen);
+            Assert.False(Spin.Spinning);
+            game.Wait(AdPlaceholderView.RewardedSeconds + 0.5f);
+            game.Click(MockAd.closeButton!);
+            Assert.True(Spin.Spinning);
+            Assert.Equal((GameClock.Today, ad), (Saved().adSpinDay, Saved().adSpinsUsed));
+            game.Wait(LuckySpinPopup.SpinSeconds + 0.2f);
+            Assert.Same(reward, game.Ui.Topmost);
+            long coins = game.Data.coins + game.Data.pendingCoins;
+            game.Click(reward.claimButton!);
+            game.Wait(0.3f);
+            Assert.Equal(coins, game.Data.coins);
+            Assert.Equal(0, game.Data.pendingCoins + game.Data.pendingHints);
+        }
+        Assert.Contains(Loc.Format("spin_info_ads", 0), game.PopupTexts());
+        Assert.False(ButtonWorks);
+        Assert.False(Spin.spinButton.iconShown);
+    }
+
+    [Fact]
+    public void An_ad_left_before_its_end_or_not_ready_gives_no_spin_and_counts_nothing()
+    {
+        game.Dispose();
+        var network = new FakeAdsProvider { rewardedReady = false, earned = false };
+        using var g = new GameFixture(toHome: false, adsProvider: () => network);
+        g.Data.lastSpinDay = GameClock.Today;
+        var spin = PopupSteps.Open<LuckySpinPopup>(g);
+        Assert.Equal(Loc.Get("spin_again"), spin.spinButton!.label.text);
+        Assert.False(spin.spinButton.button.interactable);
+
+        network.rewardedReady = true;
+        network.owner!.NotifyChanged();
+        Assert.True(spin.spinButton.button.interactable);
+        g.Click(spin.spinButton.node);
+        Assert.False(spin.Spinning);
+        Assert.Equal((-1L, 0), (g.Data.adSpinDay, g.Data.adSpinsUsed));
+        Assert.Equal(0, g.Data.pendingCoins + g.Data.pendingHints);
     }
 
     [Fact]

@@ -134,20 +134,30 @@ public sealed class ThemesAndShopTests : IDisposable
         Assert.Equal(Loc.Format("watch_left", perDay), row.buyButton!.label.text);
         Assert.True(row.buyButton.iconShown);
         Assert.Equal(Loc.Number(GameConfig.I.freeCoinsAmount), row.amountLabel!.text);
-        // Without a rewarded ad ready there is nothing to watch.
-        Assert.False(row.buyButton.button.interactable);
         shop.Close();
 
         game.Data.freeCoinsDay = GameClock.Today;
-        game.Data.freeCoinsUsed = perDay - 2;
+        game.Data.freeCoinsUsed = perDay - 1;
         game.Wait(0.3f);
         PopupSteps.Open<ShopPopup>(game);
-        Assert.Equal(Loc.Format("watch_left", 2), row.buyButton.label.text);
-        shop.Close();
+        Assert.Equal(Loc.Format("watch_left", 1), row.buyButton.label.text);
+        Assert.True(row.buyButton.button.interactable);
 
-        game.Data.freeCoinsUsed = perDay;
+        // The last ad of the day, watched to its end: the coins wait in the reward popup until claimed.
+        long coins = game.Data.coins;
+        game.Click(row.buyButton.node);
+        var mockAd = game.Parts.layers.ads.GetComponentInChildren<AdPlaceholderView>(includeInactive: true)!;
+        Assert.True(mockAd.IsOpen);
+        game.Wait(AdPlaceholderView.RewardedSeconds + 0.5f);
+        game.Click(mockAd.closeButton!);
+        Assert.Equal(perDay, SaveManager.Peek(out _).freeCoinsUsed);
+        Assert.Equal(GameConfig.I.freeCoinsAmount, SaveManager.Peek(out _).pendingCoins);
+        var reward = game.Ui.Get<RewardPopup>()!;
+        Assert.Same(reward, game.Ui.Topmost);
+        game.Wait(0.4f);
+        game.Click(reward.claimButton!);
         game.Wait(0.3f);
-        PopupSteps.Open<ShopPopup>(game);
+        Assert.Equal(coins + GameConfig.I.freeCoinsAmount, game.Data.coins);
         Assert.Equal(Loc.Get("come_back_tomorrow"), row.buyButton.label.text);
         Assert.False(row.buyButton.iconShown);
         Assert.False(row.buyButton.button.interactable);
@@ -155,5 +165,24 @@ public sealed class ThemesAndShopTests : IDisposable
 
         game.Clock.UtcNow = game.Clock.UtcNow.AddDays(1);
         Assert.Equal(perDay, ShopPopup.FreeLeft);
+    }
+
+    [Fact]
+    public void A_free_coins_ad_left_before_its_end_pays_nothing_and_counts_nothing()
+    {
+        game.Dispose();
+        var network = new FakeAdsProvider { earned = false };
+        using var g = new GameFixture(toHome: false, adsProvider: () => network);
+        var shop = PopupSteps.Open<ShopPopup>(g);
+        long coins = g.Data.coins;
+        g.Click(shop.freeCoinsCard!.buyButton!.node);
+        Assert.Equal((-1L, 0), (g.Data.freeCoinsDay, g.Data.freeCoinsUsed));
+        Assert.Equal(0, g.Data.pendingCoins);
+        Assert.Equal(coins, g.Data.coins);
+        Assert.Same(shop, g.Ui.Topmost);
+
+        network.rewardedReady = false;
+        network.owner!.NotifyChanged();
+        Assert.False(shop.freeCoinsCard.buyButton.button.interactable);
     }
 }
