@@ -104,6 +104,19 @@ sealed class GameFixture : IDisposable
         Assert.Fail("condition not reached after " + maxFrames + " frames");
     }
 
+    /// <summary>
+    /// Closes the how-to-play popup that a new player's first menu shows, with its button as the player
+    /// would, once it is up (0.9 s after the menu); fails when it does not come.
+    /// </summary>
+    public void PastHowToPlay()
+    {
+        var howTo = Ui.Get<HowToPlayPopup>()!;
+        RunUntil(() => howTo.IsOpen, 120);
+        Wait(0.4f);
+        Click(howTo.doneButton!);
+        Wait(0.3f);
+    }
+
     /// <summary>Clicks the centre of <paramref name="node"/> through the pointer path (press and release, a frame each).</summary>
     public void Click(Node node)
     {

@@ -32,10 +32,8 @@ public sealed class GameScreenTests : IDisposable
         Assert.Same(home, game.Ui.Current);
         game.Wait(1f);
         // A new player is shown how to play first.
-        var howTo = game.Ui.Get<HowToPlayPopup>()!;
-        Assert.Same(howTo, game.Ui.Topmost);
-        game.Click(howTo.doneButton!);
-        game.Wait(0.3f);
+        Assert.Same(game.Ui.Get<HowToPlayPopup>(), game.Ui.Topmost);
+        game.PastHowToPlay();
         game.Click(home.playButton!);
         game.Wait(0.8f);
         var screen = Assert.IsType<GameScreen>(game.Ui.Current);

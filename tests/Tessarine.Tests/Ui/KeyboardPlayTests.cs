@@ -35,6 +35,11 @@ public sealed class KeyboardPlayTests : IDisposable
         game.Wait(1f);
         var home = game.Ui.Screen<HomeScreen>()!;
         Assert.Same(home, game.Ui.Current);
+        // A new player is shown how to play first; Enter says got it.
+        Assert.Same(game.Ui.Get<HowToPlayPopup>(), game.Ui.Topmost);
+        game.Press(Key.Enter);
+        game.Wait(0.3f);
+        Assert.False(game.Ui.AnyPopupOpen);
         game.Press(Key.Tab);
         Assert.NotNull(game.Ui.focus!.Focused);
         Assert.Same(home.defaultFocus, game.Ui.focus.Focused);
@@ -64,7 +69,7 @@ public sealed class KeyboardPlayTests : IDisposable
     [Fact]
     public void Escape_while_drawing_by_keys_takes_back_the_stroke_and_stays_on_the_board()
     {
-        game.Wait(1f);
+        game.PastHowToPlay();
         game.Click(game.Ui.Screen<HomeScreen>()!.playButton!);
         game.Wait(1f);
         var screen = Assert.IsType<GameScreen>(game.Ui.Current);
@@ -84,7 +89,7 @@ public sealed class KeyboardPlayTests : IDisposable
     [Fact]
     public void Board_keys_are_swallowed_under_a_popup()
     {
-        game.Wait(1f);
+        game.PastHowToPlay();
         game.Click(game.Ui.Screen<HomeScreen>()!.playButton!);
         game.Wait(1f);
         var screen = Assert.IsType<GameScreen>(game.Ui.Current);
