@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Tessarine.Platform;
 using Tessarine.State;
 using Tessarine.Ui;
+using ThemeInkColours = Tessarine.Ui.Views.ThemeInk;
 
 namespace Tessarine.Tests.Ui;
 
@@ -332,6 +333,28 @@ public sealed class HomeAndLoadingTests
         // The small buttons stay above the banner.
         var banner = game.Parts.layers.ads.GetComponentInChildren<AdPlaceholderView>(includeInactive: true)!.banner!;
         Assert.True(boxes[^1].bottom >= WorldBox(banner).top - 0.5f);
+    }
+
+    [Fact]
+    public void On_a_light_theme_the_words_on_the_background_turn_to_the_deep_ink_and_the_cards_turn_deep()
+    {
+        using var game = AtHome();
+        var home = Home(game);
+        var title = home.logo!.Find("Title")!.GetComponent<Label>()!;
+        var tile = home.levelsButton!.node.Find("Face")!.GetComponent<Image>()!;
+        Assert.Equal(ThemeInkColours.LightPrimary, title.color);
+        Assert.Equal(Tessarine.Ui.Views.Card.Fill, tile.color);
+
+        game.Data.board = "paper";
+        Themes.NotifyChanged();
+        Assert.Equal(ThemeInkColours.DarkPrimary, title.color);
+        Assert.Equal(ThemeInkColours.DarkSecondary, home.playSubLabel!.color);
+        Assert.Equal(Tessarine.Ui.Views.InkOnTheme.LightThemeCard, tile.color);
+
+        game.Data.board = "night";
+        Themes.NotifyChanged();
+        Assert.Equal(ThemeInkColours.LightPrimary, title.color);
+        Assert.Equal(Tessarine.Ui.Views.Card.Fill, tile.color);
     }
 
     static (float left, float right, float bottom, float top) WorldBox(Node n)

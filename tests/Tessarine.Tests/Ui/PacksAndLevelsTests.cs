@@ -92,6 +92,17 @@ public sealed class PacksAndLevelsTests : IDisposable
     }
 
     [Fact]
+    public void Cards_made_on_a_light_theme_are_deep_from_the_start()
+    {
+        game.Data.board = "paper";
+        Themes.NotifyChanged();
+        var screen = ShowPacks();
+        var face = screen.cards[0].node.Find("Face")!.GetComponent<Image>()!;
+        Assert.Equal(Tessarine.Ui.Views.InkOnTheme.LightThemeCard, face.color);
+        Assert.Equal(Tessarine.Ui.Views.ThemeInk.DarkPrimary, game.Ui.Screen<PacksScreen>()!.starsLabel!.color);
+    }
+
+    [Fact]
     public void An_empty_entry_hides_its_card_and_a_missing_pack_list_leaves_the_screen_empty()
     {
         var screen = ShowPacks();

@@ -34,6 +34,8 @@ public static class HomeScreenView
         var root = new Node("HomeScreen", layer);
         root.Stretch();
         var group = root.AddComponent<Group>();
+        // What is drawn straight on the background follows the theme's ink; the cards turn deep on light themes.
+        var ink = root.AddComponent<InkOnTheme>();
 
         var topBar = Widgets.Row(root, "TopBar", Margin, Widgets.ButtonHeight, Margin);
         var coins = Widgets.CoinCounter(topBar, art);
@@ -45,29 +47,30 @@ public static class HomeScreenView
         var addHints = AddButton(topBar, "AddHints", art);
         Side(addHints.node, left: false, -(Widgets.ButtonHeight - AddDisc) / 2f);
 
-        var logo = BuildLogo(root, art);
+        var logo = BuildLogo(root, art, ink);
         var play = BuildPlay(root, art, out var playSub);
+        ink.secondary.Add(playSub);
         // The board fits between the places of the name and the play button, not the nodes themselves:
         // those are scaled by their entry animations, which would mislead the fitting.
-        var hero = BuildHero(root, art, Slot(root, logo), Slot(root, play.node));
+        var hero = BuildHero(root, art, Slot(root, logo), Slot(root, play.node), ink);
 
         float tileWidth = (1080f - 2 * Margin - 2 * TileGap) / 3f;
-        var levels = Tile(root, "Levels", "btn_levels", "levels", LookColors.AccentLight, art, -(tileWidth + TileGap), tileWidth, out _);
-        var daily = Tile(root, "Daily", "btn_daily", "calendar", LookColors.Warning, art, 0f, tileWidth, out var dailySub);
+        var levels = Tile(root, "Levels", "btn_levels", "levels", LookColors.AccentLight, art, -(tileWidth + TileGap), tileWidth, ink, out _);
+        var daily = Tile(root, "Daily", "btn_daily", "calendar", LookColors.Warning, art, 0f, tileWidth, ink, out var dailySub);
         var dailyBadge = Badge.Build(daily.node, art, 52f, "!");
-        var endless = Tile(root, "Endless", "btn_endless", "endless", LookColors.Hint, art, tileWidth + TileGap, tileWidth, out _);
+        var endless = Tile(root, "Endless", "btn_endless", "endless", LookColors.Hint, art, tileWidth + TileGap, tileWidth, ink, out _);
 
         var row = Widgets.Row(root, "SmallButtons", 0f, SmallRowHeight, Margin);
         row.anchorMin = new Vector2(0f, 0f);
         row.anchorMax = new Vector2(1f, 0f);
         row.pivot = new Vector2(0.5f, 0f);
         row.anchoredPosition = new Vector2(0f, SmallRowBottom);
-        var shop = SmallButton(row, 0, "Shop", "shop", "btn_shop", art);
-        var themes = SmallButton(row, 1, "Themes", "themes", "btn_themes", art);
-        var spin = SmallButton(row, 2, "Spin", "spin", "btn_spin", art);
+        var shop = SmallButton(row, 0, "Shop", "shop", "btn_shop", art, ink);
+        var themes = SmallButton(row, 1, "Themes", "themes", "btn_themes", art, ink);
+        var spin = SmallButton(row, 2, "Spin", "spin", "btn_spin", art, ink);
         var spinBadge = Badge.Build(spin.node, art, 44f);
-        var howTo = SmallButton(row, 3, "HowTo", "help", "btn_how_to", art);
-        var settings = SmallButton(row, 4, "Settings", "settings", "btn_settings", art);
+        var howTo = SmallButton(row, 3, "HowTo", "help", "btn_how_to", art, ink);
+        var settings = SmallButton(row, 4, "Settings", "settings", "btn_settings", art, ink);
 
         return root.AddComponent<HomeScreen>(s =>
         {
@@ -125,7 +128,7 @@ public static class HomeScreenView
     }
 
     /// <summary>The mark and the name side by side, as one node the entry animation scales.</summary>
-    static Node BuildLogo(Node root, ArtSprites? art)
+    static Node BuildLogo(Node root, ArtSprites? art, InkOnTheme ink)
     {
         var logo = Widgets.PinTop(new Node("Logo", root) { sizeDelta = new Vector2(640f, 160f) }, Margin + Widgets.ButtonHeight + 40f);
         // The pivot stays in the middle, so the elastic entry grows it about its centre.
@@ -144,6 +147,7 @@ public static class HomeScreenView
         label.wordWrap = false;
         label.minFontSize = TypeScale.Title;
         title.AddComponent<LocalizedText>(t => t.key = "app_title");
+        ink.primary.Add(label);
         return logo;
     }
 
@@ -167,7 +171,7 @@ public static class HomeScreenView
     }
 
     /// <summary>The solved board on a card, floating gently, scaled into the room between the name and the play button.</summary>
-    static MiniBoard BuildHero(Node root, ArtSprites? art, Node above, Node below)
+    static MiniBoard BuildHero(Node root, ArtSprites? art, Node above, Node below, InkOnTheme ink)
     {
         const float side = 620f;
         var hero = Widgets.Place(root, "Hero", Vector2.Zero, new Vector2(side, side));
@@ -175,7 +179,7 @@ public static class HomeScreenView
         if (art != null) Widgets.Picture(glowNode, art, ArtNames.Glow, Widgets.Accent.WithAlpha(0.22f));
         else glowNode.SetActive(false);
         var floating = Widgets.Place(hero, "Float", Vector2.Zero, new Vector2(side, side));
-        Card.Dress(floating, art, new Color(1f, 1f, 1f, 0.06f), pointerTarget: false);
+        ink.cards.Add(Card.Dress(floating, art, pointerTarget: false));
         var boardNode = Widgets.Fill(floating, "Board", 36f, 36f);
         boardNode.offsetMin = new Vector2(36f, 36f);
         boardNode.offsetMax = new Vector2(-36f, -36f);
@@ -198,13 +202,13 @@ public static class HomeScreenView
     }
 
     /// <summary>One of the three entry tiles: an icon on a disc of its role colour, the name, and an optional line under it.</summary>
-    static Button Tile(Node root, string name, string key, string glyph, Rgba tint, ArtSprites? art, float x, float width, out Label sub)
+    static Button Tile(Node root, string name, string key, string glyph, Rgba tint, ArtSprites? art, float x, float width, InkOnTheme ink, out Label sub)
     {
         var node = Widgets.PinBottom(new Node(name, root) { sizeDelta = new Vector2(width, TileHeight) }, TilesBottom, x);
         // Scaled about its centre by the entry animation and the press.
         node.pivot = new Vector2(0.5f, 0.5f);
         node.anchoredPosition = new Vector2(x, TilesBottom + TileHeight / 2f);
-        Card.Dress(node, art);
+        ink.cards.Add(Card.Dress(node, art));
         var disc = Widgets.Place(node, "IconDisc", new Vector2(0f, 46f), new Vector2(100f, 100f));
         Widgets.Picture(disc, art, ArtNames.Disc, Color.FromColor32(tint.ToColor32()));
         var icon = Widgets.Place(disc, "Icon", Vector2.Zero, new Vector2(60f, 60f));
@@ -225,7 +229,7 @@ public static class HomeScreenView
     }
 
     /// <summary>A round icon button in slot <paramref name="slot"/> of five across the row, its name below it.</summary>
-    static Button SmallButton(Node row, int slot, string name, string glyph, string key, ArtSprites? art)
+    static Button SmallButton(Node row, int slot, string name, string glyph, string key, ArtSprites? art, InkOnTheme ink)
     {
         float x = (slot + 0.5f) / 5f;
         var cell = new Node(name + "Slot", row)
@@ -249,6 +253,8 @@ public static class HomeScreenView
         caption.wordWrap = false;
         caption.minFontSize = 18f;
         captionNode.AddComponent<LocalizedText>(t => t.key = key);
+        ink.AddIconButton(n);
+        ink.secondary.Add(caption);
         return button;
     }
 }

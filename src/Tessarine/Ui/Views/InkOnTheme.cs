@@ -19,6 +19,15 @@ public sealed class InkOnTheme : Component
     /// <summary>Button faces and tracks in the translucent surface colour.</summary>
     public readonly List<Graphic> surfaces = new();
 
+    /// <summary>
+    /// Card faces that carry white text: the faint white card on dark themes, a deep indigo one on light
+    /// themes, so what is written on them reads on both.
+    /// </summary>
+    public readonly List<Graphic> cards = new();
+
+    /// <summary>The deep indigo of card faces on light themes.</summary>
+    public static readonly Color LightThemeCard = ThemeInk.DarkPrimary.WithAlpha(0.88f);
+
     protected override void OnEnable()
     {
         Themes.Changed += Apply;
@@ -34,5 +43,16 @@ public sealed class InkOnTheme : Component
         foreach (var g in primary) g.color = p;
         foreach (var g in secondary) g.color = s;
         foreach (var g in surfaces) g.color = f;
+        Color c = ThemeInk.IsLight(Themes.Board) ? LightThemeCard : Card.Fill;
+        foreach (var g in cards) g.color = c;
+    }
+
+    /// <summary>Lists a round icon button drawn on the background: its face as a surface, its glyph (the child "Icon") in the primary ink.</summary>
+    public void AddIconButton(Node button)
+    {
+        var face = button.GetComponent<Image>();
+        if (face != null) surfaces.Add(face);
+        var glyph = button.Find("Icon")?.GetComponent<Image>();
+        if (glyph != null) primary.Add(glyph);
     }
 }

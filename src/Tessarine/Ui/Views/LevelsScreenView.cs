@@ -24,7 +24,8 @@ public static class LevelsScreenView
         var root = new Node("LevelsScreen", layer);
         root.Stretch();
         var group = root.AddComponent<Group>();
-        var header = MenuHeader.Build(root, art, null);
+        var ink = root.AddComponent<InkOnTheme>();
+        var header = MenuHeader.Build(root, art, null, ink);
 
         var stats = Widgets.Row(root, "Stats", StatsTop, StatsHeight);
         var solvedNode = Widgets.Box(stats, "Solved", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(190f, 44f));
@@ -32,7 +33,16 @@ public static class LevelsScreenView
         var starsNode = Widgets.Box(stats, "Stars", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(190f, 44f));
         var stars = StatLine.Build(starsNode, art, ArtNames.StarOn, art != null ? Color.White : StarRow.LitColor, TypeScale.Body - 4f, ThemeInk.LightPrimary);
 
+        ink.primary.Add(solved);
+        ink.primary.Add(stars);
+        if (solvedNode.Find("Icon")?.GetComponent<Image>() is { } check) ink.primary.Add(check);
+
         var (scroll, content) = MenuList.Build(root, StatsTop + StatsHeight + 24f);
+        // A card behind the grid that stays put while the grid scrolls: a deep ground for the tiles on light themes.
+        var backing = Widgets.Fill(scroll.node, "Backing", 24f, 24f);
+        backing.SetAsFirstSibling();
+        var backingImage = Widgets.Picture(backing, art, ArtNames.Card, Card.Fill, sliced: true);
+        ink.cards.Add(backingImage);
         var grid = content.AddComponent<GridLayout>(g =>
         {
             g.cellSize = new Vector2(LevelButtonView.Side, LevelButtonView.Side);

@@ -32,9 +32,10 @@ public sealed class MenuHeader
 
     /// <summary>
     /// Builds the header on <paramref name="root"/>. A <paramref name="titleKey"/> keeps the title in the
-    /// current language; without one the screen sets the title itself.
+    /// current language; without one the screen sets the title itself. The button and the title follow the
+    /// theme's ink through <paramref name="ink"/>.
     /// </summary>
-    public static MenuHeader Build(Node root, ArtSprites? art, string? titleKey)
+    public static MenuHeader Build(Node root, ArtSprites? art, string? titleKey, InkOnTheme ink)
     {
         var row = Widgets.Row(root, "Header", Top, Height, 48f);
         var back = Widgets.IconButton(row, "Back", "back", art);
@@ -47,6 +48,8 @@ public sealed class MenuHeader
         title.wordWrap = false;
         title.minFontSize = TypeScale.Body;
         if (titleKey != null) titleNode.AddComponent<LocalizedText>(t => t.key = titleKey);
+        ink.AddIconButton(n);
+        ink.primary.Add(title);
         return new MenuHeader(row, back, title);
     }
 }

@@ -24,7 +24,9 @@ public static class PackCardView
     public static PackCard Build(Node parent, ArtSprites? art)
     {
         var node = new Node("PackCard", parent) { sizeDelta = new Vector2(984f, Height) };
-        Card.Dress(node, art);
+        // Each card follows the theme itself: cards are made after the screen has first been coloured.
+        var ink = node.AddComponent<InkOnTheme>();
+        ink.cards.Add(Card.Dress(node, art));
 
         var band = new Node("Band", node)
         {
@@ -74,6 +76,7 @@ public static class PackCardView
         var button = node.AddComponent<Button>();
         button.disabledAlpha = Widgets.DisabledAlpha;
         node.AddComponent<UIButtonFx>(fx => fx.pressedScale = 0.97f);
+        ink.Apply();
         return node.AddComponent<PackCard>(c =>
         {
             c.button = button;

@@ -12,10 +12,12 @@ public static class PacksScreenView
         var root = new Node("PacksScreen", layer);
         root.Stretch();
         var group = root.AddComponent<Group>();
-        var header = MenuHeader.Build(root, art, "title_packs");
+        var ink = root.AddComponent<InkOnTheme>();
+        var header = MenuHeader.Build(root, art, "title_packs", ink);
         var starsNode = Widgets.Box(header.row, "Stars", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(150f, 52f));
         var stars = StatLine.Build(starsNode, art, ArtNames.StarOn, art != null ? Color.White : StarRow.LitColor, TypeScale.Body, ThemeInk.LightPrimary);
         stars.alignment = TextAlign.Left;
+        ink.primary.Add(stars);
 
         var (scroll, content) = MenuList.Build(root, MenuHeader.Top + MenuHeader.Height + 24f);
         content.AddComponent<VerticalList>(l =>
