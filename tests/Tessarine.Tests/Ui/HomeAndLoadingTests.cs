@@ -61,6 +61,21 @@ public sealed class HomeAndLoadingTests
         Assert.IsType<LoadingScreen>(game.Ui.Current);
     }
 
+    [Fact]
+    public void A_player_on_a_light_theme_sees_the_loading_screen_in_the_deep_ink_from_its_first_frame()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var first = new GameFixture(store))
+        {
+            first.Data.ownedBoards.Add("paper");
+            first.Data.board = "paper";
+            SaveManager.Save();
+        }
+        using var game = new GameFixture(store, toHome: false);
+        var title = game.Ui.Screen<LoadingScreen>()!.node.Find("Title")!.GetComponent<Label>()!;
+        Assert.Equal(ThemeInkColours.DarkPrimary, title.color);
+    }
+
     // ---- The menu's texts ----
 
     [Fact]
