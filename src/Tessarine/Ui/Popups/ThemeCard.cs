@@ -14,6 +14,9 @@ public sealed class ThemeCard : Component
     /// <summary>The picture of a board theme; hidden for palettes.</summary>
     public Image? preview;
 
+    /// <summary>The board theme's background stretched over the whole picture area behind its preview; optional, hidden for palettes.</summary>
+    public Image? previewBackdrop;
+
     /// <summary>The row of palette colours; hidden for board themes.</summary>
     public Node? swatchesRoot;
 
@@ -68,6 +71,7 @@ public sealed class ThemeCard : Component
     public void BindPalette(DotPalette p, bool owned, bool selected)
     {
         preview?.node.SetActive(false);
+        previewBackdrop?.node.SetActive(false);
         swatchesRoot?.SetActive(true);
         for (int i = 0; i < swatches.Length; i++) swatches[i].color = p.Get(i);
         Bind(p.id, p.nameKey, p.price, owned, selected);
@@ -83,6 +87,12 @@ public sealed class ThemeCard : Component
             string name = string.IsNullOrEmpty(b.preview) ? b.background : b.preview;
             var sprite = string.IsNullOrEmpty(name) ? null : sprites?.Invoke(name);
             if (sprite != null) preview.sprite = sprite;
+        }
+        if (previewBackdrop != null)
+        {
+            var sprite = string.IsNullOrEmpty(b.background) ? null : sprites?.Invoke(b.background);
+            previewBackdrop.node.SetActive(sprite != null);
+            if (sprite != null) previewBackdrop.sprite = sprite;
         }
         Bind(b.id, b.nameKey, b.price, owned, selected);
     }

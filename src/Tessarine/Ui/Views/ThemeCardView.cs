@@ -5,21 +5,21 @@ using Tessarine.Presentation.Art;
 namespace Tessarine.Ui.Views;
 
 /// <summary>
-/// Builds a theme card: a rounded card with the palette's swatches (two rows of glossy dots) or the
+/// Builds a theme card: a rounded card with the palette's swatches (three rows of glossy dots) or the
 /// board theme's preview at the top, the name under it, the action pill at the bottom and a check
 /// badge at the corner of the selected one.
 /// </summary>
 public static class ThemeCardView
 {
     /// <summary>Size of a card.</summary>
-    public static readonly Vector2 Size = new(400f, 420f);
+    public static readonly Vector2 Size = new(258f, 394f);
 
-    const float Inset = 24f;
-    const float PreviewHeight = 180f;
+    const float Inset = 20f;
+    const float PreviewHeight = 170f;
     const int SwatchColumns = 4;
-    const int SwatchRows = 2;
-    const float SwatchSize = 68f;
-    const float SwatchGap = 14f;
+    const int SwatchRows = 3;
+    const float SwatchSize = 44f;
+    const float SwatchGap = 12f;
 
     /// <summary>The selected item's pill: the success green over the panel, so "selected" reads as a state, not a faded button.</summary>
     static readonly Color SelectedTint = Color.FromColor32(LookColors.Success.ToColor32()).WithAlpha(0.3f);
@@ -30,7 +30,12 @@ public static class ThemeCardView
         Card.Dress(node, art, pointerTarget: false);
 
         var previewArea = Widgets.Row(node, "PreviewArea", Inset, PreviewHeight, inset: Inset);
+        // The theme's own sky fills the area, so the portrait preview does not float on the card.
+        var backdrop = Widgets.Picture(Widgets.Fill(previewArea, "Backdrop"), art, ArtNames.Background("night"), Color.White);
+        backdrop.preserveAspect = false;
         var previewNode = Widgets.Fill(previewArea, "Preview");
+        previewNode.offsetMin = new Vector2(0f, 12f);
+        previewNode.offsetMax = new Vector2(0f, -12f);
         var preview = Widgets.Picture(previewNode, art, ArtNames.Preview("night"), Color.White);
 
         var swatchesRoot = Widgets.Fill(previewArea, "Swatches");
@@ -50,8 +55,8 @@ public static class ThemeCardView
             }
         }
 
-        var nameNode = Widgets.Row(node, "Name", Inset + PreviewHeight + 12f, 56f, inset: Inset);
-        var nameLabel = Widgets.Text(nameNode, "", TypeScale.Body, ThemeInk.LightPrimary, bold: true);
+        var nameNode = Widgets.Row(node, "Name", Inset + PreviewHeight + 8f, 48f, inset: 12f);
+        var nameLabel = Widgets.Text(nameNode, "", TypeScale.Caption + 4f, ThemeInk.LightPrimary, bold: true);
         nameLabel.wordWrap = false;
         nameLabel.minFontSize = 24f;
 
@@ -59,8 +64,8 @@ public static class ThemeCardView
         Widgets.PinBottom(action.node, Inset);
         // The selected state keeps its own look rather than fading like a disabled button.
         action.button.disabledAlpha = 1f;
-        action.label.fontSize = TypeScale.Caption + 2f;
-        action.label.minFontSize = 22f;
+        action.label.fontSize = TypeScale.Caption;
+        action.label.minFontSize = 20f;
         var actionImage = action.node.GetComponent<Image>()!;
         // The price stands beside the gold coin of the counters, not the white glyph.
         if (action.icon?.GetComponent<Image>() is { } coin)
@@ -74,8 +79,9 @@ public static class ThemeCardView
             anchorMin = new Vector2(1f, 1f),
             anchorMax = new Vector2(1f, 1f),
             pivot = new Vector2(0.5f, 0.5f),
-            anchoredPosition = new Vector2(-20f, -20f),
-            sizeDelta = new Vector2(72f, 72f),
+            // On the corner itself, half outside the card, so it covers no swatch.
+            anchoredPosition = new Vector2(-6f, -6f),
+            sizeDelta = new Vector2(64f, 64f),
         };
         Widgets.Picture(mark, art, ArtNames.BadgeCheck, art != null ? Color.White : Widgets.Accent);
 
@@ -83,6 +89,7 @@ public static class ThemeCardView
         return node.AddComponent<ThemeCard>(c =>
         {
             c.preview = preview;
+            c.previewBackdrop = backdrop;
             c.swatchesRoot = swatchesRoot;
             c.swatches = swatches;
             c.nameLabel = nameLabel;

@@ -4,13 +4,13 @@ using Tessarine.Presentation.Art;
 
 namespace Tessarine.Ui.Views;
 
-/// <summary>Builds the themes popup: the colours and boards tabs, and six theme cards in two columns under them.</summary>
+/// <summary>Builds the themes popup: the colours and boards tabs, and six theme cards in two rows of three under them.</summary>
 public static class ThemesPopupView
 {
     /// <summary>Cards in the scene: the most palettes or board themes one tab can show.</summary>
     public const int CardCount = 6;
 
-    const int Columns = 2;
+    const int Columns = 3;
     const float Gap = 24f;
 
     public static ThemesPopup Build(Node layer, ArtSprites? art)
