@@ -216,7 +216,36 @@ public sealed class SettingsPausePopupsTests : IDisposable
         game.Wait(0.4f);
         game.Click(pause.homeButton!);
         Assert.False(pause.IsOpen);
-        if (game.Ui.Screen<HomeScreen>() != null) Assert.IsType<HomeScreen>(game.Ui.Current);
+        Assert.IsType<HomeScreen>(game.Ui.Current);
+    }
+
+    [Fact]
+    public void Over_a_board_restart_clears_it_and_home_leaves_it_saved_for_later()
+    {
+        var screen = game.Start(GameSession.ForPack(GameConfig.I.packs![0], 0));
+        var first = screen.Solution()[0];
+        game.Draw(screen, first);
+        Assert.Equal(1, screen.Model!.Moves);
+        var pause = game.Ui.Get<PausePopup>()!;
+
+        game.Press(Key.P);
+        Assert.True(pause.IsOpen);
+        Assert.Same(screen, pause.game);
+        game.Wait(0.4f);
+        game.Click(pause.restartButton!);
+        Assert.False(pause.IsOpen);
+        Assert.True(screen.Model.PathOf(0).Count <= 1);
+        Assert.Same(screen, game.Ui.Current);
+
+        game.Draw(screen, first);
+        string saved = game.Data.savedPack.paths;
+        Assert.NotEmpty(saved);
+        game.Press(Key.P);
+        game.Wait(0.4f);
+        game.Click(pause.homeButton!);
+        game.Wait(0.4f);
+        Assert.IsType<HomeScreen>(game.Ui.Current);
+        Assert.Equal(saved, SaveManager.Peek(out _).savedPack.paths);
     }
 
     [Fact]

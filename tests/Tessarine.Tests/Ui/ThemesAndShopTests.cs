@@ -84,8 +84,9 @@ public sealed class ThemesAndShopTests : IDisposable
     }
 
     [Fact]
-    public void Selecting_a_palette_redraws_an_open_board_at_once_and_the_boards_tab_rebinds_the_cards()
+    public void Selecting_a_palette_or_board_redraws_every_open_board_at_once_and_the_boards_tab_rebinds_the_cards()
     {
+        var screen = game.Start(GameSession.ForPack(GameConfig.I.packs![0], 0));
         var howTo = PopupSteps.Open<HowToPlayPopup>(game);
         var dotsBefore = howTo.step3!.dotsLayer.quads.Select(q => q.color).ToArray();
         game.Data.coins = 10_000;
@@ -100,6 +101,10 @@ public sealed class ThemesAndShopTests : IDisposable
         var dotColours = Enumerable.Range(0, level.Count).Where(i => level.DotColor(i) >= 0).Select(i => prism.Get(level.DotColor(i)));
         Assert.Equal(dotColours, howTo.step3.dotsLayer.quads.Select(q => q.color));
         Assert.NotEqual(dotsBefore, howTo.step3.dotsLayer.quads.Select(q => q.color).ToArray());
+        // The game board under both popups took the new colours too.
+        var dots = screen.board!.Dots.Where(d => d.root.activeSelf).ToList();
+        Assert.NotEmpty(dots);
+        Assert.All(dots, d => Assert.Equal(prism.Get(d.color), d.body.color));
 
         game.Click(Themes.tabs!.options[1]);
         var boards = GameConfig.I.boards!;
@@ -109,6 +114,7 @@ public sealed class ThemesAndShopTests : IDisposable
         Assert.True(Card("night").preview!.node.activeSelf);
         Buy("ocean");
         Assert.Equal("ocean", game.Data.board);
+        Assert.Equal(GameConfig.I.GetBoard("ocean")!.frameTint, screen.board.frame!.color);
         Assert.Equal("prism", game.Data.palette);
         Assert.Equal(10_000 - prism.price - GameConfig.I.GetBoard("ocean")!.price, game.Data.coins);
 
