@@ -90,7 +90,8 @@ public sealed class LuckySpinPopupTests : IDisposable
         game.Wait(LuckySpinPopup.SpinSeconds + 0.1f);
         Assert.False(Spin.Spinning);
         float angle = Spin.wheel!.rotationZ;
-        Assert.True(angle <= -1800f + 360f, "the wheel turned less than five times");
+        // From rest at 0 it turns clockwise at least five whole turns, and less than six.
+        Assert.InRange(angle, -1800f - 360f, -1800f);
         // The slot that stands under the pointer is the prize's, off its centre by the drawn jitter.
         float offset = ((angle - 45f * expected) % 360f + 540f) % 360f - 180f;
         Assert.Equal(jitter, offset, 0.01f);

@@ -75,8 +75,11 @@ public sealed class SettingsPausePopupsTests : IDisposable
     [Fact]
     public void The_language_button_cycles_all_nine_languages_relabelling_the_open_screen_and_back_to_the_first()
     {
+        game.Dispose();
+        game = new GameFixture();
         var s = PopupSteps.Open<SettingsPopup>(game);
-        var screen = game.Ui.Current!;
+        var screen = Assert.IsType<HomeScreen>(game.Ui.Current);
+        var english = game.ScreenTexts();
         var bound = new List<LocalizedText>();
         screen.node.GetComponentsInChildren(bound);
         bound = bound.Where(t => t.isActiveAndEnabled).ToList();
@@ -90,7 +93,9 @@ public sealed class SettingsPausePopupsTests : IDisposable
             Assert.Equal(Loc.Get("language_name"), s.languageLabel!.text);
             Assert.Contains(Loc.Get("title_settings"), game.PopupTexts());
             Assert.All(bound, t => Assert.Equal(Loc.Get(t.key), t.GetComponent<Label>()!.text));
+            if (Loc.Language == "de") Assert.NotEqual(english, game.ScreenTexts());
         }
+        Assert.Equal(english, game.ScreenTexts());
         Assert.Equal(["de", "fr", "es", "it", "pt", "nl", "sv", "id", "en"], seen);
         Assert.Equal("English", s.languageLabel!.text);
     }
