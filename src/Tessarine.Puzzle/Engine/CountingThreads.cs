@@ -2,9 +2,8 @@ namespace Tessarine.Puzzle;
 
 /// <summary>
 /// How many counting runs are under way in this process, so that a run with a large layer takes helpers only
-/// from cores that no other run is using: a batch that already keeps every core busy with whole runs gains
-/// nothing from splitting layers, while a lone large run (the last of a batch, or a generator's one candidate)
-/// spreads over the idle cores.
+/// when it runs alone: a batch that keeps the cores busy with whole runs gains nothing from splitting layers,
+/// while a lone large run (one board, or the last of a batch) spreads over the idle cores.
 /// </summary>
 internal static class CountingThreads
 {
@@ -30,7 +29,11 @@ internal static class CountingThreads
     /// <summary>Notes that a run has ended.</summary>
     public static void Leave() => Interlocked.Decrement(ref running);
 
-    /// <summary>Helper threads a run may take for one layer now: the cores left over by the runs under way.</summary>
+    /// <summary>
+    /// Helper threads a run may take for one layer now: the rest of the budget while it is the only run under
+    /// way, else none. Runs side by side already use the cores better than shared layers do: measured on a
+    /// batch of boards on every core, lending the cores of finished runs to the others made it slower.
+    /// </summary>
     public static int SpareHelpers() =>
-        Math.Clamp(Budget - Volatile.Read(ref running), 0, MaxWorkers - 1);
+        Volatile.Read(ref running) == 1 ? Math.Clamp(Budget - 1, 0, MaxWorkers - 1) : 0;
 }
