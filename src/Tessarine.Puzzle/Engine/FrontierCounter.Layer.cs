@@ -38,23 +38,41 @@ internal sealed partial class FrontierCounter<TIndex>
         /// <summary>
         /// Empties the layer as a table of <paramref name="capacity"/> free slots. A larger array at least doubles,
         /// and past an eighth of <paramref name="most"/> (the largest a run can need) goes straight to it, so a run
-        /// that grows step by step leaves little behind for the collector.
+        /// that grows step by step leaves little behind for the collector. The clearing is split among
+        /// <paramref name="workers"/> threads: on one it would take as long as the shared step itself.
         /// </summary>
-        public void ClearHashed(int capacity, int most)
+        public void ClearHashed(int capacity, int most, int workers)
         {
             if (states.Length < capacity)
             {
                 int length = capacity > most / 8 ? Math.Max(capacity, most) : Math.Max(capacity, 2 * states.Length);
                 // Written through at once for the same reason as the state index's slots (no zero pages).
                 states = new FrontierState[length];
-                Array.Clear(states);
+                ClearSlots(length, workers);
             }
             else
             {
-                Array.Clear(states, 0, capacity);
+                ClearSlots(capacity, workers);
             }
             size = 0;
             span = capacity;
+        }
+
+        private void ClearSlots(int count, int workers)
+        {
+            FrontierState[] slots = states;
+            if (workers <= 1 || count < 1 << 16)
+            {
+                Array.Clear(slots, 0, count);
+                return;
+            }
+            int slice = (count + workers - 1) / workers;
+            Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, t =>
+            {
+                int from = t * slice;
+                if (from < count)
+                    Array.Clear(slots, from, Math.Min(slice, count - from));
+            });
         }
 
         public void Add(ulong ka, uint kb, int k, PuzzleSolver.Parent parent)

@@ -74,9 +74,8 @@ internal sealed partial class FrontierCounter<TIndex>
             char c = cells[i];
             codes[i] = c == '#' ? Blocked : c >= 'A' && c <= 'Z' ? c - 'A' : Empty;
         }
-        // A layer stops growing one batch past the limit, when the run stops; a shared one needs a little room
-        // on top, and one size for both lets the same arrays serve either.
-        int most = HashedCapacity(long.MaxValue);
+        // A layer stops growing one batch past the limit, when the run stops.
+        int most = (int)Math.Min(int.MaxValue / 2, (long)stateLimit + PendingBatch + 2);
         current = new Layer(workspace?.first ?? new FrontierState[16], wantSolution, most);
         next = new Layer(workspace?.second ?? new FrontierState[16], wantSolution, most);
         if (wantSolution)
@@ -177,7 +176,7 @@ internal sealed partial class FrontierCounter<TIndex>
         int helpers = mayShare && current.size >= parallelFrom ? (maxHelpers >= 0 ? maxHelpers : CountingThreads.SpareHelpers()) : 0;
         if (helpers > 0)
         {
-            next.ClearHashed(HashedCapacity(2L * current.size), HashedCapacity(long.MaxValue));
+            next.ClearHashed(HashedCapacity(2L * current.size), HashedCapacity(long.MaxValue), helpers + 1);
             return StepParallel(x, code, canDown, canRight, helpers) && Advance();
         }
         index.Reset(Math.Max(16, current.size));
@@ -359,13 +358,13 @@ internal sealed partial class FrontierCounter<TIndex>
     /// <summary>
     /// Slots for a layer of at most <paramref name="successors"/> states (each state has at most two). The run
     /// stops just past the limit (with parallel workers, each at most <see cref="UnpublishedMost"/> states
-    /// past it), and a table of this size never fills beyond 16/17, so it never grows. Most layers stay near
-    /// the size of the one before, half of this.
+    /// past it), and a table of this size never fills beyond four fifths, so it never grows and its probes
+    /// stay short even for a layer that runs into the limit.
     /// </summary>
     private int HashedCapacity(long successors)
     {
         long most = Math.Min(successors, (long)stateLimit + (long)CountingThreads.MaxWorkers * UnpublishedMost + 2);
-        return (int)Math.Min(int.MaxValue / 2, Math.Max(16, most + most / 16 + 1));
+        return (int)Math.Min(int.MaxValue / 2, Math.Max(16, most + most / 4 + 1));
     }
 
     /// <summary>The table slot where a frontier with this hash is looked for first: its top bits scaled to the capacity.</summary>
