@@ -26,6 +26,7 @@ public static class Program
         ("startup", StartupBench.Run),
         ("reliability", ReliabilityBench.Run),
         ("fuzz", FuzzBench.Run),
+        ("soak", SoakBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Tessarine.App;
+using Tessarine.Platform;
+using Tessarine.Presentation;
+using Tessarine.Presentation.Art;
+using Tessarine.State;
+using Tessarine.Tests.Ui;
+
+namespace Tessarine.Bench;
+
+/// <summary>
+/// The whole game, built headless by its own scene builder with its drawn art, played for 30 minutes of
+/// game time by <see cref="SoakTour"/> (the menu and every popup, pack levels by drags and by hints, the
+/// daily, endless puzzles of changing sizes, ads, a language switch a round; a calendar day a round).
+/// After two rounds of warm-up it reports the managed heap after a full collection, round by round and at
+/// the end, with the scene's nodes, the live tweens, the listeners on static events and the items in
+/// static collections (what grows when a handler is not unsubscribed or a list is never emptied), the
+/// Gen2 collections the game caused, the bytes a frame allocates on the frame thread over the whole run
+/// and on steady frames of the game screen, and every warning and error line of the log.
+/// TESSARINE_SOAK_MINUTES sets other minutes of game time.
+/// </summary>
+public static class SoakBench
+{
+    const int WarmupRounds = 2;
+    const int SteadyFrames = 600;
+
+    public static void Run()
+    {
+        double minutes = 30;
+        if (double.TryParse(Environment.GetEnvironmentVariable("TESSARINE_SOAK_MINUTES"), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0)
+            minutes = m;
+
+        var log = new Lines();
+        Log.AddSink(log);
+        var savedStore = Preferences.Store;
+        var savedClock = Device.Clock;
+        var savedLanguage = Device.LanguageSource;
+        var savedQuit = Device.QuitHandler;
+        int quits = 0;
+        var clock = new ManualClock(new DateTime(2026, 6, 15, 12, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
+        Preferences.Store = new MemoryPreferenceStore();
+        Device.Clock = clock;
+        Device.LanguageSource = () => "en";
+        Device.QuitHandler = () => quits++;
+        var wall = Stopwatch.StartNew();
+        try
+        {
+            using var host = new HeadlessHost();
+            var parts = GameScene.Build(host.host, ArtSprites.Upload(ArtLibrary.Build(), host.backend.Renderer), minLoadingSeconds: 0f);
+            var tour = new SoakTour(host, clock, parts);
+            if (Environment.GetEnvironmentVariable("TESSARINE_SOAK_LEGS") == "1")
+                tour.legDone = leg =>
+                {
+                    int ignored = 0;
+                    var s = Sample.Take(host, ref ignored);
+                    Console.WriteLine($"    {tour.Seconds / 60:F1} min {leg}: heap {s.heap / 1024.0:F0} KB, nodes {s.nodes}, language {Loc.Language}");
+                };
+            Console.WriteLine($"## Soak: the whole game headless at 1080x1920 with its art, {minutes:0.#} minutes of game time at 60 frames a second");
+            Console.WriteLine();
+            string? fault = null;
+            var rows = new List<string>();
+            Sample warm = default, last = default;
+            long warmFrames = 0, warmBytes = 0, steadyBytes = 0, steadyCount = 0;
+            int gen2Start = 0, forcedGen2 = 0;
+            try
+            {
+                tour.Start();
+                for (int r = 0; r < WarmupRounds; r++) tour.Round();
+                var (f, b) = tour.SteadyGameFrames(SteadyFrames);
+                warm = Sample.Take(host, ref forcedGen2);
+                gen2Start = GC.CollectionCount(2) - forcedGen2;
+                warmFrames = tour.Frames;
+                warmBytes = tour.FrameBytes;
+                rows.Add(Row("warm-up", tour, wall, warm, b / (double)f));
+                int round = WarmupRounds;
+                while (tour.Seconds < minutes * 60)
+                {
+                    tour.Round();
+                    round++;
+                    (f, b) = tour.SteadyGameFrames(SteadyFrames);
+                    steadyBytes += b;
+                    steadyCount += f;
+                    last = Sample.Take(host, ref forcedGen2);
+                    rows.Add(Row(round.ToString(CultureInfo.InvariantCulture), tour, wall, last, b / (double)f));
+                }
+            }
+            catch (SoakFault e)
+            {
+                fault = e.Message;
+            }
+            if (last.heap == 0) last = Sample.Take(host, ref forcedGen2);
+            int gen2 = GC.CollectionCount(2) - forcedGen2 - gen2Start;
+
+            Console.WriteLine("| round | game min | frames | real s | managed heap KB | nodes | live tweens | static listeners | static items | steady game frame bytes |");
+            Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+            foreach (var row in rows) Console.WriteLine(row);
+            Console.WriteLine();
+
+            long frames = tour.Frames - warmFrames;
+            Console.WriteLine("| figure | value |");
+            Console.WriteLine("|---|---:|");
+            Console.WriteLine($"| game time after warm-up | {(tour.Seconds - warmFrames * SoakTour.Frame) / 60:F1} min ({frames} frames) |");
+            Console.WriteLine($"| real time | {wall.Elapsed.TotalSeconds:F0} s |");
+            Console.WriteLine($"| managed heap after warm-up | {warm.heap / 1024.0:F0} KB |");
+            Console.WriteLine($"| managed heap at the end | {last.heap / 1024.0:F0} KB ({(last.heap - warm.heap) / 1024.0:+0;-0} KB) |");
+            Console.WriteLine($"| nodes, live tweens, static listeners, static items: warm-up → end | {warm.nodes} → {last.nodes}, {warm.tweens} → {last.tweens}, {warm.listeners} → {last.listeners}, {warm.items} → {last.items} |");
+            Console.WriteLine($"| Gen2 collections after warm-up (forced ones for the figures left out) | {gen2} |");
+            Console.WriteLine($"| bytes per frame on the frame thread, every frame after warm-up | {(frames > 0 ? (tour.FrameBytes - warmBytes) / (double)frames : 0):F0} |");
+            Console.WriteLine($"| bytes per steady game-screen frame ({steadyCount} frames) | {(steadyCount > 0 ? steadyBytes / (double)steadyCount : 0):F2} |");
+            Console.WriteLine($"| pack levels by drags / by hints, dailies, endless boards | {tour.packByDrags} / {tour.packByHints}, {tour.dailies}, {tour.endless} |");
+            Console.WriteLine($"| endless sizes played | {string.Join(", ", tour.endlessSizes.Select(s => $"{s}x{s}"))} |");
+            Console.WriteLine($"| languages shown | {string.Join(", ", tour.languages.Order())} |");
+            Console.WriteLine($"| screens and popups seen | {tour.Seen.Count} of {parts.ui.screens.Count + parts.ui.popups.Count}{(tour.Unseen().Count > 0 ? " (not: " + string.Join(", ", tour.Unseen()) + ")" : "")} |");
+            Console.WriteLine($"| quit requests | {quits} |");
+            Console.WriteLine($"| warning lines / error lines | {log.Warnings.Count} / {log.Errors.Count} |");
+            Console.WriteLine($"| tour | {(fault == null ? "completed" : "stopped: " + fault)} |");
+            Console.WriteLine();
+            foreach (var line in log.Warnings.Concat(log.Errors).Take(40)) Console.WriteLine("    " + line.Replace("\n", "\n    "));
+            if (log.Warnings.Count + log.Errors.Count > 40) Console.WriteLine($"    ... {log.Warnings.Count + log.Errors.Count - 40} more");
+            Console.WriteLine();
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+            Preferences.Store = savedStore;
+            Device.Clock = savedClock;
+            Device.LanguageSource = savedLanguage;
+            Device.QuitHandler = savedQuit;
+        }
+    }
+
+    static string Row(string name, SoakTour tour, Stopwatch wall, Sample s, double steady) =>
+        $"| {name} | {tour.Seconds / 60:F1} | {tour.Frames} | {wall.Elapsed.TotalSeconds:F0} | {s.heap / 1024.0:F0} | {s.nodes} | {s.tweens} | {s.listeners} | {s.items} | {steady:F2} |";
+
+    /// <summary>What might grow: the heap after a full collection, the scene's nodes, the tweens, the static listeners and collections.</summary>
+    struct Sample
+    {
+        public long heap;
+        public int nodes, tweens, listeners, items;
+
+        public static Sample Take(HeadlessHost host, ref int forcedGen2)
+        {
+            int before = GC.CollectionCount(2);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            forcedGen2 += GC.CollectionCount(2) - before;
+            var (listeners, items) = Statics();
+            return new Sample
+            {
+                heap = GC.GetTotalMemory(false),
+                nodes = host.host.scene.CountNodes(includeHidden: true),
+                tweens = TweenRunner.Instance?.Count ?? 0,
+                listeners = listeners,
+                items = items,
+            };
+        }
+
+        // Every static delegate field (an event's handlers) and static collection of the game's assemblies.
+        static (int listeners, int items) Statics()
+        {
+            int listeners = 0, items = 0;
+            foreach (var assembly in new[] { typeof(GameScene).Assembly, typeof(Tessarine.Puzzle.LevelData).Assembly })
+                foreach (var type in assembly.GetTypes())
+                {
+                    if (type.IsGenericTypeDefinition) continue;
+                    foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    {
+                        if (field.IsLiteral) continue;
+                        object? value;
+                        try { value = field.GetValue(null); }
+                        catch (Exception) { continue; }
+                        if (value is Delegate d) listeners += d.GetInvocationList().Length;
+                        else if (value is ICollection c && value is not Array) items += c.Count;
+                    }
+                }
+            return (listeners, items);
+        }
+    }
+
+    sealed class Lines : ILogSink
+    {
+        public readonly List<string> Warnings = new();
+        public readonly List<string> Errors = new();
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (this)
+            {
+                if (level == LogLevel.Warning) Warnings.Add(message);
+                else if (level == LogLevel.Error) Errors.Add(message);
+            }
+        }
+    }
+}

@@ -1,0 +1,660 @@
+using System.Numerics;
+using Tessarine.App;
+using Tessarine.Platform;
+using Tessarine.Presentation;
+using Tessarine.Puzzle;
+using Tessarine.State;
+using Tessarine.Ui;
+
+namespace Tessarine.Tests.Ui;
+
+/// <summary>
+/// A player going round the whole game, headless, through the real pointer and key paths: the menu, the
+/// packs and level grid, pack levels solved by drags and by hints (buying hints through the hint popup
+/// when none are left), the daily puzzle, endless puzzles of changing sizes and one typed code, the ads
+/// that come up on the way, and every popup the menu and the board open, switching language each round.
+/// Every frame is counted, and the bytes the frames allocate on the frame thread. A step that does not
+/// reach what it waits for throws <see cref="SoakFault"/>. Shared by the soak benchmark and the test
+/// that keeps the tour free of error lines; no test framework in here.
+/// </summary>
+public sealed class SoakTour
+{
+    /// <summary>A frame of the tour: 1/60 s.</summary>
+    public const float Frame = 1f / 60f;
+
+    readonly HeadlessHost host;
+    readonly ManualClock clock;
+    readonly GameSceneParts parts;
+    readonly HashSet<Type> seen = new();
+    int round;
+
+    /// <summary>A tour over a scene built by <see cref="GameScene.Build"/> on <paramref name="host"/>, with <paramref name="clock"/> as the device clock.</summary>
+    public SoakTour(HeadlessHost host, ManualClock clock, GameSceneParts parts)
+    {
+        this.host = host;
+        this.clock = clock;
+        this.parts = parts;
+    }
+
+    UIManager Ui => parts.ui;
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Game time run so far, in seconds.</summary>
+    public double Seconds { get; private set; }
+
+    /// <summary>Bytes allocated on the frame thread inside the frames run so far.</summary>
+    public long FrameBytes { get; private set; }
+
+    /// <summary>What the tour is doing now, for fault messages.</summary>
+    public string Stage { get; private set; } = "start";
+
+    /// <summary>Pack levels solved by drags, by hints, daily puzzles, endless puzzles, and the endless sizes played.</summary>
+    public int packByDrags, packByHints, dailies, endless;
+
+    /// <summary>Endless sizes played, each once.</summary>
+    public readonly SortedSet<int> endlessSizes = new();
+
+    /// <summary>Languages the game was shown in, each once.</summary>
+    public readonly HashSet<string> languages = new();
+
+    /// <summary>The screens and popups that were current or open at the end of some frame.</summary>
+    public IReadOnlyCollection<Type> Seen => seen;
+
+    /// <summary>The registered screens and popups the tour has not seen yet.</summary>
+    public List<string> Unseen()
+    {
+        var missing = new List<string>();
+        foreach (var s in Ui.screens) if (!seen.Contains(s.GetType())) missing.Add(s.GetType().Name);
+        foreach (var p in Ui.popups) if (!seen.Contains(p.GetType())) missing.Add(p.GetType().Name);
+        return missing;
+    }
+
+    /// <summary>Runs frames until the start-up has reached the home screen.</summary>
+    public void Start()
+    {
+        Stage = "start-up";
+        Until(() => parts.controller.Started && Ui.Current is HomeScreen, 30f, "the home screen after start-up");
+        Settle();
+    }
+
+    /// <summary>
+    /// One round of the tour, starting and ending on the home screen: the next calendar day, a language
+    /// switch, every menu popup, the packs and a locked pack, two pack levels (drags, then hints), the daily
+    /// puzzle, two endless boards (and a typed code every other round), the pause and how-to-play popups
+    /// over the board, and the quit question.
+    /// </summary>
+    public void Round()
+    {
+        round++;
+        // A day passes between rounds, so the daily puzzle, the free offers and the ad allowances come back.
+        clock.Advance(TimeSpan.FromDays(1));
+        Leg(Home);
+        Leg(SwitchLanguage);
+        Leg(MenuPopups);
+        Leg(PacksAndLocked);
+        Leg(PackLevels);
+        Leg(Daily);
+        Leg(Endless);
+        Leg(QuitQuestion);
+        Leg(Home);
+    }
+
+    /// <summary>Called after every leg of a round with the leg's name; for looking closer at where something grows.</summary>
+    public Action<string>? legDone;
+
+    void Leg(Action leg)
+    {
+        leg();
+        legDone?.Invoke(leg.Method.Name);
+    }
+
+    /// <summary>
+    /// Frames on the game screen with nothing moving and no input (a board part-way played, after its intro
+    /// and any toast), and the bytes they allocated on the frame thread. Leaves the board for the menu.
+    /// </summary>
+    public (int frames, long bytes) SteadyGameFrames(int frames)
+    {
+        Stage = "steady game screen";
+        Home();
+        var home = Ui.Screen<HomeScreen>()!;
+        Click(home.playButton, "the play button");
+        var game = WaitForBoard();
+        var solution = game.Model!.Level.SolutionPaths()!;
+        Draw(game, solution[0]);
+        Wait(3f);
+        long before = FrameBytes;
+        for (int i = 0; i < frames; i++) Step();
+        long bytes = FrameBytes - before;
+        Click(game.backButton, "the board's back button");
+        Home();
+        return (frames, bytes);
+    }
+
+    // ---- the legs of a round ----
+
+    void Home()
+    {
+        Stage = "home";
+        if (Ui.Current is not HomeScreen)
+        {
+            // Back from wherever the last leg ended, as a player presses Escape.
+            for (int i = 0; i < 6 && Ui.Current is not HomeScreen; i++)
+            {
+                if (Ui.AnyPopupOpen) Ui.Topmost!.Close();
+                else Press(Key.Escape);
+                Wait(0.5f);
+            }
+        }
+        Until(() => Ui.Current is HomeScreen, 5f, "the home screen");
+        Settle();
+    }
+
+    void SwitchLanguage()
+    {
+        Stage = "language";
+        var codes = Loc.Codes;
+        string next = codes[round % codes.Count];
+        // The settings popup's language button cycles the languages; with it missing, the same call it makes.
+        var data = SaveManager.Data!;
+        data.language = next;
+        Loc.SetLanguage(next, true);
+        SaveManager.MarkDirty();
+        languages.Add(Loc.Language);
+        Wait(0.3f);
+    }
+
+    void MenuPopups()
+    {
+        var home = Ui.Screen<HomeScreen>()!;
+        Stage = "hint popup from the menu";
+        Click(home.addHintsButton, "the add-hints button");
+        var hints = Expect<HintPopup>();
+        if (Wallet.Coins >= GameConfig.I.hintPackPrice && round % 2 == 0)
+        {
+            int had = Wallet.Hints;
+            Click(hints.coinsButton, "the hint pack button");
+            Until(() => Wallet.Hints == had + GameConfig.I.hintPackSize, 2f, "hints bought with coins");
+        }
+        else if (hints.adButton is { } ad && ad.node.activeInHierarchy && ad.interactable)
+        {
+            int had = Wallet.Hints;
+            Click(ad, "the hint ad button");
+            WatchAd();
+            Until(() => Wallet.Hints == had + GameConfig.I.hintsPerAd, 2f, "the hint paid by the ad");
+        }
+        CloseIfOpen(hints);
+        Settle();
+
+        Stage = "daily popup, looked at";
+        Click(home.dailyButton, "the daily button");
+        var daily = Expect<DailyPopup>();
+        Wait(1.2f);
+        Press(Key.Escape);
+        Until(() => !daily.IsOpen, 1f, "the daily popup closed by Escape");
+        Settle();
+    }
+
+    void PacksAndLocked()
+    {
+        Stage = "packs";
+        var home = Ui.Screen<HomeScreen>()!;
+        Click(home.levelsButton, "the levels button");
+        Until(() => Ui.Current is PacksScreen, 2f, "the packs screen");
+        Wait(0.6f);
+        var packs = Ui.Screen<PacksScreen>()!;
+        var locked = packs.cards.FirstOrDefault(c => c.Pack != null && !Progress.IsPackUnlocked(c.Pack) && Visible(c.node));
+        if (locked != null)
+        {
+            Stage = "locked pack";
+            Click(locked.button, "a locked pack's card");
+            var popup = Expect<PackLockedPopup>();
+            Click(popup.closeButton, "the locked pack popup's close button");
+            Until(() => !popup.IsOpen, 1f, "the locked pack popup closed");
+        }
+        Stage = "a pack's levels";
+        var open = packs.cards.First(c => c.Pack != null && Progress.IsPackUnlocked(c.Pack));
+        Click(open.button, "an open pack's card");
+        Until(() => Ui.Current is LevelsScreen, 2f, "the level grid");
+        Wait(0.5f);
+        var levels = Ui.Screen<LevelsScreen>()!;
+        var lockedLevel = levels.buttons.FirstOrDefault(b => b.node.activeInHierarchy && b.State == LevelButtonState.Locked && Visible(b.node));
+        if (lockedLevel != null)
+        {
+            Click(lockedLevel.button, "a locked level");
+            Wait(0.5f);
+            Expect(Ui.Current is LevelsScreen, "a locked level keeps the grid");
+        }
+        var first = levels.buttons.First(b => b.node.activeInHierarchy && b.State != LevelButtonState.Locked && Visible(b.node));
+        Click(first.button, "an open level");
+        var game = WaitForBoard();
+        Click(game.backButton, "the board's back button");
+        Until(() => Ui.Current is LevelsScreen, 2f, "back on the level grid");
+        Click(levels.backButton, "the level grid's back button");
+        Until(() => Ui.Current is PacksScreen, 2f, "back on the packs");
+        Click(packs.backButton, "the packs' back button");
+        Until(() => Ui.Current is HomeScreen, 2f, "back home");
+        Settle();
+    }
+
+    void PackLevels()
+    {
+        Stage = "pack level by drags";
+        var home = Ui.Screen<HomeScreen>()!;
+        Click(home.playButton, "the play button");
+        var game = WaitForBoard();
+        BoardTools(game);
+        SolveByDrags(game);
+        packByDrags++;
+        var result = WaitForResult();
+        if (round % 3 == 0 && result.doubleButton is { } doubling && doubling.node.activeInHierarchy)
+        {
+            Stage = "doubling the coins";
+            Click(doubling, "the double button");
+            WatchAd();
+            Until(() => result.Claimed, 2f, "the doubled coins paid");
+        }
+        Click(result.nextButton, "the next button");
+
+        Stage = "pack level by hints";
+        game = WaitForBoard();
+        if (game.Session?.mode != PlayMode.Pack) throw Fault("the next button did not start a pack level");
+        SolveByHints(game);
+        packByHints++;
+        result = WaitForResult();
+        Click(result.menuButton, "the menu button");
+        Until(() => Ui.Current is LevelsScreen, 2f, "the level grid after the menu button");
+        Press(Key.Escape);
+        Until(() => Ui.Current is PacksScreen, 2f, "the packs after Escape");
+        Press(Key.Escape);
+        Until(() => Ui.Current is HomeScreen, 2f, "home after Escape");
+        Settle();
+    }
+
+    void Daily()
+    {
+        Stage = "daily";
+        var home = Ui.Screen<HomeScreen>()!;
+        Click(home.dailyButton, "the daily button");
+        var popup = Expect<DailyPopup>();
+        if (Progress.DailySolvedToday || popup.playButton is not { interactable: true })
+        {
+            Press(Key.Escape);
+            Settle();
+            return;
+        }
+        Click(popup.playButton, "the daily play button");
+        var game = WaitForBoard();
+        if (game.Session?.mode != PlayMode.Daily) throw Fault("the daily play button did not start the daily puzzle");
+        SolveByDrags(game);
+        dailies++;
+        var result = WaitForResult();
+        Click(result.nextButton, "the daily result's home button");
+        Until(() => Ui.Current is HomeScreen, 2f, "home after the daily");
+        Settle();
+    }
+
+    void Endless()
+    {
+        var sizes = EndlessPopup.Sizes;
+        Stage = "endless popup";
+        var home = Ui.Screen<HomeScreen>()!;
+        Click(home.endlessButton, "the endless button");
+        var popup = Expect<EndlessPopup>();
+        int target = sizes[(round * 3) % sizes.Count];
+        for (int i = 0; i < sizes.Count && popup.SelectedSize != target; i++)
+            Click(popup.SelectedSize < target ? popup.biggerButton : popup.smallerButton, "a size button");
+        if (popup.SelectedSize != target) throw Fault($"the size buttons did not reach {target}x{target}");
+
+        Stage = $"endless {target}x{target}";
+        Click(popup.playButton, "the endless play button");
+        var game = WaitForGenerated();
+        SolveByDrags(game);
+        var result = WaitForResult();
+        Click(result.nextButton, "the endless result's new puzzle button");
+
+        Stage = "endless, next puzzle, left and continued";
+        game = WaitForGenerated();
+        var first = game.Model!.Level.SolutionPaths()![0];
+        Draw(game, first);
+        Click(game.backButton, "the board's back button");
+        Until(() => Ui.Current is HomeScreen, 2f, "home after leaving the endless board");
+        Settle();
+        Click(home.endlessButton, "the endless button");
+        popup = Expect<EndlessPopup>();
+        Click(popup.continueButton, "the continue button");
+        game = WaitForBoard();
+        if (!game.Model!.IsConnected(0)) throw Fault("the continued endless board lost its pipe");
+        SolveByHints(game);
+        result = WaitForResult();
+        Click(result.menuButton, "the endless result's menu button");
+        Until(() => Ui.Current is HomeScreen, 2f, "home after the endless result");
+        Settle();
+
+        if (round % 2 == 0) TypedCode(sizes[(round * 5 + 1) % sizes.Count]);
+    }
+
+    void TypedCode(int size)
+    {
+        Stage = "typed puzzle code";
+        var home = Ui.Screen<HomeScreen>()!;
+        Click(home.endlessButton, "the endless button");
+        var endlessPopup = Expect<EndlessPopup>();
+        Click(endlessPopup.codeButton, "the enter-a-code button");
+        var entry = Expect<PuzzleCodePopup>();
+        host.backend.Type("not a code");
+        Step();
+        Click(entry.playButton, "the code's play button");
+        Wait(0.3f);
+        if (!entry.IsOpen || entry.errorLabel is not { } error || !error.node.activeInHierarchy)
+            throw Fault("a bad code was not refused on the popup");
+        for (int i = 0; i < 12; i++) Press(Key.Backspace);
+        var code = PuzzleCode.ForEndless(size, (ulong)(round * 7919 + 13))!;
+        host.backend.Type(code.ToString());
+        Step();
+        Click(entry.playButton, "the code's play button");
+        var game = WaitForGenerated();
+        if (game.Model!.Width != size) throw Fault($"the code of a {size}x{size} board played another size");
+        Click(game.backButton, "the board's back button");
+        Until(() => Ui.Current is HomeScreen, 2f, "home after the coded board");
+        Settle();
+    }
+
+    void QuitQuestion()
+    {
+        Stage = "quit question";
+        Home();
+        Press(Key.Escape);
+        var confirm = Expect<ConfirmPopup>();
+        Click(confirm.cancelButton, "the quit question's cancel button");
+        Until(() => !confirm.IsOpen, 1f, "the quit question closed");
+    }
+
+    // ---- the board ----
+
+    /// <summary>Undo, restart and the right-click undo on the board, then the pause popup over it.</summary>
+    void BoardTools(GameScreen game)
+    {
+        var solution = game.Model!.Level.SolutionPaths()!;
+        // A board left part-way (the steady frames leave one) starts from a clear one.
+        Click(game.restartButton, "the restart button");
+        if (game.Model.ConnectedCount != 0 || game.Model.FillPercent != 0) throw Fault("restart left a pipe");
+        Draw(game, solution[0]);
+        Click(game.undoButton, "the undo button");
+        if (game.Model.IsConnected(0)) throw Fault("undo left the pipe");
+        Draw(game, solution[0]);
+        Click(game.restartButton, "the restart button");
+        if (game.Model.ConnectedCount != 0) throw Fault("restart left a pipe");
+        Draw(game, solution[0]);
+        Press(Key.U);
+        if (game.Model.IsConnected(0)) throw Fault("the U key left the pipe");
+    }
+
+    void SolveByDrags(GameScreen game)
+    {
+        var model = game.Model!;
+        var solution = model.Level.SolutionPaths()!;
+        // A pipe drawn the wrong way round first, then the real ones: a stroke that cuts and redraws.
+        if (solution.Length > 1 && solution[0].Count > 2)
+        {
+            var half = solution[0].GetRange(0, solution[0].Count / 2 + 1);
+            Draw(game, half);
+        }
+        for (int c = 0; c < solution.Length; c++)
+            if (!model.IsConnected(c) || !SameCells(model, c, solution[c])) Draw(game, solution[c]);
+        if (!model.IsSolved) throw Fault("the drawn solution did not solve the board");
+    }
+
+    static bool SameCells(BoardModel model, int color, List<int> cells) => model.IsConnected(color) && model.PathOf(color).Count == cells.Count;
+
+    /// <summary>Hints until the board is solved; with none left the hint popup pays for more by an ad or coins; drags finish when neither can.</summary>
+    void SolveByHints(GameScreen game)
+    {
+        var model = game.Model!;
+        var hintPopup = Ui.Get<HintPopup>()!;
+        for (int guard = 0; guard < 40 && !model.IsSolved; guard++)
+        {
+            if (Wallet.Hints <= 0)
+            {
+                Click(game.hintButton, "the hint button with no hints");
+                Expect<HintPopup>();
+                int had = model.ConnectedCount;
+                if (hintPopup.adButton is { } ad && ad.node.activeInHierarchy && ad.interactable)
+                {
+                    Click(ad, "the hint ad button");
+                    WatchAd();
+                }
+                else if (Wallet.Coins >= GameConfig.I.hintPackPrice) Click(hintPopup.coinsButton, "the hint pack button");
+                else
+                {
+                    CloseIfOpen(hintPopup);
+                    break;
+                }
+                // The popup hands back and the hint is used at once.
+                Until(() => !hintPopup.IsOpen && !game.HintPlaying, 6f, "the bought hint played");
+                continue;
+            }
+            int hints = Wallet.Hints;
+            Click(game.hintButton, "the hint button");
+            Until(() => !game.HintPlaying, 6f, "the hint's pipe grown");
+            if (Wallet.Hints != hints - 1 && !model.IsSolved) throw Fault("a hint did not take one from the wallet");
+        }
+        if (!model.IsSolved) SolveByDrags(game);
+    }
+
+    void Draw(GameScreen game, IReadOnlyList<int> cells)
+    {
+        var backend = host.backend;
+        var p = CellPoint(game, cells[0]);
+        backend.PointerMove(p);
+        backend.PointerDown(p);
+        Step();
+        for (int i = 1; i < cells.Count; i++)
+        {
+            p = CellPoint(game, cells[i]);
+            backend.PointerMove(p);
+            Step();
+        }
+        backend.PointerUp(p);
+        Step();
+    }
+
+    Vector2 CellPoint(GameScreen game, int cell)
+    {
+        var view = game.board!;
+        var world = view.BoardRect.TransformPoint(new Vector3(view.CellLocal(cell), 0f));
+        return new Vector2(world.X, host.backend.SurfaceHeight - world.Y);
+    }
+
+    GameScreen WaitForBoard()
+    {
+        Until(() => Ui.Current is GameScreen { Model: not null } && !Ui.AnyPopupOpen && Ui.BlockCount == 0, 5f, "the board");
+        // The screen's fade and the board's intro.
+        Wait(0.9f);
+        return Ui.Screen<GameScreen>()!;
+    }
+
+    GameScreen WaitForGenerated()
+    {
+        var popup = Ui.Get<EndlessPopup>()!;
+        // The puzzle is made on the task runner; its continuation comes back at the start of a frame.
+        var until = DateTime.UtcNow.AddSeconds(180);
+        while (popup.Generating || Ui.BlockCount > 0)
+        {
+            if (DateTime.UtcNow > until) throw Fault("the endless generation never came back");
+            Step();
+            if (host.host.tasks.Running > 0) Thread.Sleep(2);
+        }
+        var game = WaitForBoard();
+        if (game.Session?.mode != PlayMode.Endless) throw Fault("the generated puzzle did not start an endless board");
+        endless++;
+        endlessSizes.Add(game.Model!.Width);
+        return game;
+    }
+
+    LevelCompletePopup WaitForResult()
+    {
+        var popup = Ui.Get<LevelCompletePopup>()!;
+        Until(() => popup.IsOpen, 12f, "the level complete popup");
+        // The stars pop in and the coins count up.
+        Wait(1.6f);
+        return popup;
+    }
+
+    // ---- popups, ads and waiting ----
+
+    /// <summary>Closes what comes up by itself on the menu: the pending reward (claimed) and the rules for a new player.</summary>
+    void Settle()
+    {
+        Wait(1.2f);
+        for (int i = 0; i < 4 && Ui.AnyPopupOpen; i++)
+        {
+            var top = Ui.Topmost!;
+            if (top is RewardPopup reward)
+            {
+                Click(reward.claimButton, "the reward's claim button");
+                Until(() => !reward.IsOpen, 2f, "the reward popup closed after the claim");
+            }
+            else
+            {
+                Press(Key.Escape);
+                Until(() => !top.IsOpen, 2f, top.GetType().Name + " closed by Escape");
+            }
+            Wait(0.3f);
+        }
+    }
+
+    /// <summary>The popup of type <typeparamref name="T"/> on top of the stack, after its opening animation.</summary>
+    T Expect<T>() where T : UIPopup
+    {
+        Until(() => Ui.Topmost is T, 2f, typeof(T).Name);
+        Wait(0.4f);
+        return (T)Ui.Topmost!;
+    }
+
+    void Expect(bool holds, string what)
+    {
+        if (!holds) throw Fault(what);
+    }
+
+    void CloseIfOpen(UIPopup popup)
+    {
+        if (!popup.IsOpen) return;
+        Click(popup.closeButton, popup.GetType().Name + "'s close button");
+        Until(() => !popup.IsOpen, 1f, popup.GetType().Name + " closed");
+        Wait(0.2f);
+    }
+
+    /// <summary>The placeholder's full-screen ad up now, watched to its close button and closed by it.</summary>
+    void WatchAd()
+    {
+        var view = AdsManager.Instance?.placeholderView ?? throw Fault("no placeholder ads in the scene");
+        Until(() => view.IsOpen, 1f, "the full-screen ad");
+        Until(() => view.closeButton != null && view.closeButton.node.activeInHierarchy, 5f, "the ad's close button");
+        Wait(0.3f);
+        ClickNode(view.closeButton!.node);
+        Until(() => !view.IsOpen, 1f, "the ad closed");
+        // Its fade-out takes the pointer for a moment, as a player sees.
+        Wait(0.3f);
+    }
+
+    void Click(Button? button, string what)
+    {
+        if (button == null) throw Fault(what + " is not in the scene");
+        if (!button.node.activeInHierarchy) throw Fault(what + " is not shown");
+        ClickNode(button.node);
+    }
+
+    void ClickNode(Node node)
+    {
+        var p = host.CentreOf(node);
+        host.backend.PointerMove(p);
+        host.backend.PointerDown(p);
+        Step();
+        host.backend.PointerUp(p);
+        Step();
+    }
+
+    void Press(Key key)
+    {
+        host.backend.KeyDown(key);
+        Step();
+        host.backend.KeyUp(key);
+        Step();
+    }
+
+    // Shown, and inside the viewport of the scrolling list it is in, so a click there lands on it.
+    bool Visible(Node node)
+    {
+        if (!node.activeInHierarchy) return false;
+        var centre = host.CentreOf(node);
+        Node area = host.root;
+        for (var n = node.parent; n != null; n = n.parent)
+            if (n.GetComponent<ScrollView>() != null)
+            {
+                area = n;
+                break;
+            }
+        var r = area.rect;
+        var a = area.TransformPoint(new Vector3(r.min, 0));
+        var b = area.TransformPoint(new Vector3(r.max, 0));
+        float h = host.backend.SurfaceHeight;
+        float top = h - MathF.Max(a.Y, b.Y), bottom = h - MathF.Min(a.Y, b.Y);
+        return centre.X > MathF.Min(a.X, b.X) && centre.X < MathF.Max(a.X, b.X) && centre.Y > top + 20f && centre.Y < bottom - 20f;
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
+    public void Wait(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Frame - 1e-3f);
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, closing an interstitial ad that comes up meanwhile
+    /// once it can be closed; a fault after <paramref name="seconds"/> of game time.
+    /// </summary>
+    void Until(Func<bool> done, float seconds, string what)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Frame);
+        var view = AdsManager.Instance?.placeholderView;
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return;
+            if (view is { IsOpen: true, Counting: false } && view.closeButton is { } close && close.node.activeInHierarchy)
+            {
+                Wait(0.3f);
+                ClickNode(close.node);
+                frames += 60;
+                continue;
+            }
+            Step();
+        }
+        if (done()) return;
+        throw Fault("waited " + seconds + " s for " + what);
+    }
+
+    /// <summary>One frame through the host, the device clock moving with it.</summary>
+    public void Step()
+    {
+        clock.Advance(TimeSpan.FromSeconds(Frame));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(Frame);
+        FrameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        Frames++;
+        Seconds += Frame;
+        if (Ui.Current != null) seen.Add(Ui.Current.GetType());
+        var stack = Ui.openStack;
+        for (int i = 0; i < stack.Count; i++) seen.Add(stack[i].GetType());
+    }
+
+    SoakFault Fault(string what)
+    {
+        string top = Ui.Topmost?.GetType().Name ?? "no popup";
+        return new SoakFault($"round {round}, {Stage}: {what} (screen {Ui.Current?.GetType().Name ?? "none"}, {top}, {Seconds:F0} s in)");
+    }
+}
+
+/// <summary>The tour did not reach what a step waited for.</summary>
+public sealed class SoakFault(string message) : Exception(message);
