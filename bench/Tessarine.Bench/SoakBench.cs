@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Tessarine.App;
 using Tessarine.Platform;
 using Tessarine.Presentation;
@@ -26,6 +24,9 @@ public static class SoakBench
 {
     const int WarmupRounds = 2;
     const int SteadyFrames = 600;
+
+    // Gen2 collections the figures forced, left out of the game's own.
+    static int forced;
 
     public static void Run()
     {
@@ -54,8 +55,7 @@ public static class SoakBench
             if (Environment.GetEnvironmentVariable("TESSARINE_SOAK_LEGS") == "1")
                 tour.legDone = leg =>
                 {
-                    int ignored = 0;
-                    var s = Sample.Take(host, ref ignored);
+                                        var s = Sample.Take(host);
                     Console.WriteLine($"    {tour.Seconds / 60:F1} min {leg}: heap {s.heap / 1024.0:F0} KB, nodes {s.nodes}, language {Loc.Language}");
                 };
             Console.WriteLine($"## Soak: the whole game headless at 1080x1920 with its art, {minutes:0.#} minutes of game time at 60 frames a second");
@@ -64,14 +64,14 @@ public static class SoakBench
             var rows = new List<string>();
             Sample warm = default, last = default;
             long warmFrames = 0, warmBytes = 0, steadyBytes = 0, steadyCount = 0;
-            int gen2Start = 0, forcedGen2 = 0;
+            int gen2Start = 0;
             try
             {
                 tour.Start();
                 for (int r = 0; r < WarmupRounds; r++) tour.Round();
                 var (f, b) = tour.SteadyGameFrames(SteadyFrames);
-                warm = Sample.Take(host, ref forcedGen2);
-                gen2Start = GC.CollectionCount(2) - forcedGen2;
+                warm = Sample.Take(host);
+                gen2Start = GC.CollectionCount(2) - forced;
                 warmFrames = tour.Frames;
                 warmBytes = tour.FrameBytes;
                 rows.Add(Row("warm-up", tour, wall, warm, b / (double)f));
@@ -83,7 +83,7 @@ public static class SoakBench
                     (f, b) = tour.SteadyGameFrames(SteadyFrames);
                     steadyBytes += b;
                     steadyCount += f;
-                    last = Sample.Take(host, ref forcedGen2);
+                    last = Sample.Take(host);
                     rows.Add(Row(round.ToString(CultureInfo.InvariantCulture), tour, wall, last, b / (double)f));
                 }
             }
@@ -91,12 +91,32 @@ public static class SoakBench
             {
                 fault = e.Message;
             }
-            if (last.heap == 0) last = Sample.Take(host, ref forcedGen2);
-            int gen2 = GC.CollectionCount(2) - forcedGen2 - gen2Start;
+            var places = new List<(string place, double bytes)>();
+            if (fault == null)
+            {
+                try { places = tour.SteadyPlaces(SteadyFrames); }
+                catch (SoakFault e) { fault = e.Message; }
+            }
+            if (last.heap == 0) last = Sample.Take(host);
+            int gen2 = GC.CollectionCount(2) - forced - gen2Start;
 
             Console.WriteLine("| round | game min | frames | real s | managed heap KB | nodes | live tweens | static listeners | static items | steady game frame bytes |");
             Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
             foreach (var row in rows) Console.WriteLine(row);
+            Console.WriteLine();
+
+            if (places.Count > 0)
+            {
+                Console.WriteLine($"| steady place ({SteadyFrames} frames each, at the end) | bytes per frame |");
+                Console.WriteLine("|---|---:|");
+                foreach (var (place, bytes) in places) Console.WriteLine($"| {place} | {bytes:F1} |");
+                Console.WriteLine();
+            }
+
+            Console.WriteLine("| what the tour did (whole run) | frames | bytes per frame |");
+            Console.WriteLine("|---|---:|---:|");
+            foreach (var (stage, n, bytes) in tour.ByStage.OrderByDescending(x => x.bytes / (double)x.frames))
+                Console.WriteLine($"| {stage} | {n} | {bytes / (double)n:F0} |");
             Console.WriteLine();
 
             long frames = tour.Frames - warmFrames;
@@ -107,6 +127,8 @@ public static class SoakBench
             Console.WriteLine($"| managed heap after warm-up | {warm.heap / 1024.0:F0} KB |");
             Console.WriteLine($"| managed heap at the end | {last.heap / 1024.0:F0} KB ({(last.heap - warm.heap) / 1024.0:+0;-0} KB) |");
             Console.WriteLine($"| nodes, live tweens, static listeners, static items: warm-up → end | {warm.nodes} → {last.nodes}, {warm.tweens} → {last.tweens}, {warm.listeners} → {last.listeners}, {warm.items} → {last.items} |");
+            if (last.each != null && warm.each != null && last.Grown(warm) is { Length: > 0 } grown)
+                Console.WriteLine($"| static fields that grew | {grown} |");
             Console.WriteLine($"| Gen2 collections after warm-up (forced ones for the figures left out) | {gen2} |");
             Console.WriteLine($"| bytes per frame on the frame thread, every frame after warm-up | {(frames > 0 ? (tour.FrameBytes - warmBytes) / (double)frames : 0):F0} |");
             Console.WriteLine($"| bytes per steady game-screen frame ({steadyCount} frames) | {(steadyCount > 0 ? steadyBytes / (double)steadyCount : 0):F2} |");
@@ -140,17 +162,20 @@ public static class SoakBench
     {
         public long heap;
         public int nodes, tweens, listeners, items;
+        public Dictionary<string, int> each;
 
-        public static Sample Take(HeadlessHost host, ref int forcedGen2)
+        public static Sample Take(HeadlessHost host)
         {
             int before = GC.CollectionCount(2);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            forcedGen2 += GC.CollectionCount(2) - before;
-            var (listeners, items) = Statics();
+            forced += GC.CollectionCount(2) - before;
+            var each = new Dictionary<string, int>();
+            var (listeners, items) = SoakTour.Statics(each);
             return new Sample
             {
+                each = each,
                 heap = GC.GetTotalMemory(false),
                 nodes = host.host.scene.CountNodes(includeHidden: true),
                 tweens = TweenRunner.Instance?.Count ?? 0,
@@ -159,26 +184,10 @@ public static class SoakBench
             };
         }
 
-        // Every static delegate field (an event's handlers) and static collection of the game's assemblies.
-        static (int listeners, int items) Statics()
-        {
-            int listeners = 0, items = 0;
-            foreach (var assembly in new[] { typeof(GameScene).Assembly, typeof(Tessarine.Puzzle.LevelData).Assembly })
-                foreach (var type in assembly.GetTypes())
-                {
-                    if (type.IsGenericTypeDefinition) continue;
-                    foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    {
-                        if (field.IsLiteral) continue;
-                        object? value;
-                        try { value = field.GetValue(null); }
-                        catch (Exception) { continue; }
-                        if (value is Delegate d) listeners += d.GetInvocationList().Length;
-                        else if (value is ICollection c && value is not Array) items += c.Count;
-                    }
-                }
-            return (listeners, items);
-        }
+        /// <summary>The static fields whose count grew from <paramref name="from"/> to this sample.</summary>
+        public readonly string Grown(Sample from) => string.Join(", ", each
+            .Where(kv => kv.Value > from.each.GetValueOrDefault(kv.Key))
+            .Select(kv => $"{kv.Key} {from.each.GetValueOrDefault(kv.Key)} → {kv.Value}"));
     }
 
     sealed class Lines : ILogSink

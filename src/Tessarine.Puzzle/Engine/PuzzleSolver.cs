@@ -39,6 +39,14 @@ public static partial class PuzzleSolver
     }
 
     /// <summary>
+    /// Gives back the layer buffers that every thread not counting right now keeps for its next count (up to
+    /// tens of megabytes a thread after a large board) and returns how many bytes that was. For a caller that
+    /// counts in bursts with long pauses between, such as a game generating one puzzle now and then; the next
+    /// count grows its buffers again. Safe to call while other threads count: theirs are left alone.
+    /// </summary>
+    public static long ReleaseBuffers() => CounterWorkspace.Trim();
+
+    /// <summary>
     /// The number of solutions of <paramref name="level"/>, capped at <paramref name="cap"/> (a cap below 1
     /// counts as 1), or −1 when the level is too big (width 16 or more, or more than <see cref="StateLimit"/>
     /// states after a cell). Does not validate: a level with inconsistent size and cells has 0 solutions.

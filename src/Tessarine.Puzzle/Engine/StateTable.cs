@@ -32,6 +32,9 @@ internal struct StateTable : IStateIndex
         Reset(expected);
     }
 
+    /// <summary>Bytes the slot array holds.</summary>
+    public readonly long Bytes => slots.LongLength * Unsafe.SizeOf<Slot>();
+
     public void Reset(int expected)
     {
         int capacity = CapacityFor(expected);

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using System.Reflection;
 using Tessarine.App;
 using Tessarine.Platform;
 using Tessarine.Presentation;
@@ -46,6 +48,11 @@ public sealed class SoakTour
 
     /// <summary>Bytes allocated on the frame thread inside the frames run so far.</summary>
     public long FrameBytes { get; private set; }
+
+    readonly Dictionary<string, long[]> byStage = new();
+
+    /// <summary>Frames and frame-thread bytes by what the tour was doing.</summary>
+    public IEnumerable<(string stage, long frames, long bytes)> ByStage => byStage.Select(kv => (kv.Key, kv.Value[0], kv.Value[1]));
 
     /// <summary>What the tour is doing now, for fault messages.</summary>
     public string Stage { get; private set; } = "start";
@@ -99,6 +106,8 @@ public sealed class SoakTour
         Leg(Endless);
         Leg(QuitQuestion);
         Leg(Home);
+        // The headless sound device records every voice for tests to read; a soak keeps only the playing ones.
+        host.backend.audio.ForgetFinished();
     }
 
     /// <summary>Called after every leg of a round with the leg's name; for looking closer at where something grows.</summary>
@@ -130,6 +139,81 @@ public sealed class SoakTour
         Click(game.backButton, "the board's back button");
         Home();
         return (frames, bytes);
+    }
+
+    /// <summary>
+    /// Steady frames (nothing pressed, opening animations over) in each place a player can rest: the menu,
+    /// the packs, the level grid, a board, the result, and every popup the menu and the board open; the
+    /// bytes per frame each allocated on the frame thread. Starts and ends on the home screen.
+    /// </summary>
+    public List<(string place, double bytesPerFrame)> SteadyPlaces(int frames)
+    {
+        var places = new List<(string, double)>();
+        void Rest(string place)
+        {
+            Wait(1.5f);
+            long before = FrameBytes;
+            for (int i = 0; i < frames; i++) Step();
+            places.Add((place, (FrameBytes - before) / (double)frames));
+        }
+        Stage = "steady places";
+        Home();
+        var home = Ui.Screen<HomeScreen>()!;
+        Rest("home screen");
+        Click(home.addHintsButton, "the add-hints button");
+        var hints = Expect<HintPopup>();
+        Rest("hint popup");
+        CloseIfOpen(hints);
+        Click(home.dailyButton, "the daily button");
+        Expect<DailyPopup>();
+        Rest("daily popup");
+        Press(Key.Escape);
+        Wait(0.5f);
+        Click(home.endlessButton, "the endless button");
+        var endlessPopup = Expect<EndlessPopup>();
+        Rest("endless popup");
+        Click(endlessPopup.codeButton, "the enter-a-code button");
+        Expect<PuzzleCodePopup>();
+        Rest("code entry popup");
+        Press(Key.Escape);
+        Wait(0.4f);
+        Press(Key.Escape);
+        Wait(0.4f);
+        Press(Key.Escape);
+        var confirm = Expect<ConfirmPopup>();
+        Rest("quit question");
+        Click(confirm.cancelButton, "the quit question's cancel button");
+        Wait(0.4f);
+        Click(home.levelsButton, "the levels button");
+        Until(() => Ui.Current is PacksScreen, 2f, "the packs screen");
+        Rest("packs screen");
+        var packs = Ui.Screen<PacksScreen>()!;
+        var locked = packs.cards.FirstOrDefault(c => c.Pack != null && !Progress.IsPackUnlocked(c.Pack) && Visible(c.node));
+        if (locked != null)
+        {
+            Click(locked.button, "a locked pack's card");
+            var popup = Expect<PackLockedPopup>();
+            Rest("locked pack popup");
+            CloseIfOpen(popup);
+        }
+        Click(packs.cards.First(c => c.Pack != null && Progress.IsPackUnlocked(c.Pack)).button, "an open pack's card");
+        Until(() => Ui.Current is LevelsScreen, 2f, "the level grid");
+        Rest("level grid");
+        Press(Key.Escape);
+        Wait(0.3f);
+        Press(Key.Escape);
+        Until(() => Ui.Current is HomeScreen, 2f, "home");
+        Settle();
+        Click(home.playButton, "the play button");
+        var game = WaitForBoard();
+        Rest("game screen");
+        SolveByDrags(game);
+        packByDrags++;
+        var result = WaitForResult();
+        Rest("level complete popup");
+        Click(result.menuButton, "the menu button");
+        Home();
+        return places;
     }
 
     // ---- the legs of a round ----
@@ -641,12 +725,44 @@ public sealed class SoakTour
         clock.Advance(TimeSpan.FromSeconds(Frame));
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(Frame);
-        FrameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        FrameBytes += bytes;
+        if (!byStage.TryGetValue(Stage, out var tally)) tally = byStage[Stage] = new long[2];
+        tally[0]++;
+        tally[1] += bytes;
         Frames++;
         Seconds += Frame;
         if (Ui.Current != null) seen.Add(Ui.Current.GetType());
         var stack = Ui.openStack;
         for (int i = 0; i < stack.Count; i++) seen.Add(stack[i].GetType());
+    }
+
+    /// <summary>
+    /// The handlers on every static delegate field (the events) and the items in every static collection of
+    /// the game's assemblies, in all and by field into <paramref name="each"/>: what grows when a handler is
+    /// never unsubscribed or a list never emptied.
+    /// </summary>
+    public static (int listeners, int items) Statics(Dictionary<string, int>? each = null)
+    {
+        int listeners = 0, items = 0;
+        foreach (var assembly in new[] { typeof(GameScene).Assembly, typeof(LevelData).Assembly })
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsGenericTypeDefinition) continue;
+                foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (field.IsLiteral) continue;
+                    object? value;
+                    try { value = field.GetValue(null); }
+                    catch (Exception) { continue; }
+                    int n;
+                    if (value is Delegate d) listeners += n = d.GetInvocationList().Length;
+                    else if (value is ICollection c && value is not Array) items += n = c.Count;
+                    else continue;
+                    if (each != null) each[type.FullName + "." + field.Name] = n;
+                }
+            }
+        return (listeners, items);
     }
 
     SoakFault Fault(string what)

@@ -75,6 +75,19 @@ public sealed class HeadlessAudio : IAudioOutput
         return (clock() - v.started) * pitch < v.clip.Length;
     }
 
+    /// <summary>
+    /// Drops the record of every voice that has stopped or played out, keeping handles unique; returns how
+    /// many. For runs long enough that the record itself would grow without end (a soak).
+    /// </summary>
+    public int ForgetFinished()
+    {
+        var done = new List<int>();
+        foreach (var (id, _) in voices)
+            if (!IsPlaying(id)) done.Add(id);
+        foreach (int id in done) voices.Remove(id);
+        return done.Count;
+    }
+
     /// <inheritdoc/>
     public void Update() { }
 }

@@ -200,10 +200,20 @@ public sealed class EndlessPopup : UIPopup
     /// The generation itself, as <see cref="StartNew"/> runs it on the background task: a size × size board
     /// with the endless settings of that size, its candidates counted on every core. Touches nothing
     /// shared, so it may run on any thread; null when no unique puzzle turned up within the attempts or
-    /// the size describes no board.
+    /// the size describes no board. The counting threads' buffers are given back afterwards: the next
+    /// puzzle is minutes away, and each pool thread would otherwise hold its largest count's layers.
     /// </summary>
-    public static LevelData? MakePuzzle(int size, Rng rng) =>
-        PuzzleGenerator.GenerateParallel(PuzzleGenerator.EndlessSettings(size), rng, null);
+    public static LevelData? MakePuzzle(int size, Rng rng)
+    {
+        try
+        {
+            return PuzzleGenerator.GenerateParallel(PuzzleGenerator.EndlessSettings(size), rng, null);
+        }
+        finally
+        {
+            PuzzleSolver.ReleaseBuffers();
+        }
+    }
 
     /// <summary>
     /// The generator for a new puzzle of <paramref name="size"/>: seeded through a fresh puzzle code, so the

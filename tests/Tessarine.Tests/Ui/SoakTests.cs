@@ -1,0 +1,38 @@
+using Tessarine.Platform;
+using Tessarine.Ui;
+
+namespace Tessarine.Tests.Ui;
+
+/// <summary>A few minutes of the soak's tour through the whole game: every screen and popup, no error line, no handler left behind.</summary>
+[Collection(GameCollection.Name)]
+public class SoakTests
+{
+    [Fact]
+    public void Rounds_through_the_whole_game_log_no_error_and_leave_no_handler_or_item_behind()
+    {
+        using var game = new GameFixture();
+        var tour = new SoakTour(game.Host, game.Clock, game.Parts);
+        tour.Start();
+        tour.Round();
+        var first = new Dictionary<string, int>();
+        SoakTour.Statics(first);
+        tour.Round();
+        tour.Round();
+        var last = new Dictionary<string, int>();
+        SoakTour.Statics(last);
+
+        var errors = game.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.True(errors.Count == 0, "error lines:\n" + string.Join("\n", errors));
+        // A handler subscribed on a showing and never removed, or a static list that keeps every board, grows every round.
+        // The solution counter keeps one entry for each thread that has counted; new pool threads may join.
+        last.Remove("Tessarine.Puzzle.CounterWorkspace.everyThread");
+        var grown = last.Where(kv => kv.Value > first.GetValueOrDefault(kv.Key)).Select(kv => $"{kv.Key} {first.GetValueOrDefault(kv.Key)} -> {kv.Value}").ToList();
+        Assert.True(grown.Count == 0, "grew from one round to the next: " + string.Join(", ", grown));
+        Assert.True(tour.Seconds > 180, $"the rounds took only {tour.Seconds:F0} s of game time");
+        Assert.Equal(3, tour.packByDrags);
+        Assert.Equal(3, tour.packByHints);
+        Assert.Equal(3, tour.dailies);
+        Assert.True(tour.endlessSizes.Count >= 3, "endless sizes played: " + string.Join(", ", tour.endlessSizes));
+        Assert.Equal(0, game.QuitCount);
+    }
+}
