@@ -10,15 +10,17 @@ using Tessarine.Tests.Ui;
 namespace Tessarine.Bench;
 
 /// <summary>
-/// The whole game, built headless by its own scene builder with its drawn art, played for 30 minutes of
-/// game time by <see cref="SoakTour"/> (the menu and every popup, pack levels by drags and by hints, the
-/// daily, endless puzzles of changing sizes, ads, a language switch a round; a calendar day a round).
-/// After two rounds of warm-up it reports the managed heap after a full collection, round by round and at
-/// the end, with the scene's nodes, the live tweens, the listeners on static events and the items in
-/// static collections (what grows when a handler is not unsubscribed or a list is never emptied), the
-/// Gen2 collections the game caused, the bytes a frame allocates on the frame thread over the whole run
-/// and on steady frames of the game screen, and every warning and error line of the log.
-/// TESSARINE_SOAK_MINUTES sets other minutes of game time.
+/// The whole game, built headless by its own scene builder with its drawn art, played by
+/// <see cref="SoakTour"/> (every screen and popup, pack levels by drags and by hints, the daily, endless
+/// puzzles of changing sizes, the wheel, the shop, themes, settings, the ads on the way, a language a
+/// round and a calendar day a round) for two rounds of warm-up and then 30 minutes of game time. It
+/// reports, round by round and at the end, the managed heap after a full collection, the scene's nodes,
+/// the live tweens, the handlers on static events and the items in static collections (what grows when a
+/// handler is never unsubscribed or a list never emptied); the Gen2 collections the game caused; the
+/// bytes a frame allocates on the frame thread over the run, by what the tour was doing, on steady frames
+/// of the game screen and in every other place a player rests; and every warning and error line.
+/// TESSARINE_SOAK_MINUTES sets other minutes of game time; TESSARINE_SOAK_LEGS=1 also prints the heap
+/// after every leg of a round.
 /// </summary>
 public static class SoakBench
 {
@@ -55,7 +57,7 @@ public static class SoakBench
             if (Environment.GetEnvironmentVariable("TESSARINE_SOAK_LEGS") == "1")
                 tour.legDone = leg =>
                 {
-                                        var s = Sample.Take(host);
+                    var s = Sample.Take(host);
                     Console.WriteLine($"    {tour.Seconds / 60:F1} min {leg}: heap {s.heap / 1024.0:F0} KB, nodes {s.nodes}, language {Loc.Language}");
                 };
             Console.WriteLine($"## Soak: the whole game headless at 1080x1920 with its art, {minutes:0.#} minutes of game time at 60 frames a second");
@@ -64,6 +66,7 @@ public static class SoakBench
             var rows = new List<string>();
             Sample warm = default, last = default;
             long warmFrames = 0, warmBytes = 0, steadyBytes = 0, steadyCount = 0;
+            double warmSeconds = 0;
             int gen2Start = 0;
             try
             {
@@ -76,7 +79,8 @@ public static class SoakBench
                 warmBytes = tour.FrameBytes;
                 rows.Add(Row("warm-up", tour, wall, warm, b / (double)f));
                 int round = WarmupRounds;
-                while (tour.Seconds < minutes * 60)
+                warmSeconds = tour.Seconds;
+                while (tour.Seconds - warmSeconds < minutes * 60)
                 {
                     tour.Round();
                     round++;
@@ -122,7 +126,7 @@ public static class SoakBench
             long frames = tour.Frames - warmFrames;
             Console.WriteLine("| figure | value |");
             Console.WriteLine("|---|---:|");
-            Console.WriteLine($"| game time after warm-up | {(tour.Seconds - warmFrames * SoakTour.Frame) / 60:F1} min ({frames} frames) |");
+            Console.WriteLine($"| game time after warm-up | {(tour.Seconds - warmSeconds) / 60:F1} min ({frames} frames) |");
             Console.WriteLine($"| real time | {wall.Elapsed.TotalSeconds:F0} s |");
             Console.WriteLine($"| managed heap after warm-up | {warm.heap / 1024.0:F0} KB |");
             Console.WriteLine($"| managed heap at the end | {last.heap / 1024.0:F0} KB ({(last.heap - warm.heap) / 1024.0:+0;-0} KB) |");
@@ -133,6 +137,7 @@ public static class SoakBench
             Console.WriteLine($"| bytes per frame on the frame thread, every frame after warm-up | {(frames > 0 ? (tour.FrameBytes - warmBytes) / (double)frames : 0):F0} |");
             Console.WriteLine($"| bytes per steady game-screen frame ({steadyCount} frames) | {(steadyCount > 0 ? steadyBytes / (double)steadyCount : 0):F2} |");
             Console.WriteLine($"| pack levels by drags / by hints, dailies, endless boards | {tour.packByDrags} / {tour.packByHints}, {tour.dailies}, {tour.endless} |");
+            Console.WriteLine($"| spins, free coins, themes chosen / refused for want of coins | {tour.spins}, {tour.freeCoins}, {tour.themesChosen} / {tour.themesRefused} |");
             Console.WriteLine($"| endless sizes played | {string.Join(", ", tour.endlessSizes.Select(s => $"{s}x{s}"))} |");
             Console.WriteLine($"| languages shown | {string.Join(", ", tour.languages.Order())} |");
             Console.WriteLine($"| screens and popups seen | {tour.Seen.Count} of {parts.ui.screens.Count + parts.ui.popups.Count}{(tour.Unseen().Count > 0 ? " (not: " + string.Join(", ", tour.Unseen()) + ")" : "")} |");

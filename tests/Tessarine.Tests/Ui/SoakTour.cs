@@ -29,6 +29,7 @@ public sealed class SoakTour
     readonly GameSceneParts parts;
     readonly HashSet<Type> seen = new();
     int round;
+    int steadyVisits;
 
     /// <summary>A tour over a scene built by <see cref="GameScene.Build"/> on <paramref name="host"/>, with <paramref name="clock"/> as the device clock.</summary>
     public SoakTour(HeadlessHost host, ManualClock clock, GameSceneParts parts)
@@ -57,8 +58,11 @@ public sealed class SoakTour
     /// <summary>What the tour is doing now, for fault messages.</summary>
     public string Stage { get; private set; } = "start";
 
-    /// <summary>Pack levels solved by drags, by hints, daily puzzles, endless puzzles, and the endless sizes played.</summary>
+    /// <summary>Pack levels solved by drags, by hints, daily puzzles, endless puzzles.</summary>
     public int packByDrags, packByHints, dailies, endless;
+
+    /// <summary>Spins of the wheel, free coins taken in the shop, themes bought or chosen, purchases the coins did not reach.</summary>
+    public int spins, freeCoins, themesChosen, themesRefused;
 
     /// <summary>Endless sizes played, each once.</summary>
     public readonly SortedSet<int> endlessSizes = new();
@@ -87,10 +91,11 @@ public sealed class SoakTour
     }
 
     /// <summary>
-    /// One round of the tour, starting and ending on the home screen: the next calendar day, a language
-    /// switch, every menu popup, the packs and a locked pack, two pack levels (drags, then hints), the daily
-    /// puzzle, two endless boards (and a typed code every other round), the pause and how-to-play popups
-    /// over the board, and the quit question.
+    /// One round of the tour, starting and ending on the home screen: the next calendar day; the settings
+    /// (the next language, every switch, the rules); the hint and daily popups from the menu; the day's free
+    /// spin and an ad spin; free coins in the shop; a palette and a board theme; the packs and a locked pack;
+    /// two pack levels (drags with undo, restart and the pause menu, then hints); the daily puzzle; two
+    /// endless boards, one left and continued (and a typed code every other round); the quit question.
     /// </summary>
     public void Round()
     {
@@ -98,8 +103,11 @@ public sealed class SoakTour
         // A day passes between rounds, so the daily puzzle, the free offers and the ad allowances come back.
         clock.Advance(TimeSpan.FromDays(1));
         Leg(Home);
-        Leg(SwitchLanguage);
+        Leg(Settings);
         Leg(MenuPopups);
+        Leg(Spin);
+        Leg(Shop);
+        Leg(Looks);
         Leg(PacksAndLocked);
         Leg(PackLevels);
         Leg(Daily);
@@ -136,7 +144,15 @@ public sealed class SoakTour
         long before = FrameBytes;
         for (int i = 0; i < frames; i++) Step();
         long bytes = FrameBytes - before;
-        Click(game.backButton, "the board's back button");
+        steadyVisits++;
+        if (steadyVisits % 2 == 0)
+        {
+            Click(game.pauseButton, "the pause button");
+            var pause = Expect<PausePopup>();
+            Click(pause.homeButton, "the pause menu's home button");
+            Until(() => Ui.Current is HomeScreen, 2f, "home from the pause menu");
+        }
+        else Click(game.backButton, "the board's back button");
         Home();
         return (frames, bytes);
     }
@@ -235,18 +251,133 @@ public sealed class SoakTour
         Settle();
     }
 
-    void SwitchLanguage()
+    /// <summary>The settings popup: the next language, every switch off and on again (symbols flipped for the round), the rules from there.</summary>
+    void Settings()
     {
-        Stage = "language";
-        var codes = Loc.Codes;
-        string next = codes[round % codes.Count];
-        // The settings popup's language button cycles the languages; with it missing, the same call it makes.
-        var data = SaveManager.Data!;
-        data.language = next;
-        Loc.SetLanguage(next, true);
-        SaveManager.MarkDirty();
+        Stage = "settings";
+        var home = Ui.Screen<HomeScreen>()!;
+        Click(home.settingsButton, "the settings button");
+        var settings = Expect<SettingsPopup>();
+        string before = Loc.Language;
+        Click(settings.languageButton, "the language button");
+        if (Loc.Language == before || SaveManager.Data!.language != Loc.Language) throw Fault("the language button did not switch and keep the language");
         languages.Add(Loc.Language);
         Wait(0.3f);
+        foreach (var toggle in new[] { settings.soundToggle, settings.musicToggle, settings.vibrationToggle })
+        {
+            if (toggle == null) throw Fault("a settings switch is missing");
+            bool was = toggle.IsOn;
+            ClickNode(toggle.node);
+            Wait(0.25f);
+            ClickNode(toggle.node);
+            Wait(0.25f);
+            if (toggle.IsOn != was) throw Fault(toggle.node.name + " did not come back");
+        }
+        if (settings.symbolsToggle is { } symbols)
+        {
+            ClickNode(symbols.node);
+            Wait(0.3f);
+            if (Themes.Symbols != symbols.IsOn) throw Fault("the symbols switch did not reach the record");
+        }
+        Click(settings.howToButton, "the settings' how-to-play button");
+        var rules = Expect<HowToPlayPopup>();
+        Click(rules.doneButton, "the rules' got-it button");
+        Until(() => !rules.IsOpen && Ui.Topmost == settings, 1f, "back on the settings");
+        Wait(0.2f);
+        CloseIfOpen(settings);
+        Settle();
+    }
+
+    /// <summary>The day's free spin, then an ad spin, each paid through the reward popup.</summary>
+    void Spin()
+    {
+        Stage = "lucky spin";
+        var home = Ui.Screen<HomeScreen>()!;
+        Click(home.spinButton, "the spin button");
+        var wheel = Expect<LuckySpinPopup>();
+        for (int spin = 0; spin < 2; spin++)
+        {
+            var pill = wheel.spinButton ?? throw Fault("the wheel has no spin button");
+            if (!pill.button.interactable) break;
+            bool free = LuckySpinPopup.FreeSpinAvailable;
+            Click(pill.button, free ? "the free spin" : "the ad spin");
+            if (!free) WatchAd();
+            Until(() => wheel.Spinning, 1f, "the wheel turning");
+            Press(Key.Escape);
+            if (!wheel.IsOpen) throw Fault("Escape closed the wheel while it turned");
+            var reward = Ui.Get<RewardPopup>()!;
+            Until(() => !wheel.Spinning && reward.IsOpen, LuckySpinPopup.SpinSeconds + 1f, "the prize in the reward popup");
+            Wait(0.8f);
+            long coins = Wallet.Coins + SaveManager.Data!.pendingCoins;
+            int hints = Wallet.Hints + SaveManager.Data.pendingHints;
+            Click(reward.claimButton, "the reward's claim button");
+            Until(() => !reward.IsOpen, 2f, "the reward popup closed after the claim");
+            if (Wallet.Coins != coins || Wallet.Hints != hints) throw Fault("the prize was not paid as shown");
+            spins++;
+            Wait(0.4f);
+        }
+        CloseIfOpen(wheel);
+        Settle();
+    }
+
+    /// <summary>Free coins in the shop for an ad, through the reward popup; the coin counter's add button opens the same shop.</summary>
+    void Shop()
+    {
+        Stage = "shop";
+        var home = Ui.Screen<HomeScreen>()!;
+        Click(round % 2 == 0 ? home.addCoinsButton : home.shopButton, "a shop button");
+        var shop = Expect<ShopPopup>();
+        if (ShopPopup.FreeLeft > 0 && shop.freeCoinsCard?.buyButton is { } buy && buy.button.interactable)
+        {
+            long coins = Wallet.Coins;
+            Click(buy.button, "the free coins button");
+            WatchAd();
+            var reward = Ui.Get<RewardPopup>()!;
+            Until(() => reward.IsOpen, 1f, "the free coins in the reward popup");
+            Wait(0.8f);
+            Click(reward.claimButton, "the reward's claim button");
+            Until(() => !reward.IsOpen, 2f, "the reward popup closed after the claim");
+            if (Wallet.Coins != coins + GameConfig.I.freeCoinsAmount) throw Fault("the free coins were not paid");
+            freeCoins++;
+        }
+        CloseIfOpen(shop);
+        Settle();
+    }
+
+    /// <summary>The themes popup: the round's palette and board theme, bought when the coins reach, else the shop offered and declined.</summary>
+    void Looks()
+    {
+        Stage = "themes";
+        var home = Ui.Screen<HomeScreen>()!;
+        Click(home.themesButton, "the themes button");
+        var themes = Expect<ThemesPopup>();
+        var tabs = themes.tabs ?? throw Fault("the themes popup has no tabs");
+        for (int tab = 0; tab < 2; tab++)
+        {
+            Click(tabs.options[tab], "a themes tab");
+            Wait(0.3f);
+            var shown = themes.cards.Where(c => c.node.activeInHierarchy).ToList();
+            if (shown.Count == 0) throw Fault("a themes tab shows no card");
+            var card = shown[round % shown.Count];
+            if (!Visible(card.node)) continue;
+            bool affordable = card.Owned || card.Price <= Wallet.Coins;
+            Click(card.action?.button, "a theme card's button");
+            Wait(0.3f);
+            if (affordable)
+            {
+                var d = SaveManager.Data!;
+                if ((tab == 0 ? d.palette : d.board) != card.Id) throw Fault("the theme card did not select " + card.Id);
+                themesChosen++;
+                continue;
+            }
+            var offer = Expect<ConfirmPopup>();
+            Click(offer.cancelButton, "the shop offer's cancel button");
+            themesRefused++;
+            Until(() => !offer.IsOpen, 1f, "the shop offer closed");
+            Wait(0.2f);
+        }
+        CloseIfOpen(themes);
+        Settle();
     }
 
     void MenuPopups()
@@ -473,6 +604,39 @@ public sealed class SoakTour
         Draw(game, solution[0]);
         Press(Key.U);
         if (game.Model.IsConnected(0)) throw Fault("the U key left the pipe");
+
+        Stage = "pause popup";
+        Click(game.pauseButton, "the pause button");
+        var pause = Expect<PausePopup>();
+        foreach (var toggle in new[] { pause.soundToggle, pause.musicToggle })
+        {
+            if (toggle == null) throw Fault("a pause switch is missing");
+            ClickNode(toggle.node);
+            Wait(0.25f);
+            ClickNode(toggle.node);
+            Wait(0.25f);
+        }
+        Click(pause.howToButton, "the pause menu's how-to-play button");
+        var rules = Expect<HowToPlayPopup>();
+        Press(Key.Enter);
+        Until(() => !rules.IsOpen && Ui.Topmost == pause, 1f, "back on the pause menu");
+        Wait(0.2f);
+        Click(pause.resumeButton, "the resume button");
+        Until(() => !pause.IsOpen, 1f, "the pause menu closed");
+        Draw(game, solution[0]);
+        Press(Key.P);
+        Expect<PausePopup>();
+        Click(pause.restartButton, "the pause menu's restart button");
+        Until(() => !pause.IsOpen, 1f, "the pause menu closed by restart");
+        if (game.Model.ConnectedCount != 0) throw Fault("the pause menu's restart left a pipe");
+
+        Stage = "how to play from the board";
+        Click(game.helpButton, "the board's help button");
+        rules = Expect<HowToPlayPopup>();
+        Click(rules.doneButton, "the rules' got-it button");
+        Until(() => !rules.IsOpen, 1f, "the rules closed");
+        Wait(0.2f);
+        Stage = "pack level by drags";
     }
 
     void SolveByDrags(GameScreen game)
