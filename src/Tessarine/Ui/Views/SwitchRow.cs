@@ -8,6 +8,7 @@ namespace Tessarine.Ui.Views;
 /// <summary>
 /// A settings line as wide as its parent: an icon at the left, the translated caption after it and an
 /// on/off switch at the right end, with a faint hairline under it unless it is the last of its group.
+/// A click anywhere on the line flips the switch.
 /// </summary>
 public static class SwitchRow
 {
@@ -24,10 +25,6 @@ public static class SwitchRow
         bool rule = true)
     {
         var row = Widgets.Row(parent, name + "Row", down, Height);
-        // The whole line answers a click, not only the switch: the caption is the bigger target.
-        row.AddComponent<Image>(i => i.color = Color.Clear);
-        var rowButton = row.AddComponent<Button>();
-        rowButton.disabledAlpha = 1f;
         var icon = new Node("Icon", row)
         {
             anchorMin = new Vector2(0f, 0.5f),
@@ -36,13 +33,17 @@ public static class SwitchRow
             sizeDelta = new Vector2(IconSize, IconSize),
         };
         Widgets.Picture(icon, art, ArtNames.Icon(glyph), Widgets.TextSecondary);
+        // The switch's touch area is the whole line, so the caption is part of the target and the
+        // keyboard's focus ring goes round the line; its track stays at the right end.
         var toggle = Widgets.Toggle(row, name, art, on);
         var t = toggle.node;
-        t.anchorMin = t.anchorMax = new Vector2(1f, 0.5f);
-        t.pivot = new Vector2(1f, 0.5f);
-        t.anchoredPosition = Vector2.Zero;
-        rowButton.Clicked += toggle.Click;
-        var caption = Widgets.Fill(row, "Caption", IconSize + 24f, t.sizeDelta.X + 16f);
+        float switchWidth = t.sizeDelta.X;
+        t.Stretch();
+        var track = toggle.track!.node;
+        track.anchorMin = track.anchorMax = new Vector2(1f, 0.5f);
+        track.pivot = new Vector2(1f, 0.5f);
+        track.anchoredPosition = new Vector2(-(switchWidth - track.sizeDelta.X) / 2f, 0f);
+        var caption = Widgets.Fill(row, "Caption", IconSize + 24f, switchWidth + 16f);
         var label = LocalizedLabel.Build(caption, captionKey, TypeScale.Body, ThemeInk.LightPrimary, TextAlign.Left);
         label.wordWrap = false;
         label.minFontSize = TypeScale.Caption - 4f;
