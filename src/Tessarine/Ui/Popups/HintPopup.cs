@@ -31,8 +31,7 @@ public sealed class HintPopup : UIPopup
         {
             var data = SaveManager.Data;
             int perDay = GameConfig.I.hintAdsPerDay;
-            if (data == null || GameClock.IsNewDay(data.hintAdDay)) return Math.Max(0, perDay);
-            return Math.Max(0, perDay - data.hintAdsUsed);
+            return data == null ? Math.Max(0, perDay) : DailyAllowance.Left(data.hintAdDay, data.hintAdsUsed, perDay);
         }
     }
 
@@ -100,12 +99,7 @@ public sealed class HintPopup : UIPopup
             var data = SaveManager.Data;
             if (data != null)
             {
-                if (GameClock.IsNewDay(data.hintAdDay))
-                {
-                    data.hintAdDay = GameClock.Today;
-                    data.hintAdsUsed = 0;
-                }
-                data.hintAdsUsed++;
+                DailyAllowance.Count(ref data.hintAdDay, ref data.hintAdsUsed);
                 SaveManager.MarkDirty();
             }
             Wallet.AddHints(GameConfig.I.hintsPerAd, "ad");

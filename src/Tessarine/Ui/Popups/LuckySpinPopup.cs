@@ -65,9 +65,7 @@ public sealed class LuckySpinPopup : UIPopup
         get
         {
             var d = SaveManager.Data;
-            if (d == null) return 0;
-            int perDay = GameConfig.I.spinAdsPerDay;
-            return Math.Max(0, GameClock.IsNewDay(d.adSpinDay) ? perDay : perDay - d.adSpinsUsed);
+            return d == null ? 0 : DailyAllowance.Left(d.adSpinDay, d.adSpinsUsed, GameConfig.I.spinAdsPerDay);
         }
     }
 
@@ -181,12 +179,7 @@ public sealed class LuckySpinPopup : UIPopup
         {
             // The ad may end after the popup was closed, or a second ad after a first spin began.
             if (!earned || spinning || SaveManager.Data is not { } data) return;
-            if (GameClock.IsNewDay(data.adSpinDay))
-            {
-                data.adSpinDay = GameClock.Today;
-                data.adSpinsUsed = 0;
-            }
-            data.adSpinsUsed++;
+            DailyAllowance.Count(ref data.adSpinDay, ref data.adSpinsUsed);
             SaveManager.Save();
             Spin();
         });

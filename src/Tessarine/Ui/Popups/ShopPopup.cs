@@ -22,9 +22,7 @@ public sealed class ShopPopup : UIPopup
         get
         {
             var d = SaveManager.Data;
-            int perDay = GameConfig.I.freeCoinsAdsPerDay;
-            if (d == null) return 0;
-            return GameClock.IsNewDay(d.freeCoinsDay) ? Math.Max(0, perDay) : Math.Max(0, perDay - d.freeCoinsUsed);
+            return d == null ? 0 : DailyAllowance.Left(d.freeCoinsDay, d.freeCoinsUsed, GameConfig.I.freeCoinsAdsPerDay);
         }
     }
 
@@ -57,12 +55,7 @@ public sealed class ShopPopup : UIPopup
         {
             var d = SaveManager.Data;
             if (!earned || d == null) return;
-            if (GameClock.IsNewDay(d.freeCoinsDay))
-            {
-                d.freeCoinsDay = GameClock.Today;
-                d.freeCoinsUsed = 1;
-            }
-            else d.freeCoinsUsed++;
+            DailyAllowance.Count(ref d.freeCoinsDay, ref d.freeCoinsUsed);
             SaveManager.Save();
             long coins = GameConfig.I.freeCoinsAmount;
             var reward = UIManager.Instance?.Get<RewardPopup>();
