@@ -8,7 +8,8 @@ using Tessarine.Ui;
 namespace Tessarine.Bench;
 
 /// <summary>
-/// Endless generation as the popup runs it: the popup's own generation on the task runner, timed from
+/// Endless generation as the popup runs it: the popup's own task on the task runner (the generation, then
+/// the rating of its level), timed from
 /// the start of the task until its continuation has run on the calling thread (the frame loop's part),
 /// seeds 1 to 20, for every size the shipped configuration offers and every other size a puzzle code can
 /// name (the code entry plays those through the same path).
@@ -56,9 +57,9 @@ public static class EndlessPopupBench
         LevelData? result = null;
         bool done = false;
         long start = Stopwatch.GetTimestamp();
-        tasks.Run(() => work(size, new Rng(seed)), level =>
+        tasks.Run(() => EndlessPopup.MakeRated(work, size, new Rng(seed)), made =>
         {
-            result = level;
+            result = made.Level;
             done = true;
         }, _ => done = true);
         // The frame loop's part: take continuations until this one has run.

@@ -14,6 +14,7 @@ public static class Program
         ("puzzle", Puzzle.PuzzleBench.Run),
         ("generator", Puzzle.GeneratorBench.Run),
         ("endless-popup", EndlessPopupBench.Run),
+        ("endless-bands", EndlessBandsBench.Run),
         ("counting", Puzzle.CountingBench.Run),
         ("endless", Puzzle.EndlessBench.Run),
         ("parallel", Puzzle.ParallelBench.Run),

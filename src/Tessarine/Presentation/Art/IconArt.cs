@@ -19,7 +19,7 @@ public static class IconArt
     [
         "coin", "hint", "lock", "play", "undo", "restart", "pause", "settings", "shop", "themes", "spin", "back",
         "close", "plus", "minus", "check", "star", "calendar", "endless", "levels", "help", "sound", "mute",
-        "music", "vibrate", "ad", "home", "next",
+        "music", "vibrate", "ad", "home", "next", "copy",
     ];
 
     public static IEnumerable<SpriteRecipe> Recipes()
@@ -92,6 +92,11 @@ public static class IconArt
                 break;
             case "next":
                 c.Fill(Line(26, 50, 72, 50, w).Union(Polyline(w, P(52, 28), P(74, 50), P(52, 72))), Rgba.White);
+                break;
+            case "copy":
+                // The sheet behind shows only where the front one does not cover it.
+                c.Fill(Box(40, 40, 36, 40, 8).Outline(w).Subtract(Box(60, 60, 36 + w, 40 + w, 8 + w / 2)), Rgba.White);
+                c.Fill(Box(60, 60, 36, 40, 8).Outline(w), Rgba.White);
                 break;
             case "close":
                 c.Fill(Line(30, 30, 70, 70, w).Union(Line(70, 30, 30, 70, w)), Rgba.White);

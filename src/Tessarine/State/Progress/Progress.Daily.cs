@@ -8,13 +8,16 @@ public static partial class Progress
     public static long DailyDay => GameClock.Today;
 
     /// <summary>The daily puzzle of a day: the daily pack's levels in turn, one per day number; null without a daily pack.</summary>
-    public static LevelData? DailyLevel(long day)
+    public static LevelData? DailyLevel(long day) => GameConfig.I.dailyPack?.Get(DailyIndex(day));
+
+    /// <summary>The index in the daily pack of the puzzle of a day; −1 without a daily pack or with an empty one.</summary>
+    public static int DailyIndex(long day)
     {
         var d = GameConfig.I.dailyPack;
-        if (d == null || d.Count == 0) return null;
+        if (d == null || d.Count == 0) return -1;
         long i = day % d.Count;
         if (i < 0) i += d.Count;
-        return d.Get((int)i);
+        return (int)i;
     }
 
     /// <summary>Whether today's daily puzzle is solved.</summary>

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tessarine.State;
 
 /// <summary>A board in progress kept in one of the player record's slots; an empty <see cref="key"/> means the slot is free.</summary>
@@ -17,4 +19,12 @@ public sealed class SavedBoard
 
     /// <summary>In the endless slot, the generated level as JSON; empty elsewhere.</summary>
     public string level = "";
+
+    /// <summary>
+    /// In the endless slot, the puzzle code the level was generated from, as the player types it; null in the
+    /// other slots, for a level no code names, and in records written before codes. Left out of the stored
+    /// text while null, so a record without one reads and writes as it always did.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? code;
 }

@@ -6,8 +6,9 @@ namespace Tessarine.State;
 
 /// <summary>
 /// What is being played: a pack level, the daily puzzle of a day, or a generated endless puzzle. It names
-/// the game screen's title and subtitle and keeps the board in progress in its mode's slot of the player
-/// record, so play resumes where it stopped.
+/// the game screen's title and subtitle, the puzzle code a player can pass on and the level's difficulty
+/// band, and keeps the board in progress in its mode's slot of the player record, so play resumes where it
+/// stopped.
 /// </summary>
 public sealed class GameSession
 {
@@ -32,28 +33,56 @@ public sealed class GameSession
     /// <summary>The level to play; null when the pack has no level at the index.</summary>
     public readonly LevelData? level;
 
-    GameSession(PlayMode mode, LevelPack? pack, int index, long day, LevelData? level)
+    /// <summary>
+    /// The code that names what is played: the pack's id and level number, the day of the daily puzzle, or the
+    /// endless code the level was generated from. Null when there is none: a pack session without a level or
+    /// with an id no code can hold, and an endless level that came without a code (one saved before codes, or
+    /// of a size no code names).
+    /// </summary>
+    public readonly PuzzleCode? code;
+
+    /// <summary>
+    /// How hard the level is: for pack and daily levels the band of the score their pack stores (null when it
+    /// stores none), for endless levels the band <see cref="EndlessDifficulty.Rate"/> gives; null without a level.
+    /// </summary>
+    public readonly DifficultyBand? band;
+
+    GameSession(PlayMode mode, LevelPack? pack, int index, long day, LevelData? level, PuzzleCode? code, DifficultyBand? band)
     {
         this.mode = mode;
         this.pack = pack;
         this.index = index;
         this.day = day;
         this.level = level;
+        this.code = level == null ? null : code;
+        this.band = level == null ? null : band;
     }
 
     /// <summary>A session of level <paramref name="index"/> of <paramref name="pack"/>; its level is null outside the pack.</summary>
-    public static GameSession ForPack(LevelPack? pack, int index) => new(PlayMode.Pack, pack, index, 0, pack?.Get(index));
+    public static GameSession ForPack(LevelPack? pack, int index) =>
+        new(PlayMode.Pack, pack, index, 0, pack?.Get(index), PuzzleCode.ForPack(pack?.id, index), pack?.Band(index));
 
     /// <summary>Today's daily puzzle, or null when there is no daily pack.</summary>
     public static GameSession? ForDaily()
     {
         long today = GameClock.Today;
         var level = Progress.DailyLevel(today);
-        return level == null ? null : new GameSession(PlayMode.Daily, null, 0, today, level);
+        var band = GameConfig.I.dailyPack?.Band(Progress.DailyIndex(today));
+        return level == null ? null : new GameSession(PlayMode.Daily, null, 0, today, level, PuzzleCode.ForDaily(today), band);
     }
 
-    /// <summary>A session of a generated (or continued) endless level.</summary>
-    public static GameSession ForEndless(LevelData generated) => new(PlayMode.Endless, null, 0, 0, generated);
+    /// <summary>
+    /// A session of a generated (or continued) endless level, named by <paramref name="code"/> when it is the
+    /// endless code of a board of the level's size (any other code is dropped). Without a
+    /// <paramref name="band"/> the level is rated here, which <see cref="EndlessDifficulty.NodeLimit"/> keeps to
+    /// milliseconds; a new puzzle comes with the band its generation rated.
+    /// </summary>
+    public static GameSession ForEndless(LevelData generated, PuzzleCode? code = null, DifficultyBand? band = null)
+    {
+        bool names = code is { Kind: PuzzleCodeKind.Endless } && generated != null
+            && code.Size == generated.width && code.Size == generated.height;
+        return new(PlayMode.Endless, null, 0, 0, generated, names ? code : null, band ?? EndlessDifficulty.Rate(generated));
+    }
 
     /// <summary>"endless"; "daily:" and the day number; the pack id, ":" and the index; the empty text for a pack session without a pack.</summary>
     public string SaveKey => mode switch
@@ -105,7 +134,7 @@ public sealed class GameSession
         if (!model.Restore(slot.paths, slot.moves, slot.hints)) ClearSaved(mode);
     }
 
-    /// <summary>Stores the board in this session's slot (with the level itself in endless play); written with the next frame's flush.</summary>
+    /// <summary>Stores the board in this session's slot (with the level and its code in endless play); written with the next frame's flush.</summary>
     public void Save(BoardModel model)
     {
         var slot = Slot(mode);
@@ -114,6 +143,7 @@ public sealed class GameSession
         slot.moves = model.Moves;
         slot.hints = model.HintsUsed;
         slot.level = mode == PlayMode.Endless && level != null ? JsonSerializer.Serialize(level, StateJson.Stored) : "";
+        slot.code = mode == PlayMode.Endless ? code?.ToString() : null;
         SaveManager.MarkDirty();
     }
 
@@ -124,6 +154,7 @@ public sealed class GameSession
         slot.key = "";
         slot.paths = "";
         slot.level = "";
+        slot.code = null;
         slot.moves = 0;
         slot.hints = 0;
         SaveManager.MarkDirty();
@@ -147,5 +178,17 @@ public sealed class GameSession
         // A damaged solution would have hints lay pipes that never solve the board: such a level is not offered.
         if (level == null || level.Validate() != null || !level.HasSolution || !level.SolutionIsValid()) return null;
         return level;
+    }
+
+    /// <summary>
+    /// The code stored with the saved endless level: an endless code that reads, under the endless key; null
+    /// for a slot without one (a record from before codes) or with text that is not an endless code.
+    /// <see cref="ForEndless"/> then checks that it names a board of the level's size.
+    /// </summary>
+    public static PuzzleCode? SavedEndlessCode()
+    {
+        var slot = Slot(PlayMode.Endless);
+        if (slot.key != EndlessKey) return null;
+        return PuzzleCode.TryParse(slot.code, out var code, out _) && code.Kind == PuzzleCodeKind.Endless ? code : null;
     }
 }

@@ -2,13 +2,15 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Puzzle;
 using Tessarine.State;
+using Tessarine.Ui.Views;
 
 namespace Tessarine.Ui;
 
 /// <summary>
-/// Chooses a board size from the configured list, continues an unfinished endless board, or generates a
-/// fresh puzzle. Generation runs on the host's task runner while every input is blocked; the result
-/// comes back on the frame thread. Idle and generating are its two states; only idle starts a generation.
+/// Chooses a board size from the configured list, shows what difficulty to expect of it, continues an
+/// unfinished endless board, or generates a fresh puzzle. Generation and the rating of its level run on the
+/// host's task runner while every input is blocked; the result comes back on the frame thread. Idle and
+/// generating are its two states; only idle starts a generation.
 /// </summary>
 public sealed class EndlessPopup : UIPopup
 {
@@ -34,6 +36,9 @@ public sealed class EndlessPopup : UIPopup
 
     /// <summary>A picture of an empty board of the selected size; optional.</summary>
     public MiniBoard? sizePreview;
+
+    /// <summary>The bands most puzzles of the selected size fall in (<see cref="EndlessDifficulty.Expected"/>); optional.</summary>
+    public DifficultyTag? expectedBand;
 
     /// <summary>
     /// The sign shown while a generation runs with this popup closed (after an endless win); optional.
@@ -120,6 +125,11 @@ public sealed class EndlessPopup : UIPopup
         if (codeButton != null) codeButton.interactable = !generating;
         if (sizePreview != null && size is >= 1 and <= LevelData.MaxSize)
             sizePreview.Show(new LevelData(size, size), Themes.Palette ?? new DotPalette(), showSolution: false);
+        if (expectedBand != null)
+        {
+            var expected = EndlessDifficulty.Expected(size);
+            expectedBand.Show(expected?.easiest, expected?.hardest);
+        }
     }
 
     /// <summary>Moves the selection by <paramref name="delta"/> within the list and remembers it in the player record.</summary>
@@ -146,7 +156,7 @@ public sealed class EndlessPopup : UIPopup
             return;
         }
         Close();
-        UIManager.Instance?.Show<GameScreen>(false)?.Begin(GameSession.ForEndless(lv));
+        UIManager.Instance?.Show<GameScreen>(false)?.Begin(GameSession.ForEndless(lv, GameSession.SavedEndlessCode()));
     }
 
     /// <summary>
@@ -155,7 +165,13 @@ public sealed class EndlessPopup : UIPopup
     /// the task's result is back on the frame thread; without a level the toast "generate_failed" shows and
     /// the previous endless save stays.
     /// </summary>
-    public void StartNew(int size) => Generate(size, NewRng(size));
+    public void StartNew(int size)
+    {
+        // A fresh puzzle code seeds the generator, so the board is the one that code names; a size no code
+        // can name is seeded from the clock alone.
+        var code = PuzzleCode.NewEndless(size);
+        Generate(size, code, code != null ? new Rng(code.Seed) : Rng.FromTime());
+    }
 
     /// <summary>
     /// Plays the endless board <paramref name="code"/> names, generated exactly as the code says, as
@@ -164,13 +180,13 @@ public sealed class EndlessPopup : UIPopup
     public void StartCode(PuzzleCode code)
     {
         if (code is not { Kind: PuzzleCodeKind.Endless }) return;
-        Generate(code.Size, new Rng(code.Seed));
+        Generate(code.Size, code, new Rng(code.Seed));
     }
 
     /// <summary>Opens the code entry over this popup with <paramref name="text"/> in its field; a good code is played.</summary>
     public void EnterCode(string? text) => UIManager.Instance?.Get<PuzzleCodePopup>()?.Show(text, StartCode);
 
-    void Generate(int size, Rng rng)
+    void Generate(int size, PuzzleCode? code, Rng rng)
     {
         if (generating) return;
         generating = true;
@@ -183,17 +199,28 @@ public sealed class EndlessPopup : UIPopup
         if (tasks == null)
         {
             // No frame loop to come back to (a bare scene): generate here rather than never.
-            LevelData? level = null;
-            try { level = work(size, rng); }
+            RatedPuzzle made = default;
+            try { made = MakeRated(work, size, rng); }
             catch (Exception e) { Log.Error("[Tessarine] Endless generation failed: " + e); }
-            Finish(ui, level);
+            Finish(ui, made, code);
             return;
         }
-        tasks.Run(() => work(size, rng), level => Finish(ui, level), e =>
+        tasks.Run(() => MakeRated(work, size, rng), made => Finish(ui, made, code), e =>
         {
             Log.Error("[Tessarine] Endless generation failed: " + e);
-            Finish(ui, null);
+            Finish(ui, default, code);
         });
+    }
+
+    /// <summary>
+    /// The background task's whole work: the level from <paramref name="work"/> (the popup's generation, or a
+    /// test's stand-in), then its band from the rater, so the frame thread only starts play. Touches nothing
+    /// shared.
+    /// </summary>
+    public static RatedPuzzle MakeRated(Func<int, Rng, LevelData?> work, int size, Rng rng)
+    {
+        var level = work(size, rng);
+        return new RatedPuzzle(level, EndlessDifficulty.Rate(level));
     }
 
     /// <summary>
@@ -215,22 +242,16 @@ public sealed class EndlessPopup : UIPopup
         }
     }
 
-    /// <summary>
-    /// The generator for a new puzzle of <paramref name="size"/>: seeded through a fresh puzzle code, so the
-    /// board is the one that code names; from the clock alone for a size no code can name.
-    /// </summary>
-    static Rng NewRng(int size) => PuzzleCode.NewEndless(size) is { } code ? new Rng(code.Seed) : Rng.FromTime();
-
-    void Finish(UIManager? ui, LevelData? level)
+    void Finish(UIManager? ui, RatedPuzzle made, PuzzleCode? code)
     {
         ui?.Block(false);
         generating = false;
         HideWaitingSign();
-        if (level != null)
+        if (made.Level is { } level)
         {
             GameSession.ClearSaved(PlayMode.Endless);
             if (IsOpen) Close();
-            ui?.Show<GameScreen>(false)?.Begin(GameSession.ForEndless(level));
+            ui?.Show<GameScreen>(false)?.Begin(GameSession.ForEndless(level, code, made.Band));
             return;
         }
         ui?.ShowToast(Loc.Get("generate_failed"), 2f);

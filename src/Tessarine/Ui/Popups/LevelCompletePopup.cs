@@ -7,8 +7,9 @@ using Tessarine.Ui.Views;
 namespace Tessarine.Ui;
 
 /// <summary>
-/// Follows every won board: a title and a line that depend on the mode, up to three stars popping in one
-/// after another, the coins won with an offer to double them by a rewarded ad, and next, replay and menu.
+/// Follows every won board: a title and a line that depend on the mode, the level's difficulty, up to three
+/// stars popping in one after another, the coins won with an offer to double them by a rewarded ad, next,
+/// replay and menu, and the board's puzzle code with a button that copies it.
 /// The pending reward is paid out once, when the player doubles it or leaves by one of the three buttons
 /// or the back key.
 /// </summary>
@@ -25,6 +26,12 @@ public sealed class LevelCompletePopup : UIPopup
 
     public Label? titleLabel;
     public Label? infoLabel;
+
+    /// <summary>The band of the level played; optional.</summary>
+    public DifficultyTag? bandTag;
+
+    /// <summary>The code of the board played, to copy; optional.</summary>
+    public CodeChip? codeChip;
 
     /// <summary>The three stars, left to right; an empty slot is skipped.</summary>
     public Image?[] stars = new Image?[3];
@@ -100,6 +107,8 @@ public sealed class LevelCompletePopup : UIPopup
         if (titleLabel != null) titleLabel.text = title;
         if (infoLabel != null) infoLabel.text = info;
         if (nextLabel != null) nextLabel.text = next;
+        bandTag?.Show(r.session?.band);
+        codeChip?.Show(r.session?.code);
 
         coinsRoot?.SetActive(r.coins > 0);
         if (coinsLabel != null)

@@ -9,7 +9,7 @@ namespace Tessarine.Ui;
 
 /// <summary>
 /// The play screen: takes a session, builds its board model and hands it to the board view, keeps the
-/// header and counters current, saves the board after every change, runs undo, restart and hints, shows
+/// header, the level's difficulty and the counters current, saves the board after every change, runs undo, restart and hints, shows
 /// the tutorial hand on the very first board, and once the board is solved records the result and opens
 /// the level complete popup.
 /// </summary>
@@ -29,6 +29,12 @@ public sealed partial class GameScreen : UIScreen
     public Label? colorsLabel;
     public Label? movesLabel;
     public Label? filledLabel;
+
+    /// <summary>The name of the level's difficulty band; optional.</summary>
+    public Label? bandLabel;
+
+    /// <summary>What holds the band and its caption, hidden for a level without a band; optional.</summary>
+    public Node? bandCell;
 
     /// <summary>The level's best result so far; an empty slot is skipped.</summary>
     public Image?[] bestStars = new Image?[3];
@@ -251,6 +257,8 @@ public sealed partial class GameScreen : UIScreen
         if (session == null) return;
         if (titleLabel != null) titleLabel.text = session.Title;
         if (subtitleLabel != null) subtitleLabel.text = session.Subtitle;
+        bandCell?.SetActive(session.band != null);
+        if (bandLabel != null) bandLabel.text = session.band == null ? "" : Loc.Get(session.band.NameKey);
     }
 
     void RefreshCounters()

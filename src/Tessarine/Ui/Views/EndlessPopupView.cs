@@ -8,7 +8,7 @@ namespace Tessarine.Ui.Views;
 
 /// <summary>
 /// Builds the endless popup: the size between minus and plus with an empty board of that size below it,
-/// the solved count, the new-puzzle pill (its icon turns into pulsing dots while generating), the
+/// the difficulty to expect of that size, the solved count, the new-puzzle pill (its icon turns into pulsing dots while generating), the
 /// continue pill and the way to enter a puzzle code. Beside it, the waiting sign shown when a puzzle is generated with the popup closed.
 /// </summary>
 public static class EndlessPopupView
@@ -35,6 +35,9 @@ public static class EndlessPopupView
 
         var preview = PreviewCard.Build(column.Row("PreviewRow", PreviewSize), art, PreviewSize, 28f);
         preview.cellColor = new Color(1f, 1f, 1f, 0.1f);
+
+        var expected = DifficultyTag.Build(column.node, art, 52f, 26f, TypeScale.Caption, ThemeInk.LightPrimary, "Expected");
+        expected.node.sizeDelta = new Vector2(column.rowWidth, 52f);
 
         var solvedRow = column.Row("Solved", 52f);
         var solvedLabel = Widgets.Text(solvedRow, "", TypeScale.Caption, ThemeInk.LightSecondary);
@@ -70,6 +73,7 @@ public static class EndlessPopupView
             p.continueButton = cont.button;
             p.codeButton = code.button;
             p.sizePreview = preview;
+            p.expectedBand = expected;
             p.waitingSign = sign;
         });
     }

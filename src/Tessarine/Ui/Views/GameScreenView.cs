@@ -8,7 +8,8 @@ namespace Tessarine.Ui.Views;
 
 /// <summary>
 /// Builds the game screen in the column: the header (back and pause on the left, the title and subtitle
-/// centred, help on the right), a card of counters (colours joined, moves, filled, best stars), the board
+/// centred, help on the right), a card of counters (colours joined, moves, filled, the level's difficulty,
+/// best stars), the board
 /// as large as the room between them and the action row allows, the undo / restart / hint row with the
 /// hint badge, the tutorial box and hand of the first level, and the confetti.
 /// </summary>
@@ -71,12 +72,13 @@ public static class GameScreenView
         // Counters.
         var stats = Widgets.Row(side, "Stats", StatsTop, StatsHeight, Margin);
         ink.surfaces.Add(Card.Dress(stats, art, pointerTarget: false));
-        float column = (1080f - 2 * Margin) / 4f;
+        float column = (1080f - 2 * Margin) / 5f;
         var colors = Stat(stats, "Colors", "label_connected", 0, column, ink);
         var moves = Stat(stats, "Moves", "label_moves", 1, column, ink);
         var filled = Stat(stats, "Filled", "label_filled", 2, column, ink);
-        var bestCell = StatCell(stats, "Best", "label_best", 3, column, ink);
-        var best = StarRow.Build(bestCell, art, 52f, 6f);
+        var band = Stat(stats, "Difficulty", "label_difficulty", 3, column, ink);
+        var bestCell = StatCell(stats, "Best", "label_best", 4, column, ink);
+        var best = StarRow.Build(bestCell, art, 46f, 6f);
         best.node.anchorMin = best.node.anchorMax = new Vector2(0.5f, 0f);
         best.node.pivot = new Vector2(0.5f, 0f);
         best.node.anchoredPosition = new Vector2(0f, 30f);
@@ -147,6 +149,8 @@ public static class GameScreenView
             s.colorsLabel = colors;
             s.movesLabel = moves;
             s.filledLabel = filled;
+            s.bandLabel = band;
+            s.bandCell = band.node.parent;
             for (int i = 0; i < 3; i++) s.bestStars[i] = best.stars[i];
             s.starOn = art?.StarOn;
             s.starOff = art?.StarOff;

@@ -7,9 +7,10 @@ using Tessarine.State;
 namespace Tessarine.Ui.Views;
 
 /// <summary>
-/// Builds the level complete popup: the title, one line of information, three stars (the middle one
-/// larger and raised) over turning rays, the coins won in a gold pill, the double-by-ad offer, next as
-/// the primary pill and replay and menu smaller below. The panel is as tall as the rows shown.
+/// Builds the level complete popup: the title, one line of information, the level's difficulty, three
+/// stars (the middle one larger and raised) over turning rays, the coins won in a gold pill, the
+/// double-by-ad offer, next as the primary pill, replay and menu smaller below, and the board's code quietly
+/// at the foot. The panel is as tall as the rows shown.
 /// </summary>
 public static class LevelCompletePopupView
 {
@@ -28,6 +29,9 @@ public static class LevelCompletePopupView
         var info = Widgets.Text(infoNode, "", TypeScale.Body, ThemeInk.LightSecondary);
         info.wordWrap = false;
         info.minFontSize = TypeScale.Caption - 4f;
+
+        var band = DifficultyTag.Build(stack, art, 48f, 26f, TypeScale.Caption, Widgets.TextPrimary);
+        band.node.sizeDelta = new Vector2(RowWidth, 48f);
 
         var starsRow = new Node("StarsRow", stack) { sizeDelta = new Vector2(RowWidth, 250f) };
         var rays = Widgets.Place(starsRow, "Rays", new Vector2(0f, 10f), new Vector2(640f, 640f));
@@ -72,6 +76,8 @@ public static class LevelCompletePopupView
         menu.node.anchoredPosition = new Vector2((half + 24f) / 2f, 0f);
         menu.label.node.AddComponent<LocalizedText>(t => t.key = "btn_menu");
 
+        var code = CodeChipView.Build(stack, art);
+
         var burst = BurstLayer.Build(effects ?? frame.root, art, "Sparkles");
 
         return frame.root.AddComponent<LevelCompletePopup>(p =>
@@ -80,6 +86,8 @@ public static class LevelCompletePopupView
             p.panel = frame.panel;
             p.titleLabel = frame.title;
             p.infoLabel = info;
+            p.bandTag = band;
+            p.codeChip = code;
             for (int i = 0; i < 3; i++) p.stars[i] = stars[i];
             p.starOn = art?.StarOn;
             p.starOff = art?.StarOff;
