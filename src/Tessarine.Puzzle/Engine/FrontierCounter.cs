@@ -47,7 +47,7 @@ internal sealed partial class FrontierCounter<TIndex>
     /// <param name="verifyLabels">Renumber every output and note any that a skipped renumbering would have changed (tests).</param>
     /// <param name="workspace">Buffers to borrow the layers from and give back after the run; null for fresh ones.</param>
     /// <param name="stop">Asked before every cell; true ends the run early with no count (neither solved nor too big).</param>
-    /// <param name="hashedLayers">
+    /// <param name="shareLayers">
     /// Let a large layer be built by several threads at once into a hash table that is the layer itself. Only
     /// for runs that count: such a layer loses the insertion order, which no count depends on (it holds the
     /// same states, and capped sums do not depend on the order of adding), but the rebuilt solution would.
@@ -55,12 +55,12 @@ internal sealed partial class FrontierCounter<TIndex>
     /// <param name="helpers">Threads besides the caller's that may share a large layer; −1 for the cores no other run uses.</param>
     /// <param name="parallelFrom">Smallest layer that is shared among threads.</param>
     public FrontierCounter(int width, string cells, int cap, bool wantSolution, TIndex index, int stateLimit,
-        bool verifyLabels = false, CounterWorkspace? workspace = null, Func<bool>? stop = null, bool hashedLayers = false,
+        bool verifyLabels = false, CounterWorkspace? workspace = null, Func<bool>? stop = null, bool shareLayers = false,
         int helpers = -1, int parallelFrom = CountingThreads.ParallelLayer)
     {
         maxHelpers = Math.Min(helpers, CountingThreads.MaxWorkers - 1);
         this.parallelFrom = Math.Max(1, parallelFrom);
-        mayShare = hashedLayers && !wantSolution;
+        mayShare = shareLayers && !wantSolution;
         this.workspace = workspace;
         this.stop = stop;
         this.stateLimit = stateLimit;
@@ -222,72 +222,69 @@ internal sealed partial class FrontierCounter<TIndex>
         int w = width;
         PackedFrontier.Unpack(state.a, state.b, out ulong a, out ulong b);
         int k = state.count;
+        int up = Get(a, b, x);
+        int left = Get(a, b, w);
+        Set(ref a, ref b, x, 0);
+        Set(ref a, ref b, w, 0);
+
+        // Renumbering is needed only where a loose label appears, moves between the two current slots or
+        // vanishes; elsewhere the output keeps the source's canonical labels.
+        if (code == Blocked)
         {
-            int up = Get(a, b, x);
-            int left = Get(a, b, w);
-            Set(ref a, ref b, x, 0);
-            Set(ref a, ref b, w, 0);
-
-            // Renumbering is needed only where a loose label appears, moves between the two current slots or
-            // vanishes; elsewhere the output keeps the source's canonical labels.
-            if (code == Blocked)
+            if (up == 0 && left == 0)
+                Store(worker, a, b, k, j, 0, false);
+        }
+        else if (code == Empty)
+        {
+            if (up == 0 && left == 0)
             {
-                if (up == 0 && left == 0)
-                    Store(worker, a, b, k, j, 0, false);
+                if (canDown && canRight)
+                    Emit(worker, a, b, x, PuzzleSolver.TempId, PuzzleSolver.TempId, k, j, Right | Down, true);
             }
-            else if (code == Empty)
+            else if (up == 0 || left == 0)
             {
-                if (up == 0 && left == 0)
-                {
-                    if (canDown && canRight)
-                        Emit(worker, a, b, x, PuzzleSolver.TempId, PuzzleSolver.TempId, k, j, Right | Down, true);
-                }
-                else if (up == 0 || left == 0)
-                {
-                    int e = up | left;
-                    int s = up != 0 ? Up : Left;
-                    bool loose = e >= PuzzleSolver.FreeBase;
-                    if (canDown)
-                        Emit(worker, a, b, x, e, 0, k, j, s | Down, loose && s == Left);
-                    if (canRight)
-                        Emit(worker, a, b, x, 0, e, k, j, s | Right, loose && s == Up);
-                }
-                else if (Merge(ref a, ref b, up, left))
-                {
-                    Store(worker, a, b, k, j, Up | Left, (up | left) >= PuzzleSolver.FreeBase);
-                }
+                int e = up | left;
+                int s = up != 0 ? Up : Left;
+                bool loose = e >= PuzzleSolver.FreeBase;
+                if (canDown)
+                    Emit(worker, a, b, x, e, 0, k, j, s | Down, loose && s == Left);
+                if (canRight)
+                    Emit(worker, a, b, x, 0, e, k, j, s | Right, loose && s == Up);
             }
-            else
+            else if (Merge(ref a, ref b, up, left))
             {
-                int label = code + 1;
-                if (up == 0 && left == 0)
+                Store(worker, a, b, k, j, Up | Left, (up | left) >= PuzzleSolver.FreeBase);
+            }
+        }
+        else
+        {
+            int label = code + 1;
+            if (up == 0 && left == 0)
+            {
+                if (canDown)
+                    Emit(worker, a, b, x, label, 0, k, j, Down, false);
+                if (canRight)
+                    Emit(worker, a, b, x, 0, label, k, j, Right, false);
+            }
+            else if (up == 0 || left == 0)
+            {
+                int e = up | left;
+                int s = up != 0 ? Up : Left;
+                if (e < PuzzleSolver.FreeBase)
                 {
-                    if (canDown)
-                        Emit(worker, a, b, x, label, 0, k, j, Down, false);
-                    if (canRight)
-                        Emit(worker, a, b, x, 0, label, k, j, Right, false);
+                    if (e == label)
+                        Store(worker, a, b, k, j, s, false);
                 }
-                else if (up == 0 || left == 0)
+                else
                 {
-                    int e = up | left;
-                    int s = up != 0 ? Up : Left;
-                    if (e < PuzzleSolver.FreeBase)
+                    int other = Find(a, b, e);
+                    if (other >= 0)
                     {
-                        if (e == label)
-                            Store(worker, a, b, k, j, s, false);
-                    }
-                    else
-                    {
-                        int other = Find(a, b, e);
-                        if (other >= 0)
-                        {
-                            Set(ref a, ref b, other, label);
-                            Store(worker, a, b, k, j, s, true);
-                        }
+                        Set(ref a, ref b, other, label);
+                        Store(worker, a, b, k, j, s, true);
                     }
                 }
             }
-
         }
     }
 
@@ -301,8 +298,8 @@ internal sealed partial class FrontierCounter<TIndex>
     }
 
     /// <summary>
-    /// Renumbers loose labels and queues the frontier for the next layer. Queued frontiers are merged in
-    /// the order they were stored, so batching changes nothing but memory latency.
+    /// Renumbers loose labels and queues the frontier for the next layer. On one thread queued frontiers are
+    /// merged in the order they were stored, so batching changes nothing but memory latency.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Store(Worker worker, ulong a, ulong b, int k, int from, int mask, bool renumber)

@@ -118,7 +118,7 @@ public static partial class PuzzleSolver
         try
         {
             count = RunGrid(level.width, level.height, level.cells, cap, wantSolution, workspace.table,
-                out masks, out tooBig, out _, workspace: workspace, stop: stop, hashedLayers: true);
+                out masks, out tooBig, out _, workspace: workspace, stop: stop, shareLayers: true);
         }
         finally
         {
@@ -147,7 +147,7 @@ public static partial class PuzzleSolver
     /// </summary>
     internal static int RunGrid<TIndex>(int width, int height, string? cells, int cap, bool wantSolution, TIndex index,
         out byte[]? masks, out bool tooBig, out long processed, int stateLimit = StateLimit,
-        CounterWorkspace? workspace = null, Func<bool>? stop = null, bool hashedLayers = false, int helpers = -1,
+        CounterWorkspace? workspace = null, Func<bool>? stop = null, bool shareLayers = false, int helpers = -1,
         int parallelFrom = CountingThreads.ParallelLayer)
         where TIndex : struct, IStateIndex
     {
@@ -163,7 +163,7 @@ public static partial class PuzzleSolver
             return 0;
 
         var counter = new FrontierCounter<TIndex>(width, cells, Math.Max(1, cap), wantSolution, index, stateLimit,
-            workspace: workspace, stop: stop, hashedLayers: hashedLayers, helpers: helpers, parallelFrom: parallelFrom);
+            workspace: workspace, stop: stop, shareLayers: shareLayers, helpers: helpers, parallelFrom: parallelFrom);
         int count = counter.Run(out masks);
         if (workspace is not null && counter.Index is StateTable grown)
             workspace.table = grown;

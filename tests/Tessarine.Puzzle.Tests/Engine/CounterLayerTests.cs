@@ -2,7 +2,7 @@ using Tessarine.Puzzle;
 
 namespace Tessarine.Puzzle.Tests.Engine;
 
-/// <summary>The stored form of frontiers and the hashed layers of count-only runs change no verdict.</summary>
+/// <summary>The stored form of frontiers and the layers that count-only runs share among threads change no verdict.</summary>
 public class CounterLayerTests
 {
     // Generator candidates of the sizes where layers get large, plus ambiguous ones from narrow colour ranges.
@@ -14,7 +14,7 @@ public class CounterLayerTests
 
     [Theory]
     [MemberData(nameof(Candidates))]
-    public void HashedLayersGiveTheSameCountsLayersAndLimits(int size, int fewer, int seed)
+    public void SharedLayersGiveTheSameCountsLayersAndLimits(int size, int fewer, int seed)
     {
         var s = PuzzleGenerator.EndlessSettings(size);
         s.minColors -= fewer;
@@ -36,15 +36,16 @@ public class CounterLayerTests
                 foreach (int cap in new[] { 1, 2, 7 })
                 {
                     int listed = PuzzleSolver.RunGrid(size, size, cells, cap, false, new StateTable(16), out _, out bool listedTooBig, out long listedWork, limit);
-                    int hashed = PuzzleSolver.RunGrid(size, size, cells, cap, false, new StateTable(16), out _, out bool hashedTooBig, out long hashedWork, limit,
-                        hashedLayers: true);
-                    // Every layer shared among threads, however small, so that threads meet in the table often.
+                    // Every layer shared among threads, however small, so that threads meet in the table often;
+                    // and only layers from 64 states on, so that runs switch between the dense and the shared form.
                     int shared = PuzzleSolver.RunGrid(size, size, cells, cap, false, new StateTable(16), out _, out bool sharedTooBig, out long sharedWork, limit,
-                        hashedLayers: true, helpers: 5, parallelFrom: 1);
+                        shareLayers: true, helpers: 5, parallelFrom: 1);
+                    int mixed = PuzzleSolver.RunGrid(size, size, cells, cap, false, new StateTable(16), out _, out bool mixedTooBig, out long mixedWork, limit,
+                        shareLayers: true, helpers: 2, parallelFrom: 64);
                     string where = $"{size}x{size} cap {cap} limit {limit}: {cells}";
-                    Assert.True(listed == hashed && listed == shared, where);
-                    Assert.True(listedTooBig == hashedTooBig && listedTooBig == sharedTooBig, where);
-                    Assert.True(listedWork == hashedWork && listedWork == sharedWork, where); // the same number of states after every cell
+                    Assert.True(listed == shared && listed == mixed, where);
+                    Assert.True(listedTooBig == sharedTooBig && listedTooBig == mixedTooBig, where);
+                    Assert.True(listedWork == sharedWork && listedWork == mixedWork, where); // the same number of states after every cell
                     sawTooBig |= listedTooBig;
                     sawCounted |= !listedTooBig && listed > 0;
                 }
