@@ -334,14 +334,15 @@ public sealed class HomeAndLoadingTests
         game.Wait(1.2f);
         Assert.True(AdsManager.Instance!.BannerHeight > 0f, "the menu shows with the banner");
         var home = Home(game);
-        // Top to bottom, as the player reads the screen.
-        Node[] rows =
-        [
+        // Top to bottom, as the player reads the screen; in a wide window the board stands beside the column.
+        var rows = new List<Node>
+        {
             home.addCoinsButton!.node, home.logo!, home.heroBoard!.node.parent!, home.playButton!.node,
             home.playSubLabel!.node, home.levelsButton!.node, home.shopButton!.node,
-        ];
+        };
+        if (width > height) rows.RemoveAt(2);
         var boxes = rows.Select(WorldBox).ToArray();
-        for (int i = 1; i < rows.Length; i++)
+        for (int i = 1; i < rows.Count; i++)
             Assert.True(boxes[i].top <= boxes[i - 1].bottom + 0.5f, $"{rows[i].name} runs into {rows[i - 1].name} at {width}x{height}");
         foreach (var (n, b) in rows.Zip(boxes))
             Assert.True(b.left >= -0.5f && b.right <= width + 0.5f && b.bottom >= -0.5f && b.top <= height + 0.5f, $"{n.name} leaves the window at {width}x{height}");

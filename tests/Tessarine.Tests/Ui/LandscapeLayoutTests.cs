@@ -80,4 +80,129 @@ public sealed class LandscapeLayoutTests
         game.Release(screen, path[^1]);
         Assert.True(screen.Model!.IsConnected(0));
     }
+
+    // ---- The menus ----
+
+    /// <summary>The game at its menu in a window of <paramref name="w"/> x <paramref name="h"/>, for a player who has seen the rules, the entry animations over.</summary>
+    static GameFixture AtHome(int w, int h)
+    {
+        var game = new GameFixture(width: w, height: h, minLoadingSeconds: 0f, toHome: false);
+        game.Data.tutorialDone = true;
+        game.RunUntil(() => game.Ui.Current is HomeScreen);
+        game.Wait(1.5f);
+        return game;
+    }
+
+    /// <summary>Where the screens may draw: the whole window above the banner (the screens' layer is the column's height).</summary>
+    static (Vector2 min, Vector2 max) ScreenArea(GameFixture game)
+    {
+        var column = SurfaceRect(game.Parts.layers.screens);
+        return (new Vector2(0f, column.min.Y), new Vector2(game.Host.backend.SurfaceWidth, column.max.Y));
+    }
+
+    static bool Within((Vector2 min, Vector2 max) r, (Vector2 min, Vector2 max) area) =>
+        r.min.X >= area.min.X - 0.5f && r.min.Y >= area.min.Y - 0.5f && r.max.X <= area.max.X + 0.5f && r.max.Y <= area.max.Y + 0.5f;
+
+    /// <summary>Fails when a piece leaves the screens' area or two pieces overlap.</summary>
+    static void AssertApart(GameFixture game, IReadOnlyList<(string name, Node node)> pieces)
+    {
+        var area = ScreenArea(game);
+        var rects = pieces.Select(p => (p.name, rect: SurfaceRect(p.node))).ToList();
+        foreach (var (name, rect) in rects) Assert.True(Within(rect, area), name + " leaves the window: " + rect + " outside " + area);
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].rect, rects[j].rect), rects[i].name + " overlaps " + rects[j].name);
+    }
+
+    /// <summary>The pieces of the menu a player sees and presses: the counters, the name, the decorative board's card and every button.</summary>
+    static List<(string, Node)> HomePieces(GameFixture game, HomeScreen home)
+    {
+        var n = home.node;
+        var list = new List<(string, Node)>
+        {
+            // The add buttons' touch areas reach under the counters' ends; their discs stand clear.
+            ("Coins", game.Find(n, "Coins")), ("AddCoins", home.addCoinsButton!.node.Find("Disc")!),
+            ("Hints", game.Find(n, "Hints")), ("AddHints", home.addHintsButton!.node.Find("Disc")!),
+            ("Logo", home.logo!), ("Hero", home.heroBoard!.node.parent!.parent!),
+            ("Play", home.playButton!.node), ("PlaySub", home.playSubLabel!.node),
+            ("Levels", home.levelsButton!.node), ("Daily", home.dailyButton!.node), ("Endless", home.endlessButton!.node),
+        };
+        foreach (var slot in new[] { "ShopSlot", "ThemesSlot", "SpinSlot", "HowToSlot", "SettingsSlot" }) list.Add((slot, game.Find(n, slot)));
+        return list;
+    }
+
+    public static TheoryData<int, int, bool> Windows => new()
+    {
+        { 540, 960, false },
+        // A tall window squarer than the column: the canvas follows the height.
+        { 1000, 1200, false },
+        { 1280, 720, true },
+        { 1920, 1080, true },
+        { 2560, 1440, true },
+        // Very wide: the view stops at its widest; nearly square: the least room beside the column.
+        { 2560, 1080, true },
+        { 1100, 1000, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_menu_puts_the_board_on_the_left_and_its_column_on_the_right_in_a_wide_window(int w, int h, bool wide)
+    {
+        using var game = AtHome(w, h);
+        var home = game.Ui.Screen<HomeScreen>()!;
+        var pieces = HomePieces(game, home);
+        AssertApart(game, pieces);
+        var hero = SurfaceRect(home.heroBoard!.node.parent!.parent!);
+        var play = SurfaceRect(home.playButton!.node);
+        var area = ScreenArea(game);
+        float heroSide = hero.max.Y - hero.min.Y;
+        if (wide)
+        {
+            // Every other piece stands right of the board, which is centred on the same middle as the column's pieces.
+            foreach (var (name, node) in pieces.Where(p => p.Item1 != "Hero"))
+                Assert.True(SurfaceRect(node).min.X > hero.max.X, name + " is not beside the board");
+            float middle = (area.min.Y + area.max.Y) / 2f;
+            Assert.Equal(middle, (hero.min.Y + hero.max.Y) / 2f, 1f);
+            var logo = SurfaceRect(home.logo!);
+            var foot = SurfaceRect(game.Find(home.node, "SmallButtons"));
+            Assert.Equal(middle, (logo.max.Y + foot.min.Y) / 2f, 1f);
+            // The counters stand at the column's top, the board takes most of the height.
+            Assert.True(SurfaceRect(game.Find(home.node, "Coins")).max.Y > logo.max.Y);
+            Assert.InRange(heroSide, 0.3f * (area.max.Y - area.min.Y), area.max.Y - area.min.Y);
+            if (w * 10 > h * 16) Assert.True(heroSide > 0.75f * (area.max.Y - area.min.Y), "board " + heroSide + " px in " + area);
+            // Board and column are centred together across the window.
+            var right = pieces.Max(p => SurfaceRect(p.Item2).max.X);
+            Assert.Equal(w - right, hero.min.X, 1f);
+        }
+        else
+        {
+            // Down the column: the name, the board, the play button.
+            var logo = SurfaceRect(home.logo!);
+            Assert.True(logo.min.Y > hero.max.Y && hero.min.Y > play.max.Y, "the board is not between the name and the play button");
+            Assert.True(heroSide < 0.5f * (area.max.X - area.min.X) * 1.2f);
+        }
+    }
+
+    [Fact]
+    public void Resizing_the_menu_between_shapes_lays_it_out_again_in_the_next_frame_and_back_as_it_was()
+    {
+        using var game = AtHome(540, 960);
+        var home = game.Ui.Screen<HomeScreen>()!;
+        var hero = home.heroBoard!.node.parent!.parent!;
+        Node[] watched = [hero, home.logo!, home.playButton!.node, home.levelsButton!.node, game.Find(home.node, "SmallButtons")];
+        var before = watched.Select(SurfaceRect).ToList();
+
+        game.Host.backend.Resize(1600, 900);
+        game.Step();
+        // The first frame in the new shape already shows the arrangement the menu keeps.
+        var first = watched.Select(SurfaceRect).ToList();
+        game.Wait(0.5f);
+        Assert.Equal(watched.Select(SurfaceRect).ToList(), first);
+        Assert.True(SurfaceRect(home.playButton.node).min.X > SurfaceRect(hero).max.X, "the play button is not beside the board");
+        AssertApart(game, HomePieces(game, home));
+
+        game.Host.backend.Resize(540, 960);
+        game.Step();
+        Assert.Equal(before, watched.Select(SurfaceRect).ToList());
+    }
 }

@@ -36,8 +36,11 @@ public static class HomeScreenView
         var group = root.AddComponent<Group>();
         // What is drawn straight on the background follows the theme's ink; the cards turn deep on light themes.
         var ink = root.AddComponent<InkOnTheme>();
+        // Everything but the decorative board: the whole screen in a tall window, a column beside the board in a wide one.
+        var side = new Node("Side", root);
+        side.Stretch();
 
-        var topBar = Widgets.Row(root, "TopBar", Margin, Widgets.ButtonHeight, Margin);
+        var topBar = Widgets.Row(side, "TopBar", Margin, Widgets.ButtonHeight, Margin);
         var coins = Widgets.CoinCounter(topBar, art);
         Side(coins.node, left: true, 0f);
         var addCoins = AddButton(topBar, "AddCoins", art);
@@ -47,20 +50,24 @@ public static class HomeScreenView
         var addHints = AddButton(topBar, "AddHints", art);
         Side(addHints.node, left: false, -(Widgets.ButtonHeight - AddDisc) / 2f);
 
-        var logo = BuildLogo(root, art, ink);
-        var play = BuildPlay(root, art, out var playSub);
+        // The name, the play button, the tiles and the small buttons: spread down the screen in a tall
+        // window, gathered in the middle of the column in a wide one.
+        var menu = new Node("Menu", side);
+        menu.Stretch();
+        var logo = BuildLogo(menu, art, ink);
+        var play = BuildPlay(menu, art, out var playSub);
         ink.secondary.Add(playSub);
         // The board fits between the places of the name and the play button, not the nodes themselves:
         // those are scaled by their entry animations, which would mislead the fitting.
-        var hero = BuildHero(root, art, Slot(root, logo), Slot(root, play.node), ink);
+        var (hero, heroNode) = BuildHero(root, art, Slot(menu, logo), Slot(menu, play.node), ink);
 
         float tileWidth = (1080f - 2 * Margin - 2 * TileGap) / 3f;
-        var levels = Tile(root, "Levels", "btn_levels", "levels", LookColors.AccentLight, art, -(tileWidth + TileGap), tileWidth, ink, out _);
-        var daily = Tile(root, "Daily", "btn_daily", "calendar", LookColors.Warning, art, 0f, tileWidth, ink, out var dailySub);
+        var levels = Tile(menu, "Levels", "btn_levels", "levels", LookColors.AccentLight, art, -(tileWidth + TileGap), tileWidth, ink, out _);
+        var daily = Tile(menu, "Daily", "btn_daily", "calendar", LookColors.Warning, art, 0f, tileWidth, ink, out var dailySub);
         var dailyBadge = Badge.Build(daily.node, art, 52f, "!");
-        var endless = Tile(root, "Endless", "btn_endless", "endless", LookColors.Hint, art, tileWidth + TileGap, tileWidth, ink, out _);
+        var endless = Tile(menu, "Endless", "btn_endless", "endless", LookColors.Hint, art, tileWidth + TileGap, tileWidth, ink, out _);
 
-        var row = Widgets.Row(root, "SmallButtons", 0f, SmallRowHeight, Margin);
+        var row = Widgets.Row(menu, "SmallButtons", 0f, SmallRowHeight, Margin);
         row.anchorMin = new Vector2(0f, 0f);
         row.anchorMax = new Vector2(1f, 0f);
         row.pivot = new Vector2(0.5f, 0f);
@@ -71,6 +78,8 @@ public static class HomeScreenView
         var spinBadge = Badge.Build(spin.node, art, 44f);
         var howTo = SmallButton(row, 3, "HowTo", "help", "btn_how_to", art, ink);
         var settings = SmallButton(row, 4, "Settings", "settings", "btn_settings", art, ink);
+
+        root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, root, side, menu, heroNode));
 
         return root.AddComponent<HomeScreen>(s =>
         {
@@ -94,6 +103,81 @@ public static class HomeScreenView
             s.logo = logo;
             s.heroBoard = hero;
         });
+    }
+
+    /// <summary>Side of the decorative board's card before it is fitted.</summary>
+    const float HeroSide = 620f;
+
+    /// <summary>The glow behind the decorative board, relative to the card's side.</summary>
+    const float GlowScale = 1.6f;
+
+    /// <summary>Top of the name, below the column's top.</summary>
+    const float LogoTop = Margin + Widgets.ButtonHeight + 40f;
+
+    const float LogoHeight = 160f;
+
+    /// <summary>Width of what the column holds: the portrait column inside its margins.</summary>
+    const float ContentWidth = 1080f - 2 * Margin;
+
+    /// <summary>In a wide window: space between the name and the play button, where the board sits in a tall one.</summary>
+    const float WideLogoGap = 144f;
+
+    /// <summary>In a wide window: space between the decorative board and the column.</summary>
+    const float WideBoardGap = 128f;
+
+    /// <summary>In a wide window: space kept above and below the decorative board.</summary>
+    const float WideBoardInset = 144f;
+
+    /// <summary>
+    /// Portrait: the column's pieces over the whole screen and the decorative board fitted between the
+    /// name and the play button. Landscape: the board as large as the height allows on the left, and on
+    /// the right a column with the counters at its top and the name, play button, tiles and small
+    /// buttons gathered about the middle; board and column are centred together across the width.
+    /// </summary>
+    static void Arrange(bool wide, Node root, Node side, Node menu, Node hero)
+    {
+        var fit = hero.GetComponent<FitBetween>()!;
+        if (wide)
+        {
+            var view = root.rect.size;
+            float board = MathF.Max(0f, MathF.Min(view.Y - 2 * WideBoardInset, view.X - 2 * Margin - WideBoardGap - ContentWidth));
+            float left = (view.X - (board + WideBoardGap + ContentWidth)) / 2f;
+            side.anchorMin = new Vector2(0f, 0f);
+            side.anchorMax = new Vector2(0f, 1f);
+            side.pivot = new Vector2(0.5f, 0.5f);
+            side.sizeDelta = new Vector2(1080f, 0f);
+            side.anchoredPosition = new Vector2(left + board + WideBoardGap + ContentWidth / 2f, 0f);
+            // The pieces keep their distances from the menu's top and foot; the menu is just tall enough
+            // for them and the gap, and sits so that they are centred on the board's middle.
+            menu.anchorMin = new Vector2(0f, 0.5f);
+            menu.anchorMax = new Vector2(1f, 0.5f);
+            menu.pivot = new Vector2(0.5f, 0.5f);
+            menu.sizeDelta = new Vector2(0f, LogoTop + LogoHeight + WideLogoGap + PlayBottom + PlayHeight);
+            menu.anchoredPosition = new Vector2(0f, (LogoTop - SmallRowBottom) / 2f);
+            fit.enabled = false;
+            hero.localScale = Vector3.One;
+            hero.anchorMin = hero.anchorMax = new Vector2(0f, 0.5f);
+            hero.anchoredPosition = new Vector2(left + board / 2f, 0f);
+            SizeHero(hero, board);
+        }
+        else
+        {
+            side.Stretch();
+            menu.Stretch();
+            hero.anchorMin = hero.anchorMax = new Vector2(0.5f, 0.5f);
+            hero.anchoredPosition = Vector2.Zero;
+            SizeHero(hero, HeroSide);
+            fit.enabled = true;
+            fit.Apply();
+        }
+    }
+
+    /// <summary>Gives the decorative board's card, and its glow in proportion, the side <paramref name="side"/>.</summary>
+    static void SizeHero(Node hero, float side)
+    {
+        hero.sizeDelta = new Vector2(side, side);
+        hero.Find("Float")!.sizeDelta = new Vector2(side, side);
+        hero.Find("Glow")!.sizeDelta = new Vector2(side * GlowScale, side * GlowScale);
     }
 
     /// <summary>An empty node with the anchors, pivot, place and size of <paramref name="node"/>, never scaled.</summary>
@@ -130,10 +214,10 @@ public static class HomeScreenView
     /// <summary>The mark and the name side by side, as one node the entry animation scales.</summary>
     static Node BuildLogo(Node root, ArtSprites? art, InkOnTheme ink)
     {
-        var logo = Widgets.PinTop(new Node("Logo", root) { sizeDelta = new Vector2(640f, 160f) }, Margin + Widgets.ButtonHeight + 40f);
+        var logo = Widgets.PinTop(new Node("Logo", root) { sizeDelta = new Vector2(640f, LogoHeight) }, LogoTop);
         // The pivot stays in the middle, so the elastic entry grows it about its centre.
         logo.pivot = new Vector2(0.5f, 0.5f);
-        logo.anchoredPosition = new Vector2(0f, -(Margin + Widgets.ButtonHeight + 40f + 80f));
+        logo.anchoredPosition = new Vector2(0f, -(LogoTop + LogoHeight / 2f));
         var mark = Widgets.Place(logo, "Mark", new Vector2(-240f, 0f), new Vector2(150f, 150f));
         Widgets.Picture(mark, art, ArtNames.Logo, Color.White);
         var title = new Node("Title", logo)
@@ -171,11 +255,11 @@ public static class HomeScreenView
     }
 
     /// <summary>The solved board on a card, floating gently, scaled into the room between the name and the play button.</summary>
-    static MiniBoard BuildHero(Node root, ArtSprites? art, Node above, Node below, InkOnTheme ink)
+    static (MiniBoard board, Node hero) BuildHero(Node root, ArtSprites? art, Node above, Node below, InkOnTheme ink)
     {
-        const float side = 620f;
+        const float side = HeroSide;
         var hero = Widgets.Place(root, "Hero", Vector2.Zero, new Vector2(side, side));
-        var glowNode = Widgets.Place(hero, "Glow", Vector2.Zero, new Vector2(side * 1.6f, side * 1.6f));
+        var glowNode = Widgets.Place(hero, "Glow", Vector2.Zero, new Vector2(side * GlowScale, side * GlowScale));
         if (art != null) Widgets.Picture(glowNode, art, ArtNames.Glow, Widgets.Accent.WithAlpha(0.22f));
         else glowNode.SetActive(false);
         var floating = Widgets.Place(hero, "Float", Vector2.Zero, new Vector2(side, side));
@@ -198,7 +282,7 @@ public static class HomeScreenView
             f.minScale = 0.4f;
             f.maxScale = 1.15f;
         });
-        return board;
+        return (board, hero);
     }
 
     /// <summary>One of the three entry tiles: an icon on a disc of its role colour, the name, and an optional line under it.</summary>
