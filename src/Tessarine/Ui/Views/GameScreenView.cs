@@ -103,7 +103,7 @@ public static class GameScreenView
         ink.primary.Add(tutorialLabel);
         var tutorialHelp = Widgets.IconButton(tutorialPanel, "TutorialHelp", "help", art);
         var th = tutorialHelp.node;
-        Dye(th, ink, null);
+        ink.AddIconButton(th);
         th.anchorMin = th.anchorMax = new Vector2(1f, 0.5f);
         th.pivot = new Vector2(1f, 0.5f);
         th.anchoredPosition = new Vector2(-32f, 0f);
@@ -211,7 +211,7 @@ public static class GameScreenView
         n.anchorMin = n.anchorMax = new Vector2(right ? 1f : 0f, 1f);
         n.pivot = new Vector2(right ? 1f : 0f, 1f);
         n.anchoredPosition = new Vector2(x, -HeaderTop);
-        Dye(n, ink, null);
+        ink.AddIconButton(n);
         return b;
     }
 
@@ -251,7 +251,8 @@ public static class GameScreenView
         n.sizeDelta = new Vector2(ToolSize, ToolSize);
         var icon = n.Find("Icon");
         if (icon != null) icon.sizeDelta = new Vector2(ToolIcon, ToolIcon);
-        Dye(n, ink, tint);
+        // A tinted glyph keeps its tint.
+        ink.AddIconButton(n, glyphInk: tint == null);
 
         var captionNode = Widgets.Box(row, name + "Caption", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
             new Vector2(x, 0f), new Vector2(ToolSpacing - 16f, ToolCaptionHeight));
@@ -261,15 +262,6 @@ public static class GameScreenView
         captionNode.AddComponent<LocalizedText>(t => t.key = captionKey);
         ink.secondary.Add(caption);
         return (button, n);
-    }
-
-    /// <summary>The button's face follows the theme's surface colour and its glyph the theme's ink (a tinted glyph keeps its tint).</summary>
-    static void Dye(Node button, InkOnTheme ink, Color? tint)
-    {
-        var face = button.GetComponent<Image>();
-        if (face != null) ink.surfaces.Add(face);
-        var glyph = button.Find("Icon")?.GetComponent<Image>();
-        if (glyph != null && tint == null) ink.primary.Add(glyph);
     }
 
     /// <summary>The cyan disc with the hint count on the hint button's corner.</summary>

@@ -47,12 +47,15 @@ public sealed class InkOnTheme : Component
         foreach (var g in cards) g.color = c;
     }
 
-    /// <summary>Lists a round icon button drawn on the background: its face as a surface, its glyph (the child "Icon") in the primary ink.</summary>
-    public void AddIconButton(Node button)
+    /// <summary>
+    /// Lists a round icon button drawn on the background: its face as a surface, its glyph (the child
+    /// "Icon") in the primary ink unless <paramref name="glyphInk"/> is false (a glyph in a role colour keeps it).
+    /// </summary>
+    public void AddIconButton(Node button, bool glyphInk = true)
     {
         var face = button.GetComponent<Image>();
         if (face != null) surfaces.Add(face);
-        var glyph = button.Find("Icon")?.GetComponent<Image>();
+        var glyph = glyphInk ? button.Find("Icon")?.GetComponent<Image>() : null;
         if (glyph != null) primary.Add(glyph);
     }
 }
