@@ -170,9 +170,9 @@ public sealed class LandscapeLayoutTests
             Assert.True(SurfaceRect(game.Find(home.node, "Coins")).max.Y > logo.max.Y);
             Assert.InRange(heroSide, 0.3f * (area.max.Y - area.min.Y), area.max.Y - area.min.Y);
             if (w * 10 > h * 16) Assert.True(heroSide > 0.75f * (area.max.Y - area.min.Y), "board " + heroSide + " px in " + area);
-            // Board and column are centred together across the window.
+            // Board and column are centred together across the window (to the 8-unit grid).
             var right = pieces.Max(p => SurfaceRect(p.Item2).max.X);
-            Assert.Equal(w - right, hero.min.X, 1f);
+            Assert.Equal(w - right, hero.min.X, 8f * game.Host.host.canvas.scaleFactor);
         }
         else
         {

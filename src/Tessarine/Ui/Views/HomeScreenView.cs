@@ -140,8 +140,8 @@ public static class HomeScreenView
         if (wide)
         {
             var view = root.rect.size;
-            float board = MathF.Max(0f, MathF.Min(view.Y - 2 * WideBoardInset, view.X - 2 * Margin - WideBoardGap - ContentWidth));
-            float left = (view.X - (board + WideBoardGap + ContentWidth)) / 2f;
+            float board = OnGrid(MathF.Max(0f, MathF.Min(view.Y - 2 * WideBoardInset, view.X - 2 * Margin - WideBoardGap - ContentWidth)));
+            float left = OnGrid((view.X - (board + WideBoardGap + ContentWidth)) / 2f);
             side.anchorMin = new Vector2(0f, 0f);
             side.anchorMax = new Vector2(0f, 1f);
             side.pivot = new Vector2(0.5f, 0.5f);
@@ -171,6 +171,9 @@ public static class HomeScreenView
             fit.Apply();
         }
     }
+
+    /// <summary>Rounds a length down to the 8-unit spacing grid.</summary>
+    static float OnGrid(float units) => MathF.Floor(units / 8f) * 8f;
 
     /// <summary>Gives the decorative board's card, and its glow in proportion, the side <paramref name="side"/>.</summary>
     static void SizeHero(Node hero, float side)
