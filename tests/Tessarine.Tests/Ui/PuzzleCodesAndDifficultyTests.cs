@@ -77,7 +77,7 @@ public sealed class PuzzleCodesAndDifficultyTests : IDisposable
     [InlineData(Mode.Pack)]
     [InlineData(Mode.Daily)]
     [InlineData(Mode.Endless)]
-    public void The_code_of_the_board_reaches_the_level_complete_popup_and_copies_exactly(Mode mode)
+    public void The_code_of_the_board_reaches_the_pause_and_level_complete_popups_and_copies_exactly(Mode mode)
     {
         var endlessCode = PuzzleCode.ForEndless(6, 31)!;
         var (screen, expected) = mode switch
@@ -88,17 +88,34 @@ public sealed class PuzzleCodesAndDifficultyTests : IDisposable
         };
         Assert.Equal(expected, screen.Session!.code!.ToString());
 
-        var popup = Solve(screen);
-        Assert.True(game.IsShown(popup.codeChip!.node));
-        Assert.Contains("Code " + expected, game.PopupTexts());
+        game.Click(screen.pauseButton!);
+        game.Wait(0.4f);
+        var pause = game.Ui.Get<PausePopup>()!;
+        Assert.True(pause.IsOpen);
+        CopiesExactly(pause.codeChip!, expected);
+        // Copying is all it does: the pause menu stays until the player resumes.
+        Assert.True(pause.IsOpen);
+        game.Click(pause.resumeButton!);
+        game.Wait(0.4f);
 
-        game.Host.backend.ClipboardText = "something else";
-        game.Click(popup.codeChip);
-        Assert.Equal(expected, game.Host.backend.ClipboardText);
-        Assert.Contains(Loc.Get("code_copied"), ToastTexts());
+        var popup = Solve(screen);
+        CopiesExactly(popup.codeChip!, expected);
         // Copying leaves the popup and its reward as they were.
         Assert.True(popup.IsOpen);
         Assert.False(popup.Claimed);
+    }
+
+    /// <summary>The chip shows "Code" and the code, and a click puts exactly the code on the clipboard with the toast.</summary>
+    void CopiesExactly(CodeChip chip, string expected)
+    {
+        Assert.True(game.IsShown(chip.node));
+        Assert.Contains("Code " + expected, game.PopupTexts());
+        game.Host.backend.ClipboardText = "something else";
+        game.Wait(CodeChip.ToastSeconds + 0.5f);
+        Assert.Empty(ToastTexts());
+        game.Click(chip);
+        Assert.Equal(expected, game.Host.backend.ClipboardText);
+        Assert.Contains(Loc.Get("code_copied"), ToastTexts());
     }
 
     [Theory]

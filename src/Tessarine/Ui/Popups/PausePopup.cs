@@ -6,7 +6,7 @@ namespace Tessarine.Ui;
 
 /// <summary>
 /// The pause menu of the game screen: resume, restart, how to play and home, the sound and music
-/// switches, and the keyboard shortcuts of play. Remembers the game screen that opened it until the next
+/// switches, the keyboard shortcuts of play, and the board's puzzle code with a button that copies it. Remembers the game screen that opened it until the next
 /// <see cref="Show"/>.
 /// </summary>
 public sealed class PausePopup : UIPopup
@@ -17,6 +17,9 @@ public sealed class PausePopup : UIPopup
     public Button? homeButton;
     public ToggleSwitch? soundToggle;
     public ToggleSwitch? musicToggle;
+
+    /// <summary>The code of the board being played, to copy; optional.</summary>
+    public CodeChip? codeChip;
 
     /// <summary>The game screen that opened the popup; null before the first <see cref="Show"/>.</summary>
     public GameScreen? game;
@@ -56,7 +59,7 @@ public sealed class PausePopup : UIPopup
         };
     }
 
-    /// <summary>Remembers <paramref name="g"/>, shows the sound and music switches as the record has them, and opens.</summary>
+    /// <summary>Remembers <paramref name="g"/>, shows the sound and music switches as the record has them and the code of its board, and opens.</summary>
     public void Show(GameScreen g)
     {
         game = g;
@@ -66,6 +69,7 @@ public sealed class PausePopup : UIPopup
             soundToggle?.Set(d.sound, instant: true);
             musicToggle?.Set(d.music, instant: true);
         }
+        codeChip?.Show(g?.Session?.code);
         Open();
     }
 

@@ -6,7 +6,8 @@ namespace Tessarine.Ui.Views;
 
 /// <summary>
 /// Builds the pause menu: resume as the primary pill, restart and home side by side, how to play, the
-/// sound and music switches, and a card listing the keyboard shortcuts of play.
+/// sound and music switches, a card listing the keyboard shortcuts of play, and the board's code quietly at
+/// the foot.
 /// </summary>
 public static class PausePopupView
 {
@@ -28,7 +29,7 @@ public static class PausePopupView
     public static PausePopup Build(Node layer, ArtSprites? art)
     {
         float shortcutsHeight = 24f + 56f + ShortcutKeys.Length * ShortcutHeight + 24f;
-        float contentHeight = 3 * (Widgets.ButtonHeight + 32f) + 2 * SwitchRow.Height + 24f + shortcutsHeight;
+        float contentHeight = 3 * (Widgets.ButtonHeight + 32f) + 2 * SwitchRow.Height + 24f + shortcutsHeight + 32f + Widgets.ButtonHeight;
         var frame = PopupFrame.Build(layer, "PausePopup", art, PopupFrame.TitleHeight + contentHeight + PopupFrame.Padding, "");
         LocalizedLabel.Bind(frame.title, "title_pause");
         var content = frame.content;
@@ -52,6 +53,9 @@ public static class PausePopupView
         var music = SwitchRow.Build(content, "Music", "music", "settings_music", art, down + SwitchRow.Height, rule: false);
         down += 2 * SwitchRow.Height + 24f;
         Shortcuts(content, art, down, shortcutsHeight);
+        down += shortcutsHeight + 32f;
+        var code = CodeChipView.Build(content, art);
+        Widgets.PinTop(code.node, down);
 
         return frame.root.AddComponent<PausePopup>(p =>
         {
@@ -65,6 +69,7 @@ public static class PausePopupView
             p.homeButton = home.button;
             p.soundToggle = sound;
             p.musicToggle = music;
+            p.codeChip = code;
         });
     }
 
