@@ -64,6 +64,7 @@ public static class SoakBench
             Console.WriteLine();
             string? fault = null;
             var rows = new List<string>();
+            var heaps = new List<long>();
             Sample warm = default, last = default;
             long warmFrames = 0, warmBytes = 0, steadyBytes = 0, steadyCount = 0;
             double warmSeconds = 0;
@@ -88,6 +89,7 @@ public static class SoakBench
                     steadyBytes += b;
                     steadyCount += f;
                     last = Sample.Take(host);
+                    heaps.Add(last.heap);
                     rows.Add(Row(round.ToString(CultureInfo.InvariantCulture), tour, wall, last, b / (double)f));
                 }
             }
@@ -130,6 +132,8 @@ public static class SoakBench
             Console.WriteLine($"| real time | {wall.Elapsed.TotalSeconds:F0} s |");
             Console.WriteLine($"| managed heap after warm-up | {warm.heap / 1024.0:F0} KB |");
             Console.WriteLine($"| managed heap at the end | {last.heap / 1024.0:F0} KB ({(last.heap - warm.heap) / 1024.0:+0;-0} KB) |");
+            if (heaps.Count >= 4)
+                Console.WriteLine($"| managed heap over the second half of the rounds | {heaps[heaps.Count / 2 - 1] / 1024.0:F0} KB → {heaps[^1] / 1024.0:F0} KB ({(heaps[^1] - heaps[heaps.Count / 2 - 1]) / 1024.0:+0;-0} KB) |");
             Console.WriteLine($"| nodes, live tweens, static listeners, static items: warm-up → end | {warm.nodes} → {last.nodes}, {warm.tweens} → {last.tweens}, {warm.listeners} → {last.listeners}, {warm.items} → {last.items} |");
             if (last.each != null && warm.each != null && last.Grown(warm) is { Length: > 0 } grown)
                 Console.WriteLine($"| static fields that grew | {grown} |");
@@ -137,7 +141,7 @@ public static class SoakBench
             Console.WriteLine($"| bytes per frame on the frame thread, every frame after warm-up | {(frames > 0 ? (tour.FrameBytes - warmBytes) / (double)frames : 0):F0} |");
             Console.WriteLine($"| bytes per steady game-screen frame ({steadyCount} frames) | {(steadyCount > 0 ? steadyBytes / (double)steadyCount : 0):F2} |");
             Console.WriteLine($"| pack levels by drags / by hints, dailies, endless boards | {tour.packByDrags} / {tour.packByHints}, {tour.dailies}, {tour.endless} |");
-            Console.WriteLine($"| spins, free coins, themes chosen / refused for want of coins | {tour.spins}, {tour.freeCoins}, {tour.themesChosen} / {tour.themesRefused} |");
+            Console.WriteLine($"| spins, free coins, themes chosen / refused for want of coins, ads between levels | {tour.spins}, {tour.freeCoins}, {tour.themesChosen} / {tour.themesRefused}, {tour.interstitials} |");
             Console.WriteLine($"| endless sizes played | {string.Join(", ", tour.endlessSizes.Select(s => $"{s}x{s}"))} |");
             Console.WriteLine($"| languages shown | {string.Join(", ", tour.languages.Order())} |");
             Console.WriteLine($"| screens and popups seen | {tour.Seen.Count} of {parts.ui.screens.Count + parts.ui.popups.Count}{(tour.Unseen().Count > 0 ? " (not: " + string.Join(", ", tour.Unseen()) + ")" : "")} |");

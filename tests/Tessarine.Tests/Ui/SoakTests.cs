@@ -3,15 +3,20 @@ using Tessarine.Ui;
 
 namespace Tessarine.Tests.Ui;
 
-/// <summary>A few minutes of the soak's tour through the whole game: every screen and popup, no error line, no handler left behind.</summary>
+/// <summary>
+/// A few minutes of the soak's tour through the whole game in three window shapes: every screen and popup,
+/// no error line, no handler or static list that grows from one round to the next.
+/// </summary>
 [Collection(GameCollection.Name)]
 public class SoakTests
 {
     [Fact]
     public void Rounds_through_the_whole_game_log_no_error_and_leave_no_handler_or_item_behind()
     {
-        using var game = new GameFixture();
+        // The tour starts on the loading screen, held there until now, and runs the start-up itself.
+        using var game = new GameFixture(toHome: false);
         var tour = new SoakTour(game.Host, game.Clock, game.Parts);
+        game.Parts.controller.minLoadingSeconds = 0f;
         tour.Start();
         tour.Round();
         var first = new Dictionary<string, int>();
@@ -28,11 +33,16 @@ public class SoakTests
         last.Remove("Tessarine.Puzzle.CounterWorkspace.everyThread");
         var grown = last.Where(kv => kv.Value > first.GetValueOrDefault(kv.Key)).Select(kv => $"{kv.Key} {first.GetValueOrDefault(kv.Key)} -> {kv.Value}").ToList();
         Assert.True(grown.Count == 0, "grew from one round to the next: " + string.Join(", ", grown));
+        // A screen or popup added to the scene joins the tour (SoakTour), so the soak keeps reaching everything.
+        Assert.True(tour.Unseen().Count == 0, "never shown by the tour: " + string.Join(", ", tour.Unseen()));
         Assert.True(tour.Seconds > 180, $"the rounds took only {tour.Seconds:F0} s of game time");
         Assert.Equal(3, tour.packByDrags);
         Assert.Equal(3, tour.packByHints);
         Assert.Equal(3, tour.dailies);
         Assert.True(tour.endlessSizes.Count >= 3, "endless sizes played: " + string.Join(", ", tour.endlessSizes));
+        Assert.Equal(6, tour.spins);
+        Assert.Equal(3, tour.freeCoins);
+        Assert.Equal(3, tour.languages.Count);
         Assert.Equal(0, game.QuitCount);
     }
 }

@@ -37,6 +37,7 @@ public sealed class SoakTour
         this.host = host;
         this.clock = clock;
         this.parts = parts;
+        Observe();
     }
 
     UIManager Ui => parts.ui;
@@ -63,6 +64,9 @@ public sealed class SoakTour
 
     /// <summary>Spins of the wheel, free coins taken in the shop, themes bought or chosen, purchases the coins did not reach.</summary>
     public int spins, freeCoins, themesChosen, themesRefused;
+
+    /// <summary>Full-screen ads between levels that came up and were closed on the way.</summary>
+    public int interstitials;
 
     /// <summary>Endless sizes played, each once.</summary>
     public readonly SortedSet<int> endlessSizes = new();
@@ -102,6 +106,7 @@ public sealed class SoakTour
         round++;
         // A day passes between rounds, so the daily puzzle, the free offers and the ad allowances come back.
         clock.Advance(TimeSpan.FromDays(1));
+        Leg(WindowShape);
         Leg(Home);
         Leg(Settings);
         Leg(MenuPopups);
@@ -250,6 +255,24 @@ public sealed class SoakTour
         Until(() => Ui.Current is HomeScreen, 5f, "the home screen");
         Settle();
     }
+
+    /// <summary>Each round in another window: tall, wide, then small; and minimized and brought back on the menu.</summary>
+    void WindowShape()
+    {
+        Stage = "window";
+        var (w, h) = Shapes[round % Shapes.Length];
+        host.backend.Resize(w, h);
+        Wait(0.5f);
+        host.backend.SetMinimized(true);
+        host.backend.SetFocused(false);
+        Wait(2f);
+        host.backend.SetMinimized(false);
+        host.backend.SetFocused(true);
+        Wait(0.5f);
+    }
+
+    /// <summary>The window sizes the rounds take in turn (surface pixels).</summary>
+    public static readonly (int width, int height)[] Shapes = [(1080, 1920), (1600, 900), (540, 960)];
 
     /// <summary>The settings popup: the next language, every switch off and on again (symbols flipped for the round), the rules from there.</summary>
     void Settings()
@@ -475,6 +498,9 @@ public sealed class SoakTour
         Stage = "pack level by hints";
         game = WaitForBoard();
         if (game.Session?.mode != PlayMode.Pack) throw Fault("the next button did not start a pack level");
+        Stage = "a pipe by keys";
+        DrawByKeys(game, game.Model!.Level.SolutionPaths()![^1]);
+        Stage = "pack level by hints";
         SolveByHints(game);
         packByHints++;
         result = WaitForResult();
@@ -691,6 +717,36 @@ public sealed class SoakTour
         if (!model.IsSolved) SolveByDrags(game);
     }
 
+    /// <summary>The cursor walked by the arrow keys to the first cell, the pipe picked up there with Enter and drawn by arrows to its twin.</summary>
+    void DrawByKeys(GameScreen game, IReadOnlyList<int> cells)
+    {
+        var view = game.board!;
+        var level = game.Model!.Level;
+        int color = game.Model.DotColorAt(cells[0]);
+        if (view.KeyCursor < 0) Press(Key.Right);
+        for (int guard = 0; view.KeyCursor != cells[0]; guard++)
+        {
+            // Blocked cells are jumped over, so a shaped board may need a way round; a drag stands in then.
+            if (guard > 4 * (level.width + level.height))
+            {
+                Draw(game, cells);
+                return;
+            }
+            int at = view.KeyCursor;
+            int dx = level.X(cells[0]) - level.X(at), dy = level.Y(cells[0]) - level.Y(at);
+            bool across = dx != 0 && (dy == 0 || guard % 2 == 0);
+            Press(across ? (dx > 0 ? Key.Right : Key.Left) : (dy > 0 ? Key.Down : Key.Up));
+        }
+        Press(Key.Enter);
+        for (int i = 1; i < cells.Count; i++)
+        {
+            int from = cells[i - 1], to = cells[i];
+            Press(level.X(to) > level.X(from) ? Key.Right : level.X(to) < level.X(from) ? Key.Left : level.Y(to) > level.Y(from) ? Key.Down : Key.Up);
+        }
+        if (view.KeyStroking) Press(Key.Enter);
+        if (color >= 0 && !game.Model.IsConnected(color)) throw Fault("the pipe drawn by keys did not join its dots");
+    }
+
     void Draw(GameScreen game, IReadOnlyList<int> cells)
     {
         var backend = host.backend;
@@ -874,6 +930,7 @@ public sealed class SoakTour
             {
                 Wait(0.3f);
                 ClickNode(close.node);
+                interstitials++;
                 frames += 60;
                 continue;
             }
@@ -896,6 +953,11 @@ public sealed class SoakTour
         tally[1] += bytes;
         Frames++;
         Seconds += Frame;
+        Observe();
+    }
+
+    void Observe()
+    {
         if (Ui.Current != null) seen.Add(Ui.Current.GetType());
         var stack = Ui.openStack;
         for (int i = 0; i < stack.Count; i++) seen.Add(stack[i].GetType());
