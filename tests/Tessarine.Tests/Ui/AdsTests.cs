@@ -193,6 +193,23 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
+    public void A_click_right_after_the_close_button_reaches_the_popup_below_the_fading_ad()
+    {
+        int cancelled = 0;
+        var confirm = game.Ui.Get<ConfirmPopup>()!;
+        confirm.Show("title", "message", "ok", "cancel", null, () => cancelled++);
+        game.Wait(0.4f);
+        var answers = new List<bool>();
+        Ads.ShowRewarded(answers.Add);
+        CloseAd();
+        Assert.Equal([true], answers);
+        // The ad is still fading out; the player's next click is meant for what is under it.
+        game.Click(confirm.cancelButton!);
+        Assert.Equal(1, cancelled);
+        Assert.False(confirm.IsOpen);
+    }
+
+    [Fact]
     public void A_rewarded_ad_asked_for_during_an_interstitial_reports_false_without_a_toast()
     {
         int closed = 0;

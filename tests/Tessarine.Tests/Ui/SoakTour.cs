@@ -858,9 +858,8 @@ public sealed class SoakTour
         Until(() => view.closeButton != null && view.closeButton.node.activeInHierarchy, 5f, "the ad's close button");
         Wait(0.3f);
         ClickNode(view.closeButton!.node);
+        // The next click may come at once: the fading ad lets it through to the game.
         Until(() => !view.IsOpen, 1f, "the ad closed");
-        // Its fade-out takes the pointer for a moment, as a player sees.
-        Wait(0.3f);
     }
 
     void Click(Button? button, string what)

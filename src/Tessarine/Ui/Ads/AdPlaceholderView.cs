@@ -150,7 +150,7 @@ public sealed class AdPlaceholderView : Component
 
     /// <summary>
     /// The close button: fades the mock ad out over 0.15 s and hides it, and hands the remembered answer
-    /// over at once. A second press during the fade does nothing.
+    /// over at once. Clicks during the fade go to the game below; a second press of the close button does nothing.
     /// </summary>
     public void Close()
     {
@@ -161,6 +161,8 @@ public sealed class AdPlaceholderView : Component
         {
             TweenExt.KillTweens(group);
             group.interactable = false;
+            // The fade is only a look: the player's next click belongs to the game below, as with a closing popup.
+            group.blocksPointer = false;
             group.TweenAlpha(0f, 0.15f, Ease.OutQuad).OnComplete(() =>
             {
                 if (!open) fullscreen?.SetActive(false);
