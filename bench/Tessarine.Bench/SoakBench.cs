@@ -140,7 +140,7 @@ public static class SoakBench
             Console.WriteLine($"| Gen2 collections after warm-up (forced ones for the figures left out) | {gen2} |");
             Console.WriteLine($"| bytes per frame on the frame thread, every frame after warm-up | {(frames > 0 ? (tour.FrameBytes - warmBytes) / (double)frames : 0):F0} |");
             Console.WriteLine($"| bytes per steady game-screen frame ({steadyCount} frames) | {(steadyCount > 0 ? steadyBytes / (double)steadyCount : 0):F2} |");
-            Console.WriteLine($"| pack levels by drags / by hints, dailies, endless boards | {tour.packByDrags} / {tour.packByHints}, {tour.dailies}, {tour.endless} |");
+            Console.WriteLine($"| pack levels by drags / by hints, dailies, endless boards, packs bought | {tour.packByDrags} / {tour.packByHints}, {tour.dailies}, {tour.endless}, {tour.packsBought} |");
             Console.WriteLine($"| spins, free coins, themes chosen / refused for want of coins, ads between levels | {tour.spins}, {tour.freeCoins}, {tour.themesChosen} / {tour.themesRefused}, {tour.interstitials} |");
             Console.WriteLine($"| endless sizes played | {string.Join(", ", tour.endlessSizes.Select(s => $"{s}x{s}"))} |");
             Console.WriteLine($"| languages shown | {string.Join(", ", tour.languages.Order())} |");

@@ -68,6 +68,9 @@ public sealed class SoakTour
     /// <summary>Full-screen ads between levels that came up and were closed on the way.</summary>
     public int interstitials;
 
+    /// <summary>Locked packs bought with coins.</summary>
+    public int packsBought;
+
     /// <summary>Endless sizes played, each once.</summary>
     public readonly SortedSet<int> endlessSizes = new();
 
@@ -409,6 +412,13 @@ public sealed class SoakTour
         Stage = "hint popup from the menu";
         Click(home.addHintsButton, "the add-hints button");
         var hints = Expect<HintPopup>();
+        // The keyboard focus walks the popup's buttons and back.
+        Press(Key.Tab);
+        Press(Key.Tab);
+        host.backend.KeyDown(Key.LeftShift);
+        Press(Key.Tab);
+        host.backend.KeyUp(Key.LeftShift);
+        Step();
         if (Wallet.Coins >= GameConfig.I.hintPackPrice && round % 2 == 0)
         {
             int had = Wallet.Hints;
@@ -442,14 +452,30 @@ public sealed class SoakTour
         Until(() => Ui.Current is PacksScreen, 2f, "the packs screen");
         Wait(0.6f);
         var packs = Ui.Screen<PacksScreen>()!;
+        ScrollAround(packs.listContent);
         var locked = packs.cards.FirstOrDefault(c => c.Pack != null && !Progress.IsPackUnlocked(c.Pack) && Visible(c.node));
         if (locked != null)
         {
             Stage = "locked pack";
             Click(locked.button, "a locked pack's card");
             var popup = Expect<PackLockedPopup>();
-            Click(popup.closeButton, "the locked pack popup's close button");
-            Until(() => !popup.IsOpen, 1f, "the locked pack popup closed");
+            var pack = locked.Pack!;
+            if (round % 4 == 0 && pack.unlockPrice > 0 && Wallet.Coins >= pack.unlockPrice + GameConfig.I.hintPackPrice)
+            {
+                Click(popup.unlockButton, "the pack's unlock button");
+                Until(() => Ui.Current is LevelsScreen { pack: var shown } && shown == pack, 2f, "the bought pack's levels");
+                if (!Progress.IsPackUnlocked(pack)) throw Fault("the bought pack stayed locked");
+                packsBought++;
+                Wait(0.5f);
+                Press(Key.Escape);
+                Until(() => Ui.Current is PacksScreen, 2f, "the packs after the bought pack");
+                Wait(0.5f);
+            }
+            else
+            {
+                Click(popup.closeButton, "the locked pack popup's close button");
+                Until(() => !popup.IsOpen, 1f, "the locked pack popup closed");
+            }
         }
         Stage = "a pack's levels";
         var open = packs.cards.First(c => c.Pack != null && Progress.IsPackUnlocked(c.Pack));
@@ -457,6 +483,7 @@ public sealed class SoakTour
         Until(() => Ui.Current is LevelsScreen, 2f, "the level grid");
         Wait(0.5f);
         var levels = Ui.Screen<LevelsScreen>()!;
+        ScrollAround(levels.gridContent?.node);
         var lockedLevel = levels.buttons.FirstOrDefault(b => b.node.activeInHierarchy && b.State == LevelButtonState.Locked && Visible(b.node));
         if (lockedLevel != null)
         {
@@ -745,6 +772,29 @@ public sealed class SoakTour
         }
         if (view.KeyStroking) Press(Key.Enter);
         if (color >= 0 && !game.Model.IsConnected(color)) throw Fault("the pipe drawn by keys did not join its dots");
+    }
+
+    /// <summary>The mouse wheel over a scrolling list: a few notches down, then back up to where it was.</summary>
+    void ScrollAround(Node? content)
+    {
+        var list = content?.parent?.GetComponent<ScrollView>() ?? throw Fault("the list does not scroll");
+        float was = list.verticalNormalizedPosition;
+        var at = host.CentreOf(list.node);
+        host.backend.PointerMove(at);
+        for (int i = 0; i < 4; i++)
+        {
+            host.backend.Wheel(at, -1f);
+            Step();
+        }
+        Wait(0.5f);
+        for (int i = 0; i < 4; i++)
+        {
+            host.backend.Wheel(at, 1f);
+            Step();
+        }
+        Wait(0.5f);
+        list.verticalNormalizedPosition = was;
+        Wait(0.2f);
     }
 
     void Draw(GameScreen game, IReadOnlyList<int> cells)
