@@ -570,7 +570,8 @@ public sealed class SoakTour
         var home = Ui.Screen<HomeScreen>()!;
         Click(home.endlessButton, "the endless button");
         var popup = Expect<EndlessPopup>();
-        int target = sizes[(round * 3) % sizes.Count];
+        // The first two rounds take the largest sizes, so the board's pools reach their size early.
+        int target = round <= 2 ? sizes[Math.Max(0, sizes.Count - round)] : sizes[(round * 3) % sizes.Count];
         for (int i = 0; i < sizes.Count && popup.SelectedSize != target; i++)
             Click(popup.SelectedSize < target ? popup.biggerButton : popup.smallerButton, "a size button");
         if (popup.SelectedSize != target) throw Fault($"the size buttons did not reach {target}x{target}");
