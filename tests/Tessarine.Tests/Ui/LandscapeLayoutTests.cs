@@ -205,4 +205,76 @@ public sealed class LandscapeLayoutTests
         game.Step();
         Assert.Equal(before, watched.Select(SurfaceRect).ToList());
     }
+
+    /// <summary>The packs screen shown afresh from the menu, its cards popped in.</summary>
+    static PacksScreen AtPacks(GameFixture game)
+    {
+        game.Ui.Show<PacksScreen>(true);
+        game.Wait(0.7f);
+        return game.Ui.Screen<PacksScreen>()!;
+    }
+
+    /// <summary>How many columns the cards stand in: the distinct left edges of the shown ones.</summary>
+    static int CardColumns(PacksScreen packs) =>
+        packs.cards.Where(c => c.node.activeSelf).Select(c => MathF.Round(SurfaceRect(c.node).min.X)).Distinct().Count();
+
+    [Theory]
+    [InlineData(540, 960, 1)]
+    [InlineData(1000, 1200, 1)]
+    [InlineData(1280, 720, 3)]
+    [InlineData(1920, 1080, 3)]
+    [InlineData(2560, 1440, 3)]
+    [InlineData(2560, 1080, 3)]
+    [InlineData(1100, 1000, 2)]
+    public void Pack_cards_stand_in_two_or_three_columns_in_a_wide_window_in_reading_order(int w, int h, int columns)
+    {
+        using var game = AtHome(w, h);
+        var packs = AtPacks(game);
+        Assert.Equal(columns, CardColumns(packs));
+        var area = ScreenArea(game);
+        var header = new[] { packs.backButton!.node, packs.starsLabel!.node, game.Find(packs.node, "Title") };
+        AssertApart(game, header.Select(n => (n.name, n)).ToList());
+        float headerFoot = header.Min(n => SurfaceRect(n).min.Y);
+        var cards = packs.cards.Select(c => SurfaceRect(c.node)).ToList();
+        for (int i = 0; i < cards.Count; i++)
+        {
+            var r = cards[i];
+            Assert.True(r.min.X >= area.min.X && r.max.X <= area.max.X, "card " + i + " leaves the window's sides");
+            Assert.True(r.max.Y < headerFoot, "card " + i + " runs under the header");
+            // Left to right, then down: the next card is right of this one in its row, or starts the next row.
+            if (i > 0 && i % columns != 0) Assert.True(r.min.X > cards[i - 1].max.X && r.min.Y == cards[i - 1].min.Y, "card " + i + " is not beside card " + (i - 1));
+            if (i >= columns) Assert.True(r.max.Y < cards[i - columns].min.Y && r.min.X == cards[i - columns].min.X, "card " + i + " is not under card " + (i - columns));
+            for (int j = 0; j < i; j++) Assert.False(Overlap(r, cards[j]), "card " + i + " overlaps card " + j);
+        }
+        // The cards' block is centred in the window, within the screen margins.
+        float left = cards.Min(r => r.min.X), right = cards.Max(r => r.max.X);
+        Assert.Equal(w - right, left, 1f);
+        Assert.True(left >= 48f * game.Host.host.canvas.scaleFactor - 0.5f);
+    }
+
+    [Fact]
+    public void Resizing_the_packs_screen_changes_its_columns_in_the_next_frame_and_the_wheel_scrolls_them()
+    {
+        using var game = AtHome(540, 960);
+        var packs = AtPacks(game);
+        var portrait = packs.cards.Select(c => SurfaceRect(c.node)).ToList();
+        (int w, int h, int columns)[] windows = [(1600, 900, 3), (1100, 1000, 2), (1920, 1080, 3), (540, 960, 1)];
+        foreach (var (w, h, columns) in windows)
+        {
+            game.Host.backend.Resize(w, h);
+            game.Step();
+            Assert.Equal(columns, CardColumns(packs));
+        }
+        Assert.Equal(portrait, packs.cards.Select(c => SurfaceRect(c.node)).ToList());
+
+        game.Host.backend.Resize(1600, 900);
+        game.Step();
+        var scroll = packs.listContent!.parent!.GetComponent<ScrollView>()!;
+        Assert.True(scroll.scrollRange > 0f, "sixteen packs in three columns still scroll in a wide window");
+        var p = game.CentreOf(packs.cards[4].node);
+        game.Host.backend.PointerMove(p);
+        game.Host.backend.Wheel(p, -2f);
+        game.Step();
+        Assert.True(scroll.scrollOffset > 0f, "the wheel over a card did not scroll the columns");
+    }
 }

@@ -17,7 +17,7 @@ public sealed class PacksScreen : UIScreen
     /// <summary>The player's total stars; optional.</summary>
     public Label? starsLabel;
 
-    /// <summary>The container of the vertical list the cards go in.</summary>
+    /// <summary>The container the cards go in, one under the other or in columns.</summary>
     public Node? listContent;
 
     /// <summary>Makes one card inside the given container.</summary>

@@ -20,7 +20,7 @@ public static class PackCardView
     const float TextLeft = 48f + PreviewSide + 40f;
     const float TextRight = 40f;
 
-    /// <summary>Builds one card inside <paramref name="parent"/> (a vertical list sets its width).</summary>
+    /// <summary>Builds one card inside <paramref name="parent"/> (the packs screen's grid sets its size).</summary>
     public static PackCard Build(Node parent, ArtSprites? art)
     {
         var node = new Node("PackCard", parent) { sizeDelta = new Vector2(984f, Height) };
