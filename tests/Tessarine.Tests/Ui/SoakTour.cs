@@ -11,13 +11,14 @@ using Tessarine.Ui;
 namespace Tessarine.Tests.Ui;
 
 /// <summary>
-/// A player going round the whole game, headless, through the real pointer and key paths: the menu, the
-/// packs and level grid, pack levels solved by drags and by hints (buying hints through the hint popup
-/// when none are left), the daily puzzle, endless puzzles of changing sizes and one typed code, the ads
-/// that come up on the way, and every popup the menu and the board open, switching language each round.
-/// Every frame is counted, and the bytes the frames allocate on the frame thread. A step that does not
-/// reach what it waits for throws <see cref="SoakFault"/>. Shared by the soak benchmark and the test
-/// that keeps the tour free of error lines; no test framework in here.
+/// A player going round the whole game, headless, through the real pointer, wheel and key paths, in a tall,
+/// a wide and a small window in turn: the menu, the settings (a language a round), the wheel, the shop,
+/// themes, the packs and level grid, pack levels solved by drags, keys and hints (buying hints through the
+/// hint popup when none are left), the pause menu and the rules over the board, the daily puzzle, endless
+/// puzzles of changing sizes (waiting for the task runner's continuation) and a typed code, and the ads
+/// that come up on the way. Every frame is counted, with the bytes it allocates on the frame thread. A
+/// step that does not reach what it waits for throws <see cref="SoakFault"/>. Shared by the soak benchmark
+/// and the test that keeps the tour free of error lines; no test framework in here.
 /// </summary>
 public sealed class SoakTour
 {
@@ -180,8 +181,8 @@ public sealed class SoakTour
             for (int i = 0; i < frames; i++) Step();
             places.Add((place, (FrameBytes - before) / (double)frames));
         }
-        Stage = "steady places";
         Home();
+        Stage = "steady places";
         var home = Ui.Screen<HomeScreen>()!;
         Rest("home screen");
         Click(home.addHintsButton, "the add-hints button");
@@ -208,6 +209,28 @@ public sealed class SoakTour
         Rest("quit question");
         Click(confirm.cancelButton, "the quit question's cancel button");
         Wait(0.4f);
+        foreach (var (button, name) in new[] { (home.settingsButton, "settings"), (home.spinButton, "lucky spin"), (home.shopButton, "shop"), (home.themesButton, "themes"), (home.howToButton, "how to play") })
+        {
+            Click(button, "the " + name + " button");
+            Until(() => Ui.AnyPopupOpen, 2f, "the " + name + " popup");
+            var popup = Ui.Topmost!;
+            Rest(name + " popup");
+            if (popup is LuckySpinPopup { spinButton.button: { interactable: true } spin })
+            {
+                bool free = LuckySpinPopup.FreeSpinAvailable;
+                Click(spin, "a spin");
+                if (!free) WatchAd();
+                var reward = Ui.Get<RewardPopup>()!;
+                Until(() => reward.IsOpen, LuckySpinPopup.SpinSeconds + 1f, "the prize");
+                Rest("reward popup");
+                Click(reward.claimButton, "the reward's claim button");
+                Until(() => !reward.IsOpen, 2f, "the reward popup closed");
+                Wait(0.4f);
+            }
+            Press(Key.Escape);
+            Until(() => !popup.IsOpen, 2f, name + " closed by Escape");
+            Wait(0.4f);
+        }
         Click(home.levelsButton, "the levels button");
         Until(() => Ui.Current is PacksScreen, 2f, "the packs screen");
         Rest("packs screen");
@@ -231,6 +254,12 @@ public sealed class SoakTour
         Click(home.playButton, "the play button");
         var game = WaitForBoard();
         Rest("game screen");
+        Click(game.pauseButton, "the pause button");
+        var pause = Expect<PausePopup>();
+        Rest("pause popup");
+        Click(pause.resumeButton, "the resume button");
+        Until(() => !pause.IsOpen, 1f, "the pause menu closed");
+        Wait(0.3f);
         SolveByDrags(game);
         packByDrags++;
         var result = WaitForResult();
