@@ -1,17 +1,19 @@
 using Tessarine.Platform;
+using Tessarine.State;
 using Tessarine.Ui;
 
 namespace Tessarine.Tests.Ui;
 
 /// <summary>
 /// A few minutes of the soak's tour through the whole game in three window shapes: every screen and popup,
-/// no error line, no handler or static list that grows from one round to the next.
+/// no error line, no handler or static list that grows from one round to the next, and the whole record
+/// found again after closing and starting the game.
 /// </summary>
 [Collection(GameCollection.Name)]
 public class SoakTests
 {
     [Fact]
-    public void Rounds_through_the_whole_game_log_no_error_and_leave_no_handler_or_item_behind()
+    public void Rounds_through_the_whole_game_log_no_error_leave_nothing_growing_and_keep_the_record_across_a_restart()
     {
         // The tour starts on the loading screen, held there until now, and runs the start-up itself.
         using var game = new GameFixture(toHome: false);
@@ -44,5 +46,11 @@ public class SoakTests
         Assert.Equal(3, tour.freeCoins);
         Assert.Equal(3, tour.languages.Count);
         Assert.Equal(0, game.QuitCount);
+
+        // Closing the window after all that and starting again finds the same record.
+        string kept = SaveManager.ToJson(game.Data);
+        game.Dispose();
+        using var again = new GameFixture(game.Store, game.Clock, toHome: false);
+        Assert.Equal(kept, SaveManager.ToJson(again.Data));
     }
 }
