@@ -1053,7 +1053,8 @@ public sealed class SoakTour
         foreach (var assembly in new[] { typeof(GameScene).Assembly, typeof(LevelData).Assembly })
             foreach (var type in assembly.GetTypes())
             {
-                if (type.IsGenericTypeDefinition) continue;
+                // The compiler's caches of lambdas fill on first use; they are not anyone's handlers.
+                if (type.IsGenericTypeDefinition || type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)) continue;
                 foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     if (field.IsLiteral) continue;
