@@ -131,18 +131,35 @@ public sealed class LandscapeLayoutTests
         return list;
     }
 
-    public static TheoryData<int, int, bool> Windows => new()
+    /// <summary>
+    /// The windows the menus are measured in, with the columns of pack cards and of level buttons each
+    /// should show: tall ones (one squarer than the column, where the canvas follows the height), the
+    /// usual wide ones, a very wide one where the view stops at its widest, and a nearly square one with
+    /// the least room beside the column.
+    /// </summary>
+    static readonly (int w, int h, int packColumns, int levelColumns)[] Shapes =
+    [
+        (540, 960, 1, 5), (1000, 1200, 1, 5),
+        (1280, 720, 3, 10), (1920, 1080, 3, 10), (2560, 1440, 3, 10),
+        (2560, 1080, 3, 10), (1100, 1000, 2, 8),
+    ];
+
+    /// <summary>Each window of <see cref="Shapes"/> with what <paramref name="expected"/> picks of it.</summary>
+    static TheoryData<int, int, T> ForShapes<T>(Func<(int w, int h, int packColumns, int levelColumns), T> expected)
     {
-        { 540, 960, false },
-        // A tall window squarer than the column: the canvas follows the height.
-        { 1000, 1200, false },
-        { 1280, 720, true },
-        { 1920, 1080, true },
-        { 2560, 1440, true },
-        // Very wide: the view stops at its widest; nearly square: the least room beside the column.
-        { 2560, 1080, true },
-        { 1100, 1000, true },
-    };
+        var data = new TheoryData<int, int, T>();
+        foreach (var s in Shapes) data.Add(s.w, s.h, expected(s));
+        return data;
+    }
+
+    public static TheoryData<int, int, bool> Windows => ForShapes(s => s.w > s.h);
+
+    public static TheoryData<int, int, int> PackWindows => ForShapes(s => s.packColumns);
+
+    public static TheoryData<int, int, int> LevelWindows => ForShapes(s => s.levelColumns);
+
+    /// <summary>How many columns <paramref name="items"/> stand in: the distinct left edges of the shown ones.</summary>
+    static int ColumnsOf(IEnumerable<Node> items) => items.Where(n => n.activeSelf).Select(n => MathF.Round(SurfaceRect(n).min.X)).Distinct().Count();
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -214,18 +231,10 @@ public sealed class LandscapeLayoutTests
         return game.Ui.Screen<PacksScreen>()!;
     }
 
-    /// <summary>How many columns the cards stand in: the distinct left edges of the shown ones.</summary>
-    static int CardColumns(PacksScreen packs) =>
-        packs.cards.Where(c => c.node.activeSelf).Select(c => MathF.Round(SurfaceRect(c.node).min.X)).Distinct().Count();
+    static int CardColumns(PacksScreen packs) => ColumnsOf(packs.cards.Select(c => c.node));
 
     [Theory]
-    [InlineData(540, 960, 1)]
-    [InlineData(1000, 1200, 1)]
-    [InlineData(1280, 720, 3)]
-    [InlineData(1920, 1080, 3)]
-    [InlineData(2560, 1440, 3)]
-    [InlineData(2560, 1080, 3)]
-    [InlineData(1100, 1000, 2)]
+    [MemberData(nameof(PackWindows))]
     public void Pack_cards_stand_in_two_or_three_columns_in_a_wide_window_in_reading_order(int w, int h, int columns)
     {
         using var game = AtHome(w, h);
@@ -276,5 +285,99 @@ public sealed class LandscapeLayoutTests
         game.Host.backend.Wheel(p, -2f);
         game.Step();
         Assert.True(scroll.scrollOffset > 0f, "the wheel over a card did not scroll the columns");
+    }
+
+    /// <summary>The levels of the first pack (its first <paramref name="solved"/> levels solved) as a pack card opens them.</summary>
+    static LevelsScreen AtLevels(GameFixture game, int solved = 0)
+    {
+        var pack = GameConfig.I.packs![0];
+        for (int i = 0; i < solved; i++) Progress.Record(pack, i, 3);
+        game.Ui.Show<LevelsScreen>(true)!.ShowPack(pack);
+        game.Wait(0.2f);
+        return game.Ui.Screen<LevelsScreen>()!;
+    }
+
+    /// <summary>The grid's columns as the player sees them.</summary>
+    static int ButtonColumns(LevelsScreen levels) => ColumnsOf(levels.buttons.Select(b => b.node));
+
+    [Theory]
+    [MemberData(nameof(LevelWindows))]
+    public void The_level_grid_takes_more_columns_of_larger_buttons_in_a_wide_window_on_a_card_that_fits_it(int w, int h, int columns)
+    {
+        using var game = AtHome(w, h);
+        var levels = AtLevels(game);
+        Assert.Equal(columns, ButtonColumns(levels));
+        // The screen scrolls by the columns the player sees.
+        Assert.Equal(columns, levels.gridContent!.constraintCount);
+        float scale = game.Host.host.canvas.scaleFactor;
+        var header = new[] { levels.backButton!.node, levels.titleLabel!.node, levels.progressLabel!.node, levels.starsLabel!.node };
+        AssertApart(game, header.Select(n => (n.name, n)).ToList());
+        var area = ScreenArea(game);
+        var viewport = SurfaceRect(levels.scroll!.viewport);
+        var card = SurfaceRect(game.Find(levels.node, "Backing"));
+        Assert.True(Within(card, area), "the card leaves the window");
+        Assert.True(viewport.max.Y <= header.Min(n => SurfaceRect(n).min.Y) + 0.5f, "the grid runs under the header");
+        var buttons = levels.buttons.Where(b => b.node.activeSelf).Select(b => SurfaceRect(b.node)).ToList();
+        foreach (var b in buttons)
+        {
+            Assert.True(b.max.X - b.min.X >= 160f * scale - 0.5f, "a level button is smaller than in the column");
+            Assert.True(b.min.X >= card.min.X + 24f * scale - 0.5f && b.max.X <= card.max.X - 24f * scale + 0.5f, "a level button stands off its card");
+        }
+        for (int i = 1; i < buttons.Count; i++) Assert.False(Overlap(buttons[i], buttons[i - 1]), "level " + (i + 1) + " overlaps level " + i);
+        if (w > h)
+        {
+            // The card keeps to the grid: the same padding left and right, and it stays centred.
+            float left = buttons.Min(b => b.min.X) - card.min.X, right = card.max.X - buttons.Max(b => b.max.X);
+            Assert.Equal(48f * scale, left, 1f);
+            Assert.Equal(48f * scale, right, 1f);
+            Assert.Equal(w / 2f, (card.min.X + card.max.X) / 2f, 1f);
+        }
+    }
+
+    [Theory]
+    // window, first unsolved level -> scroll position: eight columns (eight rows of sixty, six in view) in
+    // the nearly square window, five (twelve rows, seven in view) in the tall one, ten (six rows, all in view) in the wide one
+    [InlineData(1100, 1000, 16, 0.5f)]
+    [InlineData(1100, 1000, 0, 1f)]
+    [InlineData(1100, 1000, 30, 0f)]
+    [InlineData(540, 960, 20, 0.4f)]
+    [InlineData(1600, 900, 40, 1f)]
+    public void The_grid_scrolls_the_first_unsolved_level_one_row_below_the_top_by_the_columns_it_has(int w, int h, int firstUnsolved, float position)
+    {
+        using var game = AtHome(w, h);
+        var levels = AtLevels(game, firstUnsolved);
+        Assert.Equal(60, levels.pack!.Count);
+        Assert.Equal(position, levels.scroll!.verticalNormalizedPosition, 3);
+        var current = SurfaceRect(levels.buttons[firstUnsolved].node);
+        Assert.True(Within(current, SurfaceRect(levels.scroll.viewport)), "the first unsolved level is out of view");
+    }
+
+    [Fact]
+    public void Resizing_the_levels_screen_regrids_it_in_the_next_frame_and_the_wheel_scrolls_the_wider_grid()
+    {
+        using var game = AtHome(540, 960);
+        var levels = AtLevels(game);
+        var portrait = levels.buttons.Select(b => SurfaceRect(b.node)).ToList();
+        var number = levels.buttons[0].numberLabel!;
+        game.Host.backend.Resize(1600, 900);
+        game.Step();
+        Assert.Equal(10, ButtonColumns(levels));
+        Assert.Equal(60f * 1.2f, number.fontSize, 3);
+        game.Host.backend.Resize(1100, 1000);
+        game.Step();
+        Assert.Equal(8, ButtonColumns(levels));
+        var p = game.CentreOf(levels.buttons[9].node);
+        game.Host.backend.PointerMove(p);
+        game.Host.backend.Wheel(p, -1f);
+        game.Step();
+        Assert.True(levels.scroll!.scrollOffset > 0f, "the wheel over a level button did not scroll the grid");
+
+        game.Host.backend.Resize(540, 960);
+        game.Step();
+        levels.scroll.verticalNormalizedPosition = 1f;
+        game.Step();
+        Assert.Equal(5, ButtonColumns(levels));
+        Assert.Equal(60f, number.fontSize);
+        Assert.Equal(portrait, levels.buttons.Select(b => SurfaceRect(b.node)).ToList());
     }
 }

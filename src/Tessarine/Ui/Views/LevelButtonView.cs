@@ -20,22 +20,20 @@ public static class LevelButtonView
         background.raycastTarget = true;
         background.preserveAspect = true;
 
-        var numberNode = Widgets.Place(node, "Number", new Vector2(0f, 10f), new Vector2(Side - 16f, 80f));
-        var number = Widgets.Text(numberNode, "", 60f, ThemeInk.LightPrimary, bold: true);
+        var numberNode = Widgets.Place(node, "Number", Vector2.Zero, Vector2.Zero);
+        var number = Widgets.Text(numberNode, "", NumberSize, ThemeInk.LightPrimary, bold: true);
         number.wordWrap = false;
-        number.minFontSize = TypeScale.Body;
 
         var stars = StarRow.Build(node, art, 34f, 2f);
-        stars.node.anchoredPosition = new Vector2(0f, -46f);
 
-        var lockNode = Widgets.Place(node, "Lock", Vector2.Zero, new Vector2(56f, 56f));
+        var lockNode = Widgets.Place(node, "Lock", Vector2.Zero, Vector2.Zero);
         Widgets.Picture(lockNode, art, ArtNames.Icon("lock"), ThemeInk.LightSecondary.WithAlpha(0.45f));
 
         var button = node.AddComponent<Button>();
         button.disabledAlpha = Widgets.DisabledAlpha;
         node.AddComponent<UIButtonFx>();
         Sprite? Get(string name) => art != null && art.TryGet(name, out var s) ? s : null;
-        return node.AddComponent<LevelButton>(b =>
+        var levelButton = node.AddComponent<LevelButton>(b =>
         {
             b.button = button;
             b.background = background;
@@ -49,5 +47,29 @@ public static class LevelButtonView
             b.starOn = Get(ArtNames.StarOn);
             b.starOff = Get(ArtNames.StarOff);
         });
+        Fit(levelButton, Side);
+        return levelButton;
+    }
+
+    const float NumberSize = 60f;
+
+    /// <summary>
+    /// Sizes the parts of a button for a tile of <paramref name="side"/> units (its grid cell), in the
+    /// proportions of a <see cref="Side"/> tile: the number, the stars under it and the lock. The tile art
+    /// is drawn at twice <see cref="Side"/>, so it stays sharp up to that size.
+    /// </summary>
+    public static void Fit(LevelButton button, float side)
+    {
+        float k = side / Side;
+        var numberNode = button.numberLabel!.node;
+        numberNode.anchoredPosition = new Vector2(0f, 10f * k);
+        numberNode.sizeDelta = new Vector2(side - 16f * k, 80f * k);
+        button.numberLabel.fontSize = NumberSize * k;
+        button.numberLabel.minFontSize = TypeScale.Body * k;
+        // The stars are pictures only, so scaling their row keeps them sharp.
+        var stars = button.stars[0]!.node.parent!;
+        stars.anchoredPosition = new Vector2(0f, -46f * k);
+        stars.localScale = new Vector3(k, k, 1f);
+        button.lockIcon!.sizeDelta = new Vector2(56f * k, 56f * k);
     }
 }

@@ -6,12 +6,27 @@ namespace Tessarine.Ui.Views;
 
 /// <summary>
 /// Builds the levels screen: the header with the back button and the pack's name, a line with the solved
-/// count and the stars, and the scrolling grid of level buttons, five to a row.
+/// count and the stars, and the scrolling grid of level buttons, five to a row in a tall window and up to
+/// ten in a wide one, on a card that keeps to the grid's width.
 /// </summary>
 public static class LevelsScreenView
 {
-    /// <summary>Buttons per row.</summary>
+    /// <summary>Buttons per row in a tall window.</summary>
     public const int Columns = 5;
+
+    /// <summary>The most buttons per row, in a wide window.</summary>
+    public const int MaxColumns = 10;
+
+    const float Margin = 48f;
+
+    /// <summary>Space between the column's sides and the card behind the grid in a tall window.</summary>
+    const float BackingInset = 24f;
+
+    /// <summary>Room above the first row in a tall window.</summary>
+    const float PortraitTop = 24f;
+
+    /// <summary>Room between the card's edges and the grid in a wide window.</summary>
+    const float CardPadding = 48f;
 
     /// <summary>Space between two buttons, across and down.</summary>
     public const float Spacing = 40f;
@@ -39,7 +54,7 @@ public static class LevelsScreenView
 
         var (scroll, content) = MenuList.Build(root, StatsTop + StatsHeight + 24f);
         // A card behind the grid that stays put while the grid scrolls: a deep ground for the tiles on light themes.
-        var backing = Widgets.Fill(scroll.node, "Backing", 24f, 24f);
+        var backing = Widgets.Fill(scroll.node, "Backing", BackingInset, BackingInset);
         backing.SetAsFirstSibling();
         var backingImage = Widgets.Picture(backing, art, ArtNames.Card, Card.Fill, sliced: true);
         ink.cards.Add(backingImage);
@@ -48,8 +63,9 @@ public static class LevelsScreenView
             g.cellSize = new Vector2(LevelButtonView.Side, LevelButtonView.Side);
             g.spacing = new Vector2(Spacing, Spacing);
             g.constraintCount = Columns;
-            g.padding = new Padding(0f, 24f, 0f, 96f);
+            g.padding = new Padding(0f, PortraitTop, 0f, 96f);
         });
+        root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, root, grid, backing));
         return root.AddComponent<LevelsScreen>(s =>
         {
             s.group = group;
@@ -59,7 +75,53 @@ public static class LevelsScreenView
             s.starsLabel = stars;
             s.gridContent = grid;
             s.scroll = scroll;
-            s.buttonTemplate = parent => LevelButtonView.Build(parent, art);
+            s.buttonTemplate = parent => Fitted(LevelButtonView.Build(parent, art), grid);
         });
+    }
+
+    /// <summary>Side of a level button in a wide window: larger, as the window's height gives room for the rows.</summary>
+    const float WideSide = 192f;
+
+    /// <summary>A new button, sized for the grid's cells as they are now.</summary>
+    static LevelButton Fitted(LevelButton button, GridLayout grid)
+    {
+        if (grid.cellSize.X != LevelButtonView.Side) LevelButtonView.Fit(button, grid.cellSize.X);
+        return button;
+    }
+
+    /// <summary>
+    /// Portrait: five columns on a card across the column. Landscape: larger buttons, as many columns as
+    /// fit across the view inside the margins and the card's padding, from five to <see cref="MaxColumns"/>,
+    /// and the card narrowed to the grid. The screen scrolls by the grid's column count.
+    /// </summary>
+    static void Arrange(bool wide, Node root, GridLayout grid, Node backing)
+    {
+        float side = wide ? WideSide : LevelButtonView.Side;
+        if (grid.cellSize.X != side)
+        {
+            grid.cellSize = new Vector2(side, side);
+            for (int i = 0; i < grid.node.childCount; i++)
+                if (grid.node.GetChild(i).GetComponent<LevelButton>() is { } button) LevelButtonView.Fit(button, side);
+        }
+        // Room above the first row: the card's padding all round in a wide window.
+        grid.padding = new Padding(0f, wide ? CardPadding : PortraitTop, 0f, 96f);
+        if (!wide)
+        {
+            grid.constraintCount = Columns;
+            backing.Stretch();
+            backing.offsetMin = new Vector2(BackingInset, 0f);
+            backing.offsetMax = new Vector2(-BackingInset, 0f);
+            return;
+        }
+        float step = side + Spacing;
+        float room = root.rect.width - 2 * (Margin + CardPadding);
+        int columns = Math.Clamp((int)MathF.Floor((room + Spacing) / step), Columns, MaxColumns);
+        grid.constraintCount = columns;
+        float gridWidth = columns * step - Spacing;
+        backing.anchorMin = new Vector2(0.5f, 0f);
+        backing.anchorMax = new Vector2(0.5f, 1f);
+        backing.pivot = new Vector2(0.5f, 0.5f);
+        backing.sizeDelta = new Vector2(gridWidth + 2 * CardPadding, 0f);
+        backing.anchoredPosition = Vector2.Zero;
     }
 }
