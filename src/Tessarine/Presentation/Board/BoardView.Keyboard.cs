@@ -47,7 +47,12 @@ public sealed partial class BoardView
             var path = model.PathOf(c);
             StepResult r = TryStep(path[path.Count - 1], dir);
             FollowHead();
-            if (r == StepResult.Connected) FinishStroke();
+            if (r == StepResult.Connected)
+            {
+                FinishStroke();
+                // A won board needs no cursor: it would linger under the result.
+                if (model.IsSolved) HideKeyCursor();
+            }
             else Refresh();
             return true;
         }

@@ -32,6 +32,8 @@ public sealed class BoardViewDesktopInputTests : BoardViewFixture
         view.KeyMove(Right);
         view.KeyMove(Right);
         Assert.True(byKeys.IsSolved);
+        Assert.Equal(-1, view.KeyCursor);
+        Assert.False(view.keyCursor!.node.activeSelf);
         Assert.Equal([true, true, true], ended);
         var keySounds = Heard().Select(h => h.sfx).ToList();
         int keyMoves = byKeys.Moves;
