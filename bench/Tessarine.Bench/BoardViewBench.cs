@@ -105,7 +105,7 @@ public static class BoardViewBench
         public Rig(HeadlessHost host)
         {
             this.host = host;
-            level = Level();
+            level = BenchBoards.Covered15();
             new Node("Audio", host.root).AddComponent<AudioManager>();
             var area = new Node("Area", host.root) { sizeDelta = new Vector2(1000, 1400) };
             view = BoardViewScene.Build(area, ArtSprites.Upload(Art.Value, host.backend.Renderer));
@@ -130,17 +130,6 @@ public static class BoardViewBench
             host.backend.PointerMove(Surface(walk[0]));
             host.backend.PointerDown(Surface(walk[0]));
             host.Step();
-        }
-
-        static LevelData Level()
-        {
-            var settings = new PuzzleGenerator.Settings { width = 15, height = 15, minColors = 15, maxColors = 21 };
-            var rng = new Rng(7UL);
-            while (true)
-            {
-                var paths = PuzzleGenerator.Cover(settings, rng);
-                if (paths != null) return PuzzleGenerator.ToLevel(15, 15, paths, rng, null);
-            }
         }
 
         public void Warm(int frames)

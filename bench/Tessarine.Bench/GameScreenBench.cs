@@ -95,7 +95,7 @@ public static class GameScreenBench
             var parts = GameScene.Build(host.host, ArtSprites.Upload(Art.Value, host.backend.Renderer), minLoadingSeconds: 0f);
             for (int f = 0; f < 600 && !parts.controller.Started; f++) host.Step();
 
-            var level = Level();
+            var level = BenchBoards.Covered15();
             screen = parts.ui.Show<GameScreen>(true)!;
             screen.Begin(GameSession.ForEndless(level));
             host.Steps(90);
@@ -129,17 +129,6 @@ public static class GameScreenBench
             }
             host.backend.PointerUp(Surface(cells[^1]));
             host.Step();
-        }
-
-        static LevelData Level()
-        {
-            var settings = new PuzzleGenerator.Settings { width = 15, height = 15, minColors = 15, maxColors = 21 };
-            var rng = new Rng(7UL);
-            while (true)
-            {
-                var paths = PuzzleGenerator.Cover(settings, rng);
-                if (paths != null) return PuzzleGenerator.ToLevel(15, 15, paths, rng, null);
-            }
         }
 
         public void Frames(int count, bool moving)
