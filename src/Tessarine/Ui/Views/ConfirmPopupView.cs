@@ -22,9 +22,7 @@ public static class ConfirmPopupView
         Widgets.PinBottom(cancel.node, 0f);
         return frame.root.AddComponent<ConfirmPopup>(p =>
         {
-            p.group = frame.group;
-            p.panel = frame.panel;
-            p.backgroundButton = frame.backdrop;
+            frame.Wire(p);
             p.titleLabel = frame.title;
             p.messageLabel = messageLabel;
             p.okButton = ok.button;

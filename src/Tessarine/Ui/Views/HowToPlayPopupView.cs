@@ -29,10 +29,7 @@ public static class HowToPlayPopupView
         LocalizedPill.Attach(done, "btn_got_it");
         return frame.root.AddComponent<HowToPlayPopup>(p =>
         {
-            p.group = frame.group;
-            p.panel = frame.panel;
-            p.closeButton = frame.close;
-            p.backgroundButton = frame.backdrop;
+            frame.Wire(p);
             p.step1 = boards[0];
             p.step2 = boards[1];
             p.step3 = boards[2];

@@ -73,10 +73,7 @@ public static class LuckySpinPopupView
         Sprite? Find(string sprite) => art != null && art.TryGet(sprite, out var s) ? s : null;
         return frame.root.AddComponent<LuckySpinPopup>(p =>
         {
-            p.group = frame.group;
-            p.panel = frame.panel;
-            p.closeButton = frame.close;
-            p.backgroundButton = frame.backdrop;
+            frame.Wire(p);
             p.wheel = wheel;
             p.slotLabels = labels;
             p.slotIcons = icons;

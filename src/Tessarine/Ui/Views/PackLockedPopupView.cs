@@ -58,10 +58,7 @@ public static class PackLockedPopupView
 
         return frame.root.AddComponent<PackLockedPopup>(p =>
         {
-            p.group = frame.group;
-            p.panel = frame.panel;
-            p.closeButton = frame.close;
-            p.backgroundButton = frame.backdrop;
+            frame.Wire(p);
             p.titleLabel = frame.title;
             p.messageLabel = messageLabel;
             p.unlockButton = unlock.button;

@@ -59,10 +59,7 @@ public static class PausePopupView
 
         return frame.root.AddComponent<PausePopup>(p =>
         {
-            p.group = frame.group;
-            p.panel = frame.panel;
-            p.closeButton = frame.close;
-            p.backgroundButton = frame.backdrop;
+            frame.Wire(p);
             p.resumeButton = resume.button;
             p.restartButton = restart.button;
             p.howToButton = howTo.button;

@@ -63,10 +63,7 @@ public static class SettingsPopupView
 
         return frame.root.AddComponent<SettingsPopup>(p =>
         {
-            p.group = frame.group;
-            p.panel = frame.panel;
-            p.closeButton = frame.close;
-            p.backgroundButton = frame.backdrop;
+            frame.Wire(p);
             p.soundToggle = sound;
             p.musicToggle = music;
             p.vibrationToggle = vibration;

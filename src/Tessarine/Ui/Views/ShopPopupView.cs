@@ -20,10 +20,7 @@ public static class ShopPopupView
         Sprite? coin = art != null && art.TryGet(ArtNames.Coin, out var s) ? s : null;
         return frame.root.AddComponent<ShopPopup>(p =>
         {
-            p.group = frame.group;
-            p.panel = frame.panel;
-            p.closeButton = frame.close;
-            p.backgroundButton = frame.backdrop;
+            frame.Wire(p);
             p.freeCoinsCard = card;
             p.coinIcon = coin;
         });

@@ -40,10 +40,7 @@ public static class ThemesPopupView
 
         return frame.root.AddComponent<ThemesPopup>(p =>
         {
-            p.group = frame.group;
-            p.panel = frame.panel;
-            p.closeButton = frame.close;
-            p.backgroundButton = frame.backdrop;
+            frame.Wire(p);
             p.tabs = tabs;
             p.cards = cards;
         });
