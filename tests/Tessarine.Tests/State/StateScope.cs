@@ -49,7 +49,8 @@ sealed class StateScope : IDisposable
     /// <summary>The log lines at warning or error level.</summary>
     public string[] Problems => Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Message).ToArray();
 
-    static void Reset()
+    /// <summary>Puts the record, configuration, translations, wallet, themes and clock statics back to their first state.</summary>
+    internal static void Reset()
     {
         SaveManager.ResetForTests();
         SaveManager.UseSecretForTests(null, null);

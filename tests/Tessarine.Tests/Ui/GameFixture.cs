@@ -207,15 +207,9 @@ sealed class GameFixture : IDisposable
 
     static void ResetStatics()
     {
-        SaveManager.ResetForTests();
-        SaveManager.UseSecretForTests(null, null);
         GameConfig.AssetSource = AssetStore.LoadText;
         Loc.AssetSource = AssetStore.LoadText;
-        GameConfig.SetForTests(null);
-        Loc.ResetForTests();
-        Wallet.ResetForTests();
-        Themes.ResetForTests();
-        GameClock.ResetForTests();
+        Tessarine.Tests.State.StateScope.Reset();
         AdsManager.ResetForTests();
     }
 }
