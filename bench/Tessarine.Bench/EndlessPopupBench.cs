@@ -3,7 +3,7 @@ using System.Globalization;
 using Tessarine.Platform;
 using Tessarine.Puzzle;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Endless;
 
 namespace Tessarine.Bench;
 

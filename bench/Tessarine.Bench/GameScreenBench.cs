@@ -5,7 +5,7 @@ using Tessarine.Platform;
 using Tessarine.Presentation.Art;
 using Tessarine.Puzzle;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Play;
 
 namespace Tessarine.Bench;
 

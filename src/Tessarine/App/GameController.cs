@@ -1,7 +1,9 @@
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Ads;
+using Tessarine.Ui.Home;
+using Tessarine.Ui.Manager;
 
 namespace Tessarine.App;
 

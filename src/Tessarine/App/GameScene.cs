@@ -1,8 +1,16 @@
 using Tessarine.Platform;
-using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
-using Tessarine.Ui;
-using Tessarine.Ui.Views;
+using Tessarine.Presentation;
+using Tessarine.Ui.Ads;
+using Tessarine.Ui.Daily;
+using Tessarine.Ui.Endless;
+using Tessarine.Ui.Home;
+using Tessarine.Ui.Kit;
+using Tessarine.Ui.Manager;
+using Tessarine.Ui.Packs;
+using Tessarine.Ui.Play;
+using Tessarine.Ui.Settings;
+using Tessarine.Ui.Shop;
 
 namespace Tessarine.App;
 

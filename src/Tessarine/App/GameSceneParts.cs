@@ -1,7 +1,7 @@
 using Tessarine.Platform;
-using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
-using Tessarine.Ui;
+using Tessarine.Presentation;
+using Tessarine.Ui.Manager;
 
 namespace Tessarine.App;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tessarine.Platform;
-using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
+using Tessarine.Presentation;
 using Tessarine.Puzzle;
 using Tessarine.State;
-using Tessarine.Ui.Views;
+using Tessarine.Ui.Kit;
 
 namespace Tessarine.Gallery;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessarine.Platform;
-using Tessarine.Ui.Views;
+using Tessarine.Ui.Kit;
 
 namespace Tessarine.Gallery;
 

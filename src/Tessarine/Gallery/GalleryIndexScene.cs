@@ -3,7 +3,7 @@ using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
 using Tessarine.State;
-using Tessarine.Ui.Views;
+using Tessarine.Ui.Kit;
 
 namespace Tessarine.Gallery;
 

@@ -1,7 +1,7 @@
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
 using Tessarine.State;
-using Tessarine.Ui.Views;
+using Tessarine.Ui.Kit;
 
 namespace Tessarine.Gallery;
 

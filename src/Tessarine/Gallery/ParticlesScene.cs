@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tessarine.Ui.Views;
 using Tessarine.Platform;
-using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
+using Tessarine.Presentation;
+using Tessarine.Ui.Kit;
 
 namespace Tessarine.Gallery;
 

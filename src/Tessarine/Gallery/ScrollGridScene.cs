@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
-using Tessarine.Ui.Views;
 using Tessarine.Presentation.Art;
+using Tessarine.Ui.Kit;
 
 namespace Tessarine.Gallery;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
-using Tessarine.Ui.Views;
+using Tessarine.Ui.Kit;
 
 namespace Tessarine.Gallery;
 

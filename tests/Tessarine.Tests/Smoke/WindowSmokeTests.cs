@@ -28,7 +28,7 @@ public class WindowSmokeTests
         Assert.Equal((Width, Height), (image.Width, image.Height));
         // The window matches the reference aspect, so a canvas unit is half a pixel: the accent header
         // covers the top 80 pixels, and the bottom right shows the night backdrop's deepest colour.
-        var accent = Tessarine.Ui.Views.Widgets.Accent.ToColor32();
+        var accent = Tessarine.Ui.Kit.Widgets.Accent.ToColor32();
         AssertColour(accent, image[4, 4]);
         AssertColour(accent, image[Width - 5, (int)(LabelsScene.HeaderHeight / 2) - 5]);
         AssertColour(BackdropStyle.BuiltIn.Single(b => b.Key == "night").Bottom.ToColor32(), image[Width - 5, Height - 5]);

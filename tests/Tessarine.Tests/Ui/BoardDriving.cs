@@ -3,7 +3,8 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Puzzle;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Manager;
+using Tessarine.Ui.Play;
 
 namespace Tessarine.Tests.Ui;
 

@@ -1,7 +1,10 @@
 using Tessarine.Platform;
 using Tessarine.Puzzle;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Daily;
+using Tessarine.Ui.Endless;
+using Tessarine.Ui.Home;
+using Tessarine.Ui.Play;
 
 namespace Tessarine.Tests.Ui;
 

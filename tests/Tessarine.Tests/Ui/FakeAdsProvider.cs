@@ -1,4 +1,5 @@
-using Tessarine.Ui;
+
+using Tessarine.Ui.Ads;
 
 namespace Tessarine.Tests.Ui;
 

@@ -1,6 +1,8 @@
 using Tessarine.Platform;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Home;
+using Tessarine.Ui.Packs;
+using Tessarine.Ui.Play;
 
 namespace Tessarine.Tests.Ui;
 

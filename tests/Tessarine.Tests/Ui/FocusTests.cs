@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.State;
-using Tessarine.Ui;
-using Tessarine.Ui.Views;
+using Tessarine.Ui.Kit;
+using Tessarine.Ui.Manager;
 
 namespace Tessarine.Tests.Ui;
 

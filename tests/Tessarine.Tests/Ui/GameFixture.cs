@@ -4,7 +4,10 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Tests.Services;
-using Tessarine.Ui;
+using Tessarine.Ui.Ads;
+using Tessarine.Ui.Home;
+using Tessarine.Ui.Manager;
+using Tessarine.Ui.Settings;
 using HapticFeedback = Tessarine.Presentation.Haptics;
 
 namespace Tessarine.Tests.Ui;

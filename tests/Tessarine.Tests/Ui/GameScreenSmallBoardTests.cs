@@ -2,8 +2,9 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Puzzle;
 using Tessarine.State;
-using Tessarine.Ui;
-using Tessarine.Ui.Views;
+using Tessarine.Ui.Kit;
+using Tessarine.Ui.Packs;
+using Tessarine.Ui.Play;
 
 namespace Tessarine.Tests.Ui;
 

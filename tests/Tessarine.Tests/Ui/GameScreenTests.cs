@@ -2,7 +2,12 @@ using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Ads;
+using Tessarine.Ui.Home;
+using Tessarine.Ui.Kit;
+using Tessarine.Ui.Packs;
+using Tessarine.Ui.Play;
+using Tessarine.Ui.Settings;
 
 namespace Tessarine.Tests.Ui;
 

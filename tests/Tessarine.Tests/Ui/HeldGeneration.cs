@@ -1,5 +1,5 @@
 using Tessarine.Puzzle;
-using Tessarine.Ui;
+using Tessarine.Ui.Endless;
 
 namespace Tessarine.Tests.Ui;
 

@@ -1,6 +1,8 @@
 using Tessarine.Platform;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Ads;
+using Tessarine.Ui.Play;
+using Tessarine.Ui.Shop;
 
 namespace Tessarine.Tests.Ui;
 

@@ -2,8 +2,17 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Tessarine.Platform;
 using Tessarine.State;
-using Tessarine.Ui;
-using ThemeInkColours = Tessarine.Ui.Views.ThemeInk;
+using Tessarine.Ui.Ads;
+using Tessarine.Ui.Daily;
+using Tessarine.Ui.Endless;
+using Tessarine.Ui.Home;
+using Tessarine.Ui.Kit;
+using Tessarine.Ui.Manager;
+using Tessarine.Ui.Packs;
+using Tessarine.Ui.Play;
+using Tessarine.Ui.Settings;
+using Tessarine.Ui.Shop;
+using ThemeInkColours = Tessarine.Ui.Kit.ThemeInk;
 
 namespace Tessarine.Tests.Ui;
 
@@ -359,18 +368,18 @@ public sealed class HomeAndLoadingTests
         var title = home.logo!.Find("Title")!.GetComponent<Label>()!;
         var tile = home.levelsButton!.node.Find("Face")!.GetComponent<Image>()!;
         Assert.Equal(ThemeInkColours.LightPrimary, title.color);
-        Assert.Equal(Tessarine.Ui.Views.Card.Fill, tile.color);
+        Assert.Equal(Tessarine.Ui.Kit.Card.Fill, tile.color);
 
         game.Data.board = "paper";
         Themes.NotifyChanged();
         Assert.Equal(ThemeInkColours.DarkPrimary, title.color);
         Assert.Equal(ThemeInkColours.DarkSecondary, home.playSubLabel!.color);
-        Assert.Equal(Tessarine.Ui.Views.InkOnTheme.LightThemeCard, tile.color);
+        Assert.Equal(Tessarine.Ui.Kit.InkOnTheme.LightThemeCard, tile.color);
 
         game.Data.board = "night";
         Themes.NotifyChanged();
         Assert.Equal(ThemeInkColours.LightPrimary, title.color);
-        Assert.Equal(Tessarine.Ui.Views.Card.Fill, tile.color);
+        Assert.Equal(Tessarine.Ui.Kit.Card.Fill, tile.color);
     }
 
     static (float left, float right, float bottom, float top) WorldBox(Node n)

@@ -1,7 +1,10 @@
 using Tessarine.Platform;
 using Tessarine.Puzzle;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Home;
+using Tessarine.Ui.Kit;
+using Tessarine.Ui.Play;
+using Tessarine.Ui.Settings;
 
 namespace Tessarine.Tests.Ui;
 

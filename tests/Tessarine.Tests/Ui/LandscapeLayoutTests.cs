@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Home;
+using Tessarine.Ui.Packs;
 
 namespace Tessarine.Tests.Ui;
 

@@ -1,5 +1,5 @@
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Play;
 
 namespace Tessarine.Tests.Ui;
 

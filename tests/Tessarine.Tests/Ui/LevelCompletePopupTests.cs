@@ -1,8 +1,10 @@
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
-using Tessarine.Ui;
-using Tessarine.Ui.Views;
+using Tessarine.Ui.Ads;
+using Tessarine.Ui.Kit;
+using Tessarine.Ui.Packs;
+using Tessarine.Ui.Play;
 
 namespace Tessarine.Tests.Ui;
 

@@ -1,6 +1,7 @@
 using Tessarine.Platform;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Ads;
+using Tessarine.Ui.Shop;
 
 namespace Tessarine.Tests.Ui;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Home;
+using Tessarine.Ui.Packs;
+using Tessarine.Ui.Play;
 
 namespace Tessarine.Tests.Ui;
 
@@ -98,8 +100,8 @@ public sealed class PacksAndLevelsTests : IDisposable
         Themes.NotifyChanged();
         var screen = ShowPacks();
         var face = screen.cards[0].node.Find("Face")!.GetComponent<Image>()!;
-        Assert.Equal(Tessarine.Ui.Views.InkOnTheme.LightThemeCard, face.color);
-        Assert.Equal(Tessarine.Ui.Views.ThemeInk.DarkPrimary, game.Ui.Screen<PacksScreen>()!.starsLabel!.color);
+        Assert.Equal(Tessarine.Ui.Kit.InkOnTheme.LightThemeCard, face.color);
+        Assert.Equal(Tessarine.Ui.Kit.ThemeInk.DarkPrimary, game.Ui.Screen<PacksScreen>()!.starsLabel!.color);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Tessarine.Platform;
-using Tessarine.Ui;
-using Tessarine.Ui.Views;
+using Tessarine.Ui.Kit;
+using Tessarine.Ui.Manager;
 
 namespace Tessarine.Tests.Ui;
 

@@ -1,6 +1,6 @@
 using Tessarine.Platform;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Manager;
 
 namespace Tessarine.Tests.Ui;
 

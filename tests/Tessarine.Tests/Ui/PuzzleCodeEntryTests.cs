@@ -1,7 +1,8 @@
 using Tessarine.Platform;
 using Tessarine.Puzzle;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Endless;
+using Tessarine.Ui.Play;
 
 namespace Tessarine.Tests.Ui;
 

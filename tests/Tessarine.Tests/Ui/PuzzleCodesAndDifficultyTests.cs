@@ -1,8 +1,9 @@
 using Tessarine.Platform;
 using Tessarine.Puzzle;
 using Tessarine.State;
-using Tessarine.Ui;
-using Tessarine.Ui.Views;
+using Tessarine.Ui.Endless;
+using Tessarine.Ui.Kit;
+using Tessarine.Ui.Play;
 
 namespace Tessarine.Tests.Ui;
 

@@ -1,6 +1,7 @@
 using Tessarine.Platform;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Home;
+using Tessarine.Ui.Kit;
 
 namespace Tessarine.Tests.Ui;
 

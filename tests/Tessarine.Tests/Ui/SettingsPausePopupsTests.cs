@@ -2,7 +2,12 @@ using System.Diagnostics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Home;
+using Tessarine.Ui.Kit;
+using Tessarine.Ui.Manager;
+using Tessarine.Ui.Play;
+using Tessarine.Ui.Settings;
+using Tessarine.Ui.Shop;
 
 namespace Tessarine.Tests.Ui;
 

@@ -1,6 +1,5 @@
 using Tessarine.Platform;
 using Tessarine.State;
-using Tessarine.Ui;
 
 namespace Tessarine.Tests.Ui;
 

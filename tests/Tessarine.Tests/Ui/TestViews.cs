@@ -1,5 +1,5 @@
 using Tessarine.Platform;
-using Tessarine.Ui;
+using Tessarine.Ui.Manager;
 
 namespace Tessarine.Tests.Ui;
 
@@ -63,7 +63,7 @@ static class TestViews
     /// <summary>Adds a recording popup with a panel and a backdrop button to the popups layer, inactive.</summary>
     public static RecordingPopup AddPopup(GameFixture game, string name, List<string> journal, bool closable = true)
     {
-        var frame = Tessarine.Ui.Views.PopupFrame.Build(game.Parts.layers.popups, name, null, 600f, name);
+        var frame = Tessarine.Ui.Kit.PopupFrame.Build(game.Parts.layers.popups, name, null, 600f, name);
         var p = frame.root.AddComponent<RecordingPopup>(p =>
         {
             p.group = frame.group;

@@ -1,6 +1,9 @@
 using Tessarine.Presentation;
 using Tessarine.State;
-using Tessarine.Ui;
+using Tessarine.Ui.Ads;
+using Tessarine.Ui.Kit;
+using Tessarine.Ui.Settings;
+using Tessarine.Ui.Shop;
 
 namespace Tessarine.Tests.Ui;
 

@@ -3,8 +3,9 @@ using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
+using Tessarine.Ui.Manager;
 
-namespace Tessarine.Ui;
+namespace Tessarine.Ui.Ads;
 
 /// <summary>
 /// The mock-up ads of the placeholder provider: a full-screen card with a title and a short countdown

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using Tessarine.Platform;
 using Tessarine.State;
+using Tessarine.Ui.Manager;
 
-namespace Tessarine.Ui;
+namespace Tessarine.Ui.Ads;
 
 /// <summary>
 /// Decides when ads are shown and hides the ad network behind <see cref="IAdsProvider"/>: interstitials

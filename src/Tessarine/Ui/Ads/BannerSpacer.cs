@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 
-namespace Tessarine.Ui;
+namespace Tessarine.Ui.Ads;
 
 /// <summary>
 /// Keeps the bottom edge of its content rectangle above the ad banner: while shown it follows

@@ -1,4 +1,4 @@
-namespace Tessarine.Ui;
+namespace Tessarine.Ui.Ads;
 
 /// <summary>
 /// An ad network behind the scheduler. Every call comes from the frame thread; a network whose callbacks

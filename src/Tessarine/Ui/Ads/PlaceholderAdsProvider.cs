@@ -1,4 +1,4 @@
-namespace Tessarine.Ui;
+namespace Tessarine.Ui.Ads;
 
 /// <summary>
 /// Stands in when no ad network is plugged in: every ad is always ready and is the mock-up of

@@ -3,7 +3,7 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
 
-namespace Tessarine.Ui;
+namespace Tessarine.Ui.Manager;
 
 /// <summary>
 /// Keyboard focus over the controls of the topmost popup, or of the current screen when no popup is

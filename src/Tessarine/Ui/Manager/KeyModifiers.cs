@@ -1,4 +1,4 @@
-namespace Tessarine.Ui;
+namespace Tessarine.Ui.Manager;
 
 /// <summary>Modifier keys held while a key went down.</summary>
 [Flags]

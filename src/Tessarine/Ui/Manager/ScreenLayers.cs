@@ -1,6 +1,6 @@
 using Tessarine.Platform;
 
-namespace Tessarine.Ui;
+namespace Tessarine.Ui.Manager;
 
 /// <summary>
 /// The fixed layers under the canvas root, bottom to top: the theme background (the whole window), the

@@ -2,7 +2,7 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
 
-namespace Tessarine.Ui;
+namespace Tessarine.Ui.Manager;
 
 public sealed partial class UIManager
 {

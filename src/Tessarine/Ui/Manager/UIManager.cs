@@ -1,8 +1,9 @@
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
+using Tessarine.Ui.Kit;
 
-namespace Tessarine.Ui;
+namespace Tessarine.Ui.Manager;
 
 /// <summary>
 /// Switches the full-screen pages, stacks the popups, counts input blocks and routes every key: the back

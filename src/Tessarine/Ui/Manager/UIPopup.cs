@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 
-namespace Tessarine.Ui;
+namespace Tessarine.Ui.Manager;
 
 /// <summary>
 /// Base of every dialog. Popups stack above the screens in opening order; opening fades in over 0.18 s

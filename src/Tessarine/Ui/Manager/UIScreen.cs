@@ -1,7 +1,7 @@
 using Tessarine.Platform;
 using Tessarine.Presentation;
 
-namespace Tessarine.Ui;
+namespace Tessarine.Ui.Manager;
 
 /// <summary>
 /// Base of every full-screen page. The manager shows one at a time; a screen fades in over 0.25 s and

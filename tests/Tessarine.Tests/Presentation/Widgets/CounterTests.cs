@@ -3,7 +3,7 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Tests.Services;
-using Kit = Tessarine.Ui.Views.Widgets;
+using Kit = Tessarine.Ui.Kit.Widgets;
 
 namespace Tessarine.Tests.Presentation.Widgets;
 

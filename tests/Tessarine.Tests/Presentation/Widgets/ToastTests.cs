@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Tests.Services;
-using Kit = Tessarine.Ui.Views.Widgets;
+using Kit = Tessarine.Ui.Kit.Widgets;
 
 namespace Tessarine.Tests.Presentation.Widgets;
 

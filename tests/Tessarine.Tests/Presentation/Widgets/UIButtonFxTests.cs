@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kit = Tessarine.Ui.Views.Widgets;
+using Kit = Tessarine.Ui.Kit.Widgets;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Tests.Services;

@@ -1,4 +1,3 @@
-using Tessarine.Ui.Views;
 using Tessarine.Gallery;
 using Tessarine.Platform;
 using Tessarine.State;
@@ -30,7 +29,7 @@ public sealed class WidgetsGallerySceneTests : IDisposable
         state.Dispose();
     }
 
-    void Tap(Tessarine.Ui.Views.Widgets.Pill pill) => h.Click(h.CentreOf(pill.node));
+    void Tap(Tessarine.Ui.Kit.Widgets.Pill pill) => h.Click(h.CentreOf(pill.node));
 
     [Fact]
     public void The_wallet_buttons_change_the_balance_and_every_counter_follows()

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Tessarine.Platform;
+using Tessarine.Presentation.Art;
+using Tessarine.State;
+using Tessarine.Ui.Kit;
+
+namespace Tessarine.Ui.Ads;
+
+/// <summary>
+/// Builds the placeholder ads: a mock banner across the bottom of the window, and the full-screen mock ad
+/// drawn in a popup frame over a near-opaque night backdrop, with its title, a mock creative (the game's
+/// own mark on an accent card tagged with the ad sign), the countdown and the close pill.
+/// </summary>
+public static class AdPlaceholderLayout
+{
+    /// <summary>Height of the mock banner in canvas units: a phone banner's 50 points on the reference width.</summary>
+    public const float BannerHeight = 150f;
+
+    const float CardWidth = 880f;
+    const float CardHeight = 1040f;
+
+    /// <summary>Opacity of the night backdrop behind the full-screen mock ad.</summary>
+    const float BackdropAlpha = 0.92f;
+
+    public static AdPlaceholderView Build(Node layer, ArtSprites? art)
+    {
+        var root = new Node("AdPlaceholder", layer);
+        root.Stretch();
+        var banner = BuildBanner(root, art);
+
+        var frame = PopupFrame.Build(root, "Fullscreen", art, CardHeight, "", closeButton: false, width: CardWidth);
+        var backdrop = frame.backdrop.node.GetComponent<Image>()!;
+        backdrop.color = Color.FromColor32(new Color32(0x0D, 0x0C, 0x1F, 255)).WithAlpha(BackdropAlpha);
+        // Nothing closes this panel but its own button, so the title may use the whole width.
+        var title = frame.title!;
+        title.node.sizeDelta = new Vector2(-2 * PopupFrame.Padding, title.node.sizeDelta.Y);
+
+        var creative = Widgets.Row(frame.content, "Creative", 0f, 440f);
+        BuildCreative(creative, art);
+
+        var countdownRow = Widgets.Row(frame.content, "Countdown", 472f, 208f);
+        var ring = Widgets.Place(countdownRow, "Ring", Vector2.Zero, new Vector2(184f, 184f));
+        Widgets.Picture(ring, art, ArtNames.Disc, new Color(1f, 1f, 1f, 0.08f));
+        var countdown = Widgets.Text(countdownRow, "", TypeScale.Display, ThemeInk.LightPrimary, bold: true);
+        countdown.wordWrap = true;
+        countdown.minFontSize = TypeScale.Heading;
+
+        var close = Widgets.PrimaryButton(frame.content, "Close", Loc.Get("btn_close"), art, width: 560f);
+        close.label.node.AddComponent<LocalizedText>(t => t.key = "btn_close");
+        Widgets.PinBottom(close.node, 0f);
+
+        return root.AddComponent<AdPlaceholderView>(v =>
+        {
+            v.fullscreen = frame.root;
+            v.group = frame.group;
+            v.card = frame.panel;
+            v.titleLabel = title;
+            v.countdownLabel = countdown;
+            v.countdownRing = ring;
+            v.closeButton = close.button;
+            v.banner = banner;
+        });
+    }
+
+    // The mock creative advertises the game itself: its mark and name on an accent card.
+    static void BuildCreative(Node node, ArtSprites? art)
+    {
+        Card.Dress(node, art, Widgets.Accent, pointerTarget: false);
+        var glow = Widgets.Place(node, "Glow", new Vector2(0f, 30f), new Vector2(520f, 520f));
+        Widgets.Picture(glow, art, ArtNames.Glow, new Color(1f, 1f, 1f, 0.22f));
+        var logo = Widgets.Place(node, "Logo", new Vector2(0f, 50f), new Vector2(240f, 240f));
+        Widgets.Picture(logo, art, ArtNames.Logo, Color.White);
+        var name = Widgets.Place(node, "Name", new Vector2(0f, -140f), new Vector2(700f, 80f));
+        Widgets.Text(name, Loc.Get("app_title"), TypeScale.Heading, ThemeInk.LightPrimary, bold: true).wordWrap = false;
+        name.AddComponent<LocalizedText>(t => t.key = "app_title");
+        Tag(node, art);
+    }
+
+    // The ad sign in a small dark pill in the creative's top-left corner, as real ads carry one.
+    static void Tag(Node parent, ArtSprites? art)
+    {
+        var tag = new Node("AdTag", parent)
+        {
+            anchorMin = new Vector2(0f, 1f),
+            anchorMax = new Vector2(0f, 1f),
+            pivot = new Vector2(0f, 1f),
+            anchoredPosition = new Vector2(24f, -24f),
+            sizeDelta = new Vector2(104f, 64f),
+        };
+        Widgets.Picture(tag, art, ArtNames.Pill, new Color(0f, 0f, 0f, 0.35f), sliced: true);
+        var icon = Widgets.Place(tag, "Icon", Vector2.Zero, new Vector2(48f, 48f));
+        Widgets.Picture(icon, art, ArtNames.Icon("ad"), ThemeInk.LightPrimary);
+    }
+
+    // A dark strip across the whole window with a soft shadow above it, the ad sign and the "ad space" text in the column.
+    static Node BuildBanner(Node root, ArtSprites? art)
+    {
+        var banner = new Node("Banner", root)
+        {
+            anchorMin = new Vector2(0f, 0f),
+            anchorMax = new Vector2(1f, 0f),
+            pivot = new Vector2(0.5f, 0f),
+            sizeDelta = new Vector2(0f, BannerHeight),
+        };
+        var shadow = Widgets.Row(banner, "Shadow", -48f, 64f);
+        if (art != null) Widgets.Picture(shadow, art, ArtNames.PanelShadow, new Color(0f, 0f, 0f, 0.35f), sliced: true);
+        else shadow.SetActive(false);
+        var fill = Widgets.Fill(banner, "Fill");
+        // A pointer target, so a click on the banner never reaches what lies under it.
+        Widgets.Picture(fill, null, ArtNames.Panel, Color.FromColor32(new Color32(0x14, 0x12, 0x30, 255)), pointerTarget: true);
+        var rim = Widgets.Row(banner, "Rim", 0f, 4f);
+        Widgets.Picture(rim, null, ArtNames.Panel, new Color(1f, 1f, 1f, 0.08f));
+
+        var inner = new Node("Inner", banner)
+        {
+            anchorMin = new Vector2(0.5f, 0f),
+            anchorMax = new Vector2(0.5f, 1f),
+            sizeDelta = new Vector2(1080f - 2 * 48f, 0f),
+        };
+        var tag = new Node("AdTag", inner)
+        {
+            anchorMin = new Vector2(0f, 0.5f),
+            anchorMax = new Vector2(0f, 0.5f),
+            pivot = new Vector2(0f, 0.5f),
+            sizeDelta = new Vector2(104f, 64f),
+        };
+        Widgets.Picture(tag, art, ArtNames.Pill, Widgets.Accent, sliced: true);
+        var icon = Widgets.Place(tag, "Icon", Vector2.Zero, new Vector2(48f, 48f));
+        Widgets.Picture(icon, art, ArtNames.Icon("ad"), ThemeInk.LightPrimary);
+        var text = Widgets.Fill(inner, "Label", 136f, 136f);
+        var label = Widgets.Text(text, Loc.Get("ad_placeholder_banner"), TypeScale.Body, ThemeInk.LightSecondary);
+        label.wordWrap = false;
+        label.minFontSize = TypeScale.Caption;
+        text.AddComponent<LocalizedText>(t => t.key = "ad_placeholder_banner");
+        return banner;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Tessarine.Platform;
+using Tessarine.Presentation.Art;
+using Tessarine.Presentation;
+using Tessarine.State;
+using Tessarine.Ui.Kit;
+
+namespace Tessarine.Ui.Daily;
+
+/// <summary>
+/// Builds the daily popup: the date under the title, today's board in miniature on a card, the streak
+/// and the next reward side by side, a line of info, and the play pill (the countdown once solved).
+/// </summary>
+public static class DailyPopupView
+{
+    const float PreviewSize = 420f;
+    const float StatHeight = 176f;
+
+    public static DailyPopup Build(Node layer, ArtSprites? art)
+    {
+        var (frame, column) = PanelFit.Titled(layer, "DailyPopup", art, "daily_title");
+
+        var dateRow = column.Row("Date", 52f);
+        var dateLabel = Widgets.Text(dateRow, "", TypeScale.Body, ThemeInk.LightSecondary);
+        dateLabel.wordWrap = false;
+        dateLabel.minFontSize = TypeScale.Caption;
+
+        var preview = PreviewCard.Build(column.Row("PreviewRow", PreviewSize + 16f), art, PreviewSize, 32f);
+
+        var stats = column.Row("Stats", StatHeight);
+        var (streakCard, _) = StatCard(stats, "Streak", art, -1);
+        var streakIcon = Widgets.Place(streakCard, "Icon", new Vector2(0f, 36f), new Vector2(64f, 64f));
+        Widgets.Picture(streakIcon, art, ArtNames.Icon("calendar"), Badge.Coral);
+        var streakText = Widgets.Box(streakCard, "Label", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f),
+            new Vector2(0f, 20f), new Vector2(-40f, 72f));
+        var streakLabel = Widgets.Text(streakText, "", TypeScale.Body, ThemeInk.LightPrimary, bold: true);
+        streakLabel.wordWrap = false;
+        streakLabel.minFontSize = 24f;
+
+        var (rewardCard, _) = StatCard(stats, "Reward", art, +1);
+        var rewardCaption = Widgets.Box(rewardCard, "Caption", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f),
+            new Vector2(0f, -20f), new Vector2(-40f, 56f));
+        Widgets.Text(rewardCaption, Loc.Get("daily_reward"), TypeScale.Caption, ThemeInk.LightSecondary).wordWrap = false;
+        rewardCaption.AddComponent<LocalizedText>(t => t.key = "daily_reward");
+        var amount = InlineIcon.Build(rewardCard, "Amount", 80f, 64f, TypeScale.Heading, Widgets.CoinColor);
+        amount.node.anchoredPosition = new Vector2(0f, -24f);
+        Widgets.Picture(amount.icon!, art, ArtNames.Coin, art != null ? Color.White : Widgets.CoinColor);
+
+        var infoRow = column.Row("Info", 100f);
+        var infoLabel = Widgets.Text(Widgets.Fill(infoRow, "Label", 16f, 16f), "", TypeScale.Caption, ThemeInk.LightSecondary);
+        infoLabel.wordWrap = true;
+        infoLabel.minFontSize = 24f;
+
+        var play = Widgets.PrimaryButton(column.node, "Play", Loc.Get("play"), art, width: 560f);
+        var playIcon = InlineIcon.OnPill(play, art, "play");
+        // The countdown sits on the disabled pill; it must stay readable.
+        play.button.disabledAlpha = 0.6f;
+
+        return frame.root.AddComponent<DailyPopup>(p =>
+        {
+            frame.Wire(p);
+            p.dateLabel = dateLabel;
+            p.streakLabel = streakLabel;
+            p.rewardLabel = amount.label;
+            p.infoLabel = infoLabel;
+            p.preview = preview;
+            p.playButton = play.button;
+            p.playLabel = play.label;
+            p.playIcon = playIcon;
+        });
+    }
+
+    /// <summary>One of the two cards of the stats row: the left (<paramref name="side"/> −1) or right (+1) half, 24 apart.</summary>
+    static (Node card, Image face) StatCard(Node row, string name, ArtSprites? art, int side)
+    {
+        var card = new Node(name, row)
+        {
+            anchorMin = new Vector2(side < 0 ? 0f : 0.5f, 0f),
+            anchorMax = new Vector2(side < 0 ? 0.5f : 1f, 1f),
+        };
+        card.offsetMin = new Vector2(side < 0 ? 0f : 12f, 0f);
+        card.offsetMax = new Vector2(side < 0 ? -12f : 0f, 0f);
+        var face = Card.Dress(card, art, pointerTarget: false);
+        return (card, face);
+    }
+}

@@ -1,0 +1,59 @@
+using Tessarine.Platform;
+using Tessarine.Puzzle;
+using Tessarine.State;
+using Tessarine.Ui.Manager;
+
+namespace Tessarine.Ui.Endless;
+
+/// <summary>
+/// The puzzle code of the board being played, on a button that copies it: the clipboard then holds exactly
+/// the code as a player types it, and a short toast says so. Hidden while there is no code.
+/// </summary>
+public sealed class CodeChip : Component
+{
+    /// <summary>How long the "code_copied" toast stays.</summary>
+    public const float ToastSeconds = 1.6f;
+
+    public Button? button;
+
+    /// <summary>Shows "label_code" with the code.</summary>
+    public Label? label;
+
+    PuzzleCode? code;
+    bool wired;
+
+    /// <summary>The code shown; null while hidden.</summary>
+    public PuzzleCode? Code => code;
+
+    protected override void Awake()
+    {
+        if (wired) return;
+        wired = true;
+        if (button != null) button.Clicked += Copy;
+    }
+
+    protected override void OnEnable() => Loc.Changed += RefreshText;
+
+    protected override void OnDisable() => Loc.Changed -= RefreshText;
+
+    /// <summary>Shows <paramref name="shown"/>; null hides the chip.</summary>
+    public void Show(PuzzleCode? shown)
+    {
+        code = shown;
+        node.SetActive(shown != null);
+        RefreshText();
+    }
+
+    /// <summary>Puts the code on the clipboard and says so; nothing while there is none.</summary>
+    public void Copy()
+    {
+        if (code == null) return;
+        Device.ClipboardText = code.ToString();
+        UIManager.Instance?.ShowToast(Loc.Get("code_copied"), ToastSeconds);
+    }
+
+    void RefreshText()
+    {
+        if (label != null && code != null) label.text = Loc.Format("label_code", code.ToString());
+    }
+}

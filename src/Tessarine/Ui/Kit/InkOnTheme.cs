@@ -1,0 +1,61 @@
+using Tessarine.Platform;
+using Tessarine.State;
+
+namespace Tessarine.Ui.Kit;
+
+/// <summary>
+/// Keeps what a view draws straight on the theme background readable: primary and secondary texts and
+/// icons in the theme's ink, translucent surfaces in its surface colour. Applied when shown and on
+/// every theme change while shown.
+/// </summary>
+public sealed class InkOnTheme : Component
+{
+    /// <summary>Texts and icons in the primary ink.</summary>
+    public readonly List<Graphic> primary = new();
+
+    /// <summary>Texts in the secondary ink.</summary>
+    public readonly List<Graphic> secondary = new();
+
+    /// <summary>Button faces and tracks in the translucent surface colour.</summary>
+    public readonly List<Graphic> surfaces = new();
+
+    /// <summary>
+    /// Card faces that carry white text: the faint white card on dark themes, a deep indigo one on light
+    /// themes, so what is written on them reads on both.
+    /// </summary>
+    public readonly List<Graphic> cards = new();
+
+    /// <summary>The deep indigo of card faces on light themes.</summary>
+    public static readonly Color LightThemeCard = ThemeInk.DarkPrimary.WithAlpha(0.88f);
+
+    protected override void OnEnable()
+    {
+        Themes.Changed += Apply;
+        Apply();
+    }
+
+    protected override void OnDisable() => Themes.Changed -= Apply;
+
+    /// <summary>Colours every listed graphic for the selected theme now.</summary>
+    public void Apply()
+    {
+        Color p = ThemeInk.Primary, s = ThemeInk.Secondary, f = ThemeInk.Surface;
+        foreach (var g in primary) g.color = p;
+        foreach (var g in secondary) g.color = s;
+        foreach (var g in surfaces) g.color = f;
+        Color c = ThemeInk.IsLight(Themes.Board) ? LightThemeCard : Card.Fill;
+        foreach (var g in cards) g.color = c;
+    }
+
+    /// <summary>
+    /// Lists a round icon button drawn on the background: its face as a surface, its glyph (the child
+    /// "Icon") in the primary ink unless <paramref name="glyphInk"/> is false (a glyph in a role colour keeps it).
+    /// </summary>
+    public void AddIconButton(Node button, bool glyphInk = true)
+    {
+        var face = button.GetComponent<Image>();
+        if (face != null) surfaces.Add(face);
+        var glyph = glyphInk ? button.Find("Icon")?.GetComponent<Image>() : null;
+        if (glyph != null) primary.Add(glyph);
+    }
+}

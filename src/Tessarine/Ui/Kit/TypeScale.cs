@@ -1,0 +1,20 @@
+namespace Tessarine.Ui.Kit;
+
+/// <summary>The game's text sizes in canvas units and their line height.</summary>
+public static class TypeScale
+{
+    /// <summary>The game title.</summary>
+    public const float Display = 96f;
+
+    /// <summary>Screen and popup titles.</summary>
+    public const float Title = 64f;
+
+    public const float Heading = 48f;
+
+    public const float Body = 38f;
+
+    public const float Caption = 30f;
+
+    /// <summary>Line height as a multiple of the size.</summary>
+    public const float LineHeight = 1.2f;
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using Tessarine.Platform;
+using Tessarine.State;
+
+namespace Tessarine.Ui.Packs;
+
+/// <summary>
+/// One cell of the level grid: the level's number and best stars on the background of its state, or a
+/// lock. It stays clickable when locked, so the screen can answer the tap with feedback.
+/// </summary>
+public sealed class LevelButton : Component
+{
+    public Button? button;
+    public Image? background;
+    public Label? numberLabel;
+
+    /// <summary>The three star images, left to right; empty slots are skipped.</summary>
+    public Image?[] stars = new Image?[3];
+
+    public Node? lockIcon;
+
+    public Sprite? openSprite;
+    public Sprite? currentSprite;
+    public Sprite? doneSprite;
+    public Sprite? lockedSprite;
+    public Sprite? starOn;
+    public Sprite? starOff;
+
+    /// <summary>The level's index in its pack.</summary>
+    public int Index { get; private set; }
+
+    /// <summary>The look the last <see cref="Bind"/> chose.</summary>
+    public LevelButtonState State { get; private set; }
+
+    /// <summary>Raised when the button is clicked, in any state.</summary>
+    public event Action<LevelButton>? Clicked;
+
+    bool wired;
+
+    protected override void Awake()
+    {
+        if (wired) return;
+        wired = true;
+        if (button != null) button.Clicked += () => Clicked?.Invoke(this);
+    }
+
+    /// <summary>Shows level <paramref name="index"/> of <paramref name="pack"/>; <paramref name="isNext"/> marks the first unsolved one.</summary>
+    public void Bind(LevelPack pack, int index, bool isNext)
+    {
+        Index = index;
+        bool open = Progress.IsLevelUnlocked(pack, index);
+        int s = Progress.Stars(pack, index);
+        State = !open ? LevelButtonState.Locked
+            : s >= 1 ? LevelButtonState.Done
+            : isNext ? LevelButtonState.Current
+            : LevelButtonState.Open;
+        if (background != null)
+            background.sprite = State switch
+            {
+                LevelButtonState.Locked => lockedSprite,
+                LevelButtonState.Done => doneSprite,
+                LevelButtonState.Current => currentSprite,
+                _ => openSprite,
+            };
+        if (numberLabel != null)
+        {
+            numberLabel.text = (index + 1).ToString(CultureInfo.InvariantCulture);
+            numberLabel.node.SetActive(open);
+        }
+        lockIcon?.SetActive(!open);
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var star = stars[i];
+            if (star == null) continue;
+            star.node.SetActive(s > 0 && open);
+            star.sprite = i < s ? starOn : starOff;
+        }
+    }
+}

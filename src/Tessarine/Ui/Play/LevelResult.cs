@@ -1,0 +1,28 @@
+using Tessarine.State;
+
+namespace Tessarine.Ui.Play;
+
+/// <summary>What a won board earned, handed from the game screen to the level complete popup.</summary>
+public sealed class LevelResult
+{
+    /// <summary>The session that was played.</summary>
+    public GameSession? session;
+
+    /// <summary>Stars earned on this board, 1 to 3.</summary>
+    public int stars;
+
+    /// <summary>The board's move count.</summary>
+    public int moves;
+
+    /// <summary>The board's colour count.</summary>
+    public int colors;
+
+    /// <summary>Hints used on this board.</summary>
+    public int hints;
+
+    /// <summary>The daily streak after this win (daily play only, else 0).</summary>
+    public int streak;
+
+    /// <summary>Coins won; they are already pending in the wallet.</summary>
+    public long coins;
+}

@@ -1,0 +1,115 @@
+using Tessarine.Platform;
+using Tessarine.Presentation;
+using Tessarine.State;
+using Tessarine.Ui.Ads;
+using Tessarine.Ui.Manager;
+
+namespace Tessarine.Ui.Settings;
+
+/// <summary>
+/// The player's switches (sound, music, vibration, colour symbols), the language, the how-to-play entry,
+/// the ad privacy options when the ad provider asks for them, and the outside links. Every switch takes
+/// effect and is saved the moment it flips.
+/// </summary>
+public sealed class SettingsPopup : UIPopup
+{
+    public ToggleSwitch? soundToggle;
+    public ToggleSwitch? musicToggle;
+    public ToggleSwitch? vibrationToggle;
+    public ToggleSwitch? symbolsToggle;
+    public Button? languageButton;
+
+    /// <summary>Shows the current language's own name; optional.</summary>
+    public Label? languageLabel;
+
+    public Button? howToButton;
+    public Button? privacyOptionsButton;
+    public Button? rateButton;
+    public Button? policyButton;
+    public Button? termsButton;
+    public Button? supportButton;
+
+    /// <summary>The app's name and version; optional.</summary>
+    public Label? versionLabel;
+
+    bool controlsWired;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (controlsWired) return;
+        controlsWired = true;
+        if (soundToggle != null) soundToggle.Changed += v => Record(d => d.sound = v);
+        if (musicToggle != null) musicToggle.Changed += v =>
+        {
+            Record(d => d.music = v);
+            AudioManager.RefreshMusic();
+        };
+        if (vibrationToggle != null) vibrationToggle.Changed += v =>
+        {
+            Record(d => d.vibration = v);
+            if (v) Haptics.Play(HapticStrength.Medium);
+        };
+        if (symbolsToggle != null) symbolsToggle.Changed += v =>
+        {
+            Record(d => d.symbols = v);
+            Themes.NotifyChanged();
+        };
+        if (languageButton != null) languageButton.Clicked += NextLanguage;
+        if (howToButton != null) howToButton.Clicked += () => UIManager.Instance?.Get<HowToPlayPopup>()?.Open();
+        if (privacyOptionsButton != null) privacyOptionsButton.Clicked += () => AdsManager.Instance?.ShowPrivacyOptions();
+        if (rateButton != null) rateButton.Clicked += Rate;
+        if (policyButton != null) policyButton.Clicked += () => Device.OpenUrl(GameConfig.I.privacyPolicyUrl);
+        if (termsButton != null) termsButton.Clicked += () => Device.OpenUrl(GameConfig.I.termsUrl);
+        if (supportButton != null) supportButton.Clicked += () => Device.OpenUrl(SupportMailLink());
+    }
+
+    /// <summary>Opens the game's page in the app store (the configured store link).</summary>
+    public static void Rate() => Device.OpenUrl(GameConfig.I.primaryStoreUrl);
+
+    /// <summary>
+    /// The mail link of the support button: "mailto:", the configured address, "?subject=" and the
+    /// escaped "name version support" with every "+" written as "%20", so no mail program shows a plus.
+    /// </summary>
+    public static string SupportMailLink()
+    {
+        string subject = Device.EscapeUrl(Device.AppName + " " + Device.Version + " support").Replace("+", "%20");
+        return "mailto:" + GameConfig.I.supportEmail + "?subject=" + subject;
+    }
+
+    protected override void OnOpen()
+    {
+        var d = SaveManager.Data;
+        if (d != null)
+        {
+            soundToggle?.Set(d.sound, instant: true);
+            musicToggle?.Set(d.music, instant: true);
+            vibrationToggle?.Set(d.vibration, instant: true);
+            symbolsToggle?.Set(d.symbols, instant: true);
+        }
+        var ads = AdsManager.Instance;
+        privacyOptionsButton?.node.SetActive(ads != null && ads.PrivacyOptionsRequired);
+        if (versionLabel != null) versionLabel.text = Device.AppName + " v" + Device.Version;
+        RefreshLanguage();
+    }
+
+    void NextLanguage()
+    {
+        string code = Loc.NextLanguage();
+        Record(d => d.language = code);
+        RefreshLanguage();
+    }
+
+    void RefreshLanguage()
+    {
+        if (languageLabel != null) languageLabel.text = Loc.Get("language_name");
+    }
+
+    static void Record(Action<PlayerData> change)
+    {
+        var d = SaveManager.Data;
+        if (d == null) return;
+        change(d);
+        SaveManager.Save();
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Tessarine.Platform;
+using Tessarine.Presentation;
+using Tessarine.State;
+using Tessarine.Ui.Manager;
+
+namespace Tessarine.Ui.Shop;
+
+/// <summary>
+/// Presents the rewards pending in the wallet with turning rays and pays them out when claimed. It keeps
+/// nothing of its own: closing it any other way leaves the reward pending, to be offered again.
+/// </summary>
+public sealed class RewardPopup : UIPopup
+{
+    /// <summary>Colour of the sparkles sprayed on a claim.</summary>
+    public static readonly Color SparkleColor = new(1f, 0.85f, 0.25f, 1f);
+
+    /// <summary>Seconds for one turn of the rays.</summary>
+    public const float RaysTurnSeconds = 12f;
+
+    public Label? titleLabel;
+    public Node? coinsRoot;
+    public Label? coinsLabel;
+    public Node? hintsRoot;
+    public Label? hintsLabel;
+
+    /// <summary>Decoration turning behind the rewards; optional.</summary>
+    public Node? rays;
+
+    /// <summary>The reward icons, popping in on open; optional.</summary>
+    public Node? icons;
+
+    public Button? claimButton;
+
+    /// <summary>Sparkles on a claim; optional.</summary>
+    public UIBurst? burst;
+
+    bool wired;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (wired) return;
+        wired = true;
+        if (claimButton != null) claimButton.Clicked += Claim;
+    }
+
+    /// <summary>Adds <paramref name="coins"/> and <paramref name="hints"/> to the pending reward (saved at once) and shows it.</summary>
+    public void Show(long coins, int hints, string title)
+    {
+        Wallet.SetPending(coins, hints, "reward");
+        ShowPending(title);
+    }
+
+    /// <summary>Shows what is already pending: a row for coins and one for hints, each only when above 0.</summary>
+    public void ShowPending(string title)
+    {
+        var data = SaveManager.Data;
+        long coins = data?.pendingCoins ?? 0;
+        int hints = data?.pendingHints ?? 0;
+        // A claim's pending close belongs to the last showing, not to this one.
+        Tween.Kill(this);
+        if (claimButton != null) claimButton.interactable = true;
+        if (titleLabel != null) titleLabel.text = title;
+        coinsRoot?.SetActive(coins > 0);
+        if (coinsLabel != null) coinsLabel.text = "+" + Loc.Number(coins);
+        hintsRoot?.SetActive(hints > 0);
+        if (hintsLabel != null) hintsLabel.text = "+" + Loc.Number(hints);
+        Open();
+        AudioManager.Play(Sfx.Reward, 1f, 1f);
+        if (rays != null)
+        {
+            var r = rays;
+            TweenExt.KillTweens(r);
+            r.localEulerAngles = Vector3.Zero;
+            Tween.To(r, RaysTurnSeconds, k => r.localEulerAngles = new Vector3(0f, 0f, -360f * k))
+                .SetEase(Ease.Linear)
+                .SetLoops(-1, false);
+        }
+        if (icons != null)
+        {
+            TweenExt.KillTweens(icons);
+            icons.localScale = Vector3.Zero;
+            icons.TweenScale(1f, 0.6f, Ease.OutElastic).SetDelay(0.1f);
+        }
+    }
+
+    /// <summary>Pays out every pending coin and hint, celebrates, and closes a quarter of a second later.</summary>
+    public void Claim()
+    {
+        // One claim per showing: the button stays pressed-out until the popup closes.
+        if (claimButton != null) claimButton.interactable = false;
+        Wallet.ClaimPending();
+        AudioManager.Play(Sfx.Coins, 1f, 1f);
+        Haptics.Play(HapticStrength.Medium);
+        if (burst != null && icons != null)
+        {
+            var p = icons.position;
+            burst.Sparkles(new Vector2(p.X, p.Y), SparkleColor, 20, 700f);
+        }
+        Tween.Delay(this, 0.25f, Close);
+    }
+
+    protected override void OnClose()
+    {
+        if (rays != null) TweenExt.KillTweens(rays);
+    }
+
+    /// <summary>Enter claims.</summary>
+    public override bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (key != Key.Enter) return false;
+        claimButton?.Click();
+        return true;
+    }
+}

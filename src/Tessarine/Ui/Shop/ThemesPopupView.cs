@@ -1,0 +1,49 @@
+using System.Numerics;
+using Tessarine.Platform;
+using Tessarine.Presentation.Art;
+using Tessarine.Ui.Kit;
+
+namespace Tessarine.Ui.Shop;
+
+/// <summary>Builds the themes popup: the colours and boards tabs, and six theme cards in two rows of three under them.</summary>
+public static class ThemesPopupView
+{
+    /// <summary>Cards in the scene: the most palettes or board themes one tab can show.</summary>
+    public const int CardCount = 6;
+
+    const int Columns = 3;
+    const float Gap = 24f;
+
+    public static ThemesPopup Build(Node layer, ArtSprites? art)
+    {
+        int rows = (CardCount + Columns - 1) / Columns;
+        float gridHeight = rows * ThemeCardView.Size.Y + (rows - 1) * Gap;
+        float contentHeight = Widgets.TabsHeight + 32f + gridHeight;
+        var frame = PopupFrame.Build(layer, "ThemesPopup", art, PopupFrame.TitleHeight + contentHeight + PopupFrame.Padding, "");
+        LocalizedLabel.Bind(frame.title, "title_themes");
+        var content = frame.content;
+        float width = PopupFrame.MaxPanelWidth - 2 * PopupFrame.Padding;
+        var tabs = Widgets.Tabs(content, "Tabs", ["", ""], art, width);
+        Widgets.PinTop(tabs.node, 0f);
+
+        var grid = Widgets.Row(content, "Cards", Widgets.TabsHeight + 32f, gridHeight);
+        var cards = new ThemeCard[CardCount];
+        for (int i = 0; i < CardCount; i++)
+        {
+            int col = i % Columns, row = i / Columns;
+            var card = ThemeCardView.Build(grid, "Card" + i, art);
+            var n = card.node;
+            n.anchorMin = n.anchorMax = new Vector2(0.5f, 1f);
+            n.pivot = new Vector2(0.5f, 1f);
+            n.anchoredPosition = new Vector2((col - (Columns - 1) / 2f) * (ThemeCardView.Size.X + Gap), -row * (ThemeCardView.Size.Y + Gap));
+            cards[i] = card;
+        }
+
+        return frame.root.AddComponent<ThemesPopup>(p =>
+        {
+            frame.Wire(p);
+            p.tabs = tabs;
+            p.cards = cards;
+        });
+    }
+}
