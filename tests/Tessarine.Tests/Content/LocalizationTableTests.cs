@@ -200,7 +200,7 @@ public sealed class LocalizationTableTests
     static HashSet<string> CodeKeys()
     {
         string src = Path.Combine(Root, "src");
-        string state = Path.Combine(src, "Tessarine", "State") + Path.DirectorySeparatorChar;
+        string state = Path.Combine(src, "Tessarine.State") + Path.DirectorySeparatorChar;
         var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (string file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
         {

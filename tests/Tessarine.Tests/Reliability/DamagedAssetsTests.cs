@@ -53,7 +53,8 @@ public class DamagedAssetsTests
         {
             string relative = Path.GetRelativePath(from, file);
             bool wanted = relative.StartsWith("Assets", StringComparison.Ordinal) || relative.StartsWith("runtimes", StringComparison.Ordinal)
-                || Path.GetFileName(file) is "Tessarine.dll" or "Tessarine.deps.json" or "Tessarine.runtimeconfig.json" or "Tessarine.Puzzle.dll" or "Raylib-cs.dll";
+                || Path.GetFileName(file) is "Tessarine.deps.json" or "Tessarine.runtimeconfig.json" or "Raylib-cs.dll"
+                || (Path.GetFileName(file).StartsWith("Tessarine", StringComparison.Ordinal) && file.EndsWith(".dll", StringComparison.Ordinal));
             if (!wanted) continue;
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(to, relative))!);
             File.Copy(file, Path.Combine(to, relative));

@@ -94,7 +94,7 @@ public class SecurityTests
         string suffix = metadata["TessarineSaveSecretSuffix"]!;
         Assert.Equal(7, suffix.Length);
 
-        string project = File.ReadAllText(Path.Combine(Root, "src", "Tessarine", "Tessarine.csproj"));
+        string project = File.ReadAllText(Path.Combine(Root, "src", "Tessarine.State", "Tessarine.State.csproj"));
         Assert.Contains("<AssemblyMetadata Include=\"TessarineSaveSecret\" Value=\"$(TessarineSaveSecret)\" />", project);
         foreach (var file in Sources("src", "tools", "tests", "bench"))
         {
@@ -113,7 +113,7 @@ public class SecurityTests
     public void Every_suffix_the_build_accepts_the_game_accepts(string suffix, bool accepted)
     {
         // The pattern the build checks the setting with, read from the project file.
-        string project = File.ReadAllText(Path.Combine(Root, "src", "Tessarine", "Tessarine.csproj"));
+        string project = File.ReadAllText(Path.Combine(Root, "src", "Tessarine.State", "Tessarine.State.csproj"));
         var pattern = System.Text.RegularExpressions.Regex.Match(project, @"IsMatch\('\$\(TessarineSaveSecretSuffix\)', '([^']+)'\)");
         Assert.True(pattern.Success, "the project file no longer checks the suffix");
         var build = new System.Text.RegularExpressions.Regex(pattern.Groups[1].Value);

@@ -34,8 +34,8 @@ public sealed partial class UIBurst : Component
     /// <summary>Every third sparkle shows this when set.</summary>
     public Sprite? starSprite;
 
-    /// <summary>Pieces in flight (hides the base class's internal callback flag, which this class never reads).</summary>
-    public new readonly List<Particle> live = new();
+    /// <summary>Pieces in flight.</summary>
+    public readonly List<Particle> live = new();
 
     /// <summary>Idle pieces, hidden, waiting for the next burst.</summary>
     public readonly Stack<Particle> pool = new();
