@@ -61,7 +61,9 @@ public sealed class RaylibBackend : IBackend
         if (noOpenGl != null) throw new InvalidOperationException(noOpenGl + "; try --headless");
         // Raylib's own warnings (oversized glyphs, missing sound card) are noise; our log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: every edge the game draws, pipes included, is anti-aliased in its texture, and
+        // the extra samples cost memory and fill time on every drawn frame for pixels that look the same.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         try { Raylib.InitWindow(Math.Max(options.width, options.minWidth), Math.Max(options.height, options.minHeight), options.title); }
         finally { RaylibDisplayProbe.ReleaseConnection(); }
         if (!Raylib.IsWindowReady())
@@ -147,6 +149,17 @@ public sealed class RaylibBackend : IBackend
     {
         if (!IsOpen) return;
         renderer!.Present();
+    }
+
+    /// <inheritdoc />
+    public bool RestsWhenStill => true;
+
+    /// <summary>Sleeps, then lets the window layer gather events (drawing would have done both).</summary>
+    public void Rest(double seconds)
+    {
+        if (!IsOpen) return;
+        if (seconds > 0) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(seconds, 1.0)));
+        Raylib.PollInputEvents();
     }
 
     /// <inheritdoc />

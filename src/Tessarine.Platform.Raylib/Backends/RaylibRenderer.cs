@@ -63,6 +63,7 @@ sealed class RaylibRenderer : IRenderer
             return;
         }
         Raylib.UpdateTexture(tex, bitmap.Pixels);
+        texture.revision++;
         if (texture.mipmaps)
         {
             Raylib.GenTextureMipmaps(ref tex);

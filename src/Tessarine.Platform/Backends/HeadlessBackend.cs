@@ -45,6 +45,12 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Frames presented so far.</summary>
     public int PresentCount { get; private set; }
 
+    /// <summary>Whether still frames are left undrawn, as in a window; off, so every frame is rendered (tests read each draw list).</summary>
+    public bool RestsWhenStill { get; set; }
+
+    /// <summary>Frames left undrawn so far, with the seconds each asked to rest.</summary>
+    public List<double> Rests { get; } = new();
+
     /// <summary>The renderer, for reading back the last draw list.</summary>
     public HeadlessRenderer renderer { get; }
 
@@ -98,6 +104,9 @@ public sealed class HeadlessBackend : IBackend
 
     /// <inheritdoc/>
     public void Present() => PresentCount++;
+
+    /// <summary>Notes the rest; time moves only when told, so nothing waits.</summary>
+    public void Rest(double seconds) => Rests.Add(seconds);
 
     /// <summary>Nothing is drawn to pixels here, so no picture can be written.</summary>
     public bool Screenshot(string path)

@@ -17,7 +17,7 @@ public sealed class HeadlessRenderer : IRenderer
     }
 
     /// <inheritdoc/>
-    public void UpdateTexture(Texture texture, Bitmap bitmap) { }
+    public void UpdateTexture(Texture texture, Bitmap bitmap) => texture.revision++;
 
     /// <inheritdoc/>
     public void DestroyTexture(Texture texture)

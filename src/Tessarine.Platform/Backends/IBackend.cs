@@ -36,6 +36,15 @@ public interface IBackend : IDisposable
     /// <summary>Shows the frame drawn by the renderer and waits for the target frame rate.</summary>
     void Present();
 
+    /// <summary>Whether the host may leave a frame undrawn when it would look like the one on screen, and rest instead.</summary>
+    bool RestsWhenStill => false;
+
+    /// <summary>
+    /// Instead of drawing and presenting: waits about <paramref name="seconds"/> (the frame on screen stays),
+    /// then gathers the input that arrived meanwhile for the next <see cref="PollInput"/>.
+    /// </summary>
+    void Rest(double seconds) { }
+
     /// <summary>Writes the last presented frame as a PNG file; false when that failed or is not possible.</summary>
     bool Screenshot(string path);
 

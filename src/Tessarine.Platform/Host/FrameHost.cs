@@ -5,6 +5,8 @@ namespace Tessarine.Platform;
 /// canvas size -> window state callbacks -> background continuations -> pointer and key events ->
 /// Start/Update -> LateUpdate -> after-frame callbacks -> end-of-frame destroys -> layout (size
 /// callbacks, layout groups) -> rebuild dirty meshes and build the draw list -> render -> present.
+/// On a backend that rests when still, a frame whose draw list is the one already on screen is not
+/// drawn: the host rests until the next frame is due, so a still window costs its updates only.
 /// </summary>
 public sealed class FrameHost : IDisposable
 {
@@ -17,6 +19,10 @@ public sealed class FrameHost : IDisposable
     bool minimized;
     bool quitRequested;
     bool shutDown;
+    // Set when what is on screen may not match the last list drawn: the first frame, a window shown again.
+    bool mustDraw = true;
+    double lastDrawnTime = double.NegativeInfinity;
+    readonly DrawList shown = new();
 
     /// <summary>Opens <paramref name="backend"/> and makes this host, its scene and canvas the current ones.</summary>
     public FrameHost(IBackend backend, BackendOptions? options = null)
@@ -66,6 +72,21 @@ public sealed class FrameHost : IDisposable
 
     /// <summary>Processor time the last frame took from polling to presenting, in milliseconds (waiting for the display excluded).</summary>
     public double lastFrameCpuMilliseconds { get; private set; }
+
+    /// <summary>How often a still window looks for changes and input, in seconds: the display's frame time.</summary>
+    public double restSeconds { get; set; } = 1.0 / 60.0;
+
+    /// <summary>How often a minimized window runs its frames (timers, saves, background results), in seconds.</summary>
+    public double hiddenRestSeconds { get; set; } = 0.1;
+
+    /// <summary>
+    /// Longest a still window goes without drawing, in seconds: a window uncovered on a desktop that does
+    /// not keep its pixels gets them back within this time.
+    /// </summary>
+    public double redrawSeconds { get; set; } = 1.0;
+
+    /// <summary>Frames drawn and presented since start; frames left undrawn while still do not count.</summary>
+    public long framesDrawn { get; private set; }
 
     /// <summary>Whether F3 shows the debug overlay; on by default.</summary>
     public bool debugKeyEnabled { get; set; } = true;
@@ -123,9 +144,19 @@ public sealed class FrameHost : IDisposable
         canvas.Update(backend.SurfaceWidth, backend.SurfaceHeight);
         drawing.Layout();
         drawing.Build(backend.SurfaceWidth, backend.SurfaceHeight);
-        backend.Renderer.Render(drawing.list);
-        lastFrameCpuMilliseconds = frameClock.Elapsed.TotalMilliseconds;
-        backend.Present();
+        if (ShouldDraw())
+        {
+            backend.Renderer.Render(drawing.list);
+            lastFrameCpuMilliseconds = frameClock.Elapsed.TotalMilliseconds;
+            backend.Present();
+            framesDrawn++;
+        }
+        else
+        {
+            lastFrameCpuMilliseconds = frameClock.Elapsed.TotalMilliseconds;
+            double interval = minimized ? hiddenRestSeconds : restSeconds;
+            backend.Rest(Math.Max(0, interval - frameClock.Elapsed.TotalSeconds));
+        }
         Time.frameCount++;
 
         if (quitRequested) Shutdown();
@@ -160,6 +191,22 @@ public sealed class FrameHost : IDisposable
         if (Scene.Current == scene) Scene.Current = null;
     }
 
+    /// <summary>
+    /// Whether this frame is drawn: always on a backend that does not rest; otherwise when it differs from
+    /// the frame on screen (or that may be gone), never while minimized.
+    /// </summary>
+    bool ShouldDraw()
+    {
+        if (!backend.RestsWhenStill) return true;
+        if (minimized) return false;
+        double now = backend.RealTime;
+        if (!mustDraw && now - lastDrawnTime < redrawSeconds && drawing.list.SameAs(shown)) return false;
+        shown.CopyFrom(drawing.list);
+        mustDraw = false;
+        lastDrawnTime = now;
+        return true;
+    }
+
     void AdvanceTime()
     {
         double now = backend.RealTime;
@@ -185,6 +232,7 @@ public sealed class FrameHost : IDisposable
         if (frameInput.minimized != minimized)
         {
             minimized = frameInput.minimized;
+            mustDraw = true;
             scene.BroadcastPause(minimized);
         }
         if (frameInput.focused && !focused)

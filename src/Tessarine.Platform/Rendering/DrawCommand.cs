@@ -9,6 +9,9 @@ public struct DrawCommand
     /// <summary>The texture of a <see cref="DrawCommandKind.Triangles"/> command.</summary>
     public Texture? texture;
 
+    /// <summary>The texture's <see cref="Texture.revision"/> when the command was made, so a repainted texture counts as a change.</summary>
+    public int textureRevision;
+
     /// <summary>First entry in <see cref="DrawList.indices"/>.</summary>
     public int indexStart;
 

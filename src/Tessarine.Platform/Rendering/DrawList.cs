@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tessarine.Platform;
 
@@ -117,6 +118,49 @@ public sealed class DrawList
         return n;
     }
 
+    /// <summary>
+    /// Whether <paramref name="other"/> would put exactly the same pixels on the surface: the same size,
+    /// clear colour, commands (textures at the same revision), vertices and indices.
+    /// </summary>
+    public bool SameAs(DrawList other)
+    {
+        if (surfaceWidth != other.surfaceWidth || surfaceHeight != other.surfaceHeight || clearColor != other.clearColor
+            || commandCount != other.commandCount || vertexCount != other.vertexCount || indexCount != other.indexCount)
+            return false;
+        var mine = commands;
+        var theirs = other.commands;
+        for (int i = 0; i < mine.Length; i++)
+        {
+            ref readonly var a = ref mine[i];
+            ref readonly var b = ref theirs[i];
+            if (a.kind != b.kind || a.texture != b.texture || a.textureRevision != b.textureRevision
+                || a.indexStart != b.indexStart || a.indexCount != b.indexCount || a.clip != b.clip)
+                return false;
+        }
+        return indexBuffer.AsSpan(0, indexCount).SequenceEqual(other.indexBuffer.AsSpan(0, indexCount))
+            && MemoryMarshal.AsBytes(vertexBuffer.AsSpan(0, vertexCount)).SequenceEqual(MemoryMarshal.AsBytes(other.vertexBuffer.AsSpan(0, vertexCount)));
+    }
+
+    /// <summary>Makes this list a copy of <paramref name="source"/>, keeping its own buffers where they are large enough.</summary>
+    public void CopyFrom(DrawList source)
+    {
+        surfaceWidth = source.surfaceWidth;
+        surfaceHeight = source.surfaceHeight;
+        clearColor = source.clearColor;
+        clipping = source.clipping;
+        vertexCount = 0;
+        indexCount = 0;
+        commandCount = 0;
+        ReserveVertices(source.vertexCount);
+        source.vertexBuffer.AsSpan(0, source.vertexCount).CopyTo(vertexBuffer);
+        EnsureIndices(source.indexCount);
+        source.indexBuffer.AsSpan(0, source.indexCount).CopyTo(indexBuffer);
+        indexCount = source.indexCount;
+        if (commandBuffer.Length < source.commandCount) commandBuffer = new DrawCommand[source.commandBuffer.Length];
+        source.commands.CopyTo(commandBuffer);
+        commandCount = source.commandCount;
+    }
+
     void AppendTriangleCommand(Texture texture, int start, int count)
     {
         if (commandCount > 0)
@@ -131,6 +175,7 @@ public sealed class DrawList
         ref var c = ref NewCommand();
         c.kind = DrawCommandKind.Triangles;
         c.texture = texture;
+        c.textureRevision = texture.revision;
         c.indexStart = start;
         c.indexCount = count;
     }

@@ -31,6 +31,9 @@ public sealed class Texture
     /// <summary>Set by <see cref="IRenderer.DestroyTexture"/>; a released texture draws as nothing.</summary>
     public bool released { get; internal set; }
 
+    /// <summary>Raised by the renderer each time the pixels are replaced, so the host knows a frame that uses it looks different.</summary>
+    public int revision { get; internal set; }
+
     /// <summary>Name for debugging and draw-list assertions.</summary>
     public string name { get; set; } = "";
 

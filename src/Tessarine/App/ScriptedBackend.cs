@@ -100,10 +100,25 @@ public sealed class ScriptedBackend : IBackend, IScriptTarget
         finally { current = null; }
     }
 
+    /// <inheritdoc />
+    public bool RestsWhenStill => inner.RestsWhenStill;
+
     /// <summary>Presents the frame, then writes the screenshots asked for in it.</summary>
     public void Present()
     {
         inner.Present();
+        WriteShots();
+    }
+
+    /// <summary>A frame left undrawn shows what is already on screen, so the screenshots asked for in it are written first.</summary>
+    public void Rest(double seconds)
+    {
+        WriteShots();
+        inner.Rest(seconds);
+    }
+
+    void WriteShots()
+    {
         foreach (var path in pendingShots)
         {
             if (inner.Screenshot(path))

@@ -73,13 +73,17 @@ public class ScriptedBackendTests
         Assert.Contains(log.Lines, l => l.Message == "[Tessarine] Screenshot skipped (no window): /tmp/never.png");
     }
 
-    [Fact]
-    public void A_screenshot_that_cannot_be_written_is_counted_as_failed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_screenshot_that_cannot_be_written_is_counted_as_failed(bool frameLeftUndrawn)
     {
         var scripted = Make("screenshot /tmp/x.png", out _, canScreenshot: true);
         var input = new FrameInput();
         scripted.PollInput(input);
-        scripted.Present();
+        // A still frame is not drawn; the screenshot asked in it is still taken, of what the window shows.
+        if (frameLeftUndrawn) scripted.Rest(0);
+        else scripted.Present();
         Assert.Equal(new[] { "/tmp/x.png" }, scripted.FailedScreenshots);
     }
 }
