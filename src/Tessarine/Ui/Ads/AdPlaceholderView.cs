@@ -49,7 +49,6 @@ public sealed class AdPlaceholderView : Component
     bool open;
     bool blocking;
     int shownSeconds = -1;
-    bool wired;
 
     /// <summary>True while the countdown runs.</summary>
     public bool Counting => counting;
@@ -61,8 +60,6 @@ public sealed class AdPlaceholderView : Component
     {
         fullscreen?.SetActive(false);
         banner?.SetActive(false);
-        if (wired) return;
-        wired = true;
         if (closeButton != null) closeButton.Clicked += Close;
     }
 

@@ -3,7 +3,6 @@ using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Ui.Kit;
 using Tessarine.Ui.Manager;
-using Tessarine.Ui.Play;
 
 namespace Tessarine.Ui.Daily;
 
@@ -32,13 +31,9 @@ public sealed class DailyPopup : UIPopup
     /// <summary>Real time (seconds since start) at which the next once-a-second refresh is due.</summary>
     public double nextUpdate;
 
-    bool wired;
-
     protected override void Awake()
     {
         base.Awake();
-        if (wired) return;
-        wired = true;
         if (playButton != null) playButton.Clicked += Play;
     }
 
@@ -88,7 +83,7 @@ public sealed class DailyPopup : UIPopup
         var s = GameSession.ForDaily();
         if (s == null) return;
         Close();
-        UIManager.Instance?.Show<GameScreen>(false)?.Begin(s);
+        UIManager.Instance?.Play(s);
     }
 
     /// <summary>Enter plays, when the play button can be pressed.</summary>

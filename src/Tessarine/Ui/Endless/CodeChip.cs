@@ -20,15 +20,12 @@ public sealed class CodeChip : Component
     public Label? label;
 
     PuzzleCode? code;
-    bool wired;
 
     /// <summary>The code shown; null while hidden.</summary>
     public PuzzleCode? Code => code;
 
     protected override void Awake()
     {
-        if (wired) return;
-        wired = true;
         if (button != null) button.Clicked += Copy;
     }
 

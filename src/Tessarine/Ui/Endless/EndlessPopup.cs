@@ -4,7 +4,6 @@ using Tessarine.Puzzle;
 using Tessarine.State;
 using Tessarine.Ui.Kit;
 using Tessarine.Ui.Manager;
-using Tessarine.Ui.Play;
 
 namespace Tessarine.Ui.Endless;
 
@@ -56,7 +55,6 @@ public sealed class EndlessPopup : UIPopup
 
     int sizeIndex;
     bool generating;
-    bool wired;
 
     /// <summary>True while a puzzle is being generated.</summary>
     public bool Generating => generating;
@@ -84,8 +82,6 @@ public sealed class EndlessPopup : UIPopup
     protected override void Awake()
     {
         base.Awake();
-        if (wired) return;
-        wired = true;
         if (smallerButton != null) smallerButton.Clicked += () => ChangeSize(-1);
         if (biggerButton != null) biggerButton.Clicked += () => ChangeSize(+1);
         if (playButton != null) playButton.Clicked += () => StartNew(SelectedSize);
@@ -158,7 +154,7 @@ public sealed class EndlessPopup : UIPopup
             return;
         }
         Close();
-        UIManager.Instance?.Show<GameScreen>(false)?.Begin(GameSession.ForEndless(lv, GameSession.SavedEndlessCode()));
+        UIManager.Instance?.Play(GameSession.ForEndless(lv, GameSession.SavedEndlessCode()));
     }
 
     /// <summary>
@@ -253,7 +249,7 @@ public sealed class EndlessPopup : UIPopup
         {
             GameSession.ClearSaved(PlayMode.Endless);
             if (IsOpen) Close();
-            ui?.Show<GameScreen>(false)?.Begin(GameSession.ForEndless(level, code, made.Band));
+            ui?.Play(GameSession.ForEndless(level, code, made.Band));
             return;
         }
         ui?.ShowToast(Loc.Get("generate_failed"), 2f);

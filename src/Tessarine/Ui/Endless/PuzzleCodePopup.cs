@@ -23,13 +23,10 @@ public sealed class PuzzleCodePopup : UIPopup
     public Button? pasteButton;
 
     Action<PuzzleCode>? onCode;
-    bool wired;
 
     protected override void Awake()
     {
         base.Awake();
-        if (wired) return;
-        wired = true;
         if (playButton != null) playButton.Clicked += Submit;
         if (pasteButton != null) pasteButton.Clicked += Paste;
         if (entry != null) entry.Changed += _ => ShowError(null);

@@ -66,13 +66,9 @@ public sealed class HomeScreen : UIScreen
     /// <summary>Seconds after a showing at which a new player is shown the rules.</summary>
     public const float HowToDelay = 0.9f;
 
-    bool wired;
-
     protected override void Awake()
     {
         base.Awake();
-        if (wired) return;
-        wired = true;
         Wire(addCoinsButton, () => Open<ShopPopup>());
         Wire(addHintsButton, OpenHints);
         Wire(playButton, Play);
@@ -93,13 +89,7 @@ public sealed class HomeScreen : UIScreen
 
     static void Open<T>() where T : UIPopup => UIManager.Instance?.Get<T>()?.Open();
 
-    static void OpenHints()
-    {
-        var hints = UIManager.Instance?.Get<HintPopup>();
-        if (hints == null) return;
-        hints.onGotHint = null;
-        hints.Open();
-    }
+    static void OpenHints() => UIManager.Instance?.Get<HintPopup>()?.Show(null);
 
     protected override void OnEnable()
     {
@@ -200,7 +190,7 @@ public sealed class HomeScreen : UIScreen
     {
         var next = Progress.NextToPlay();
         if (next.pack == null) return;
-        UIManager.Instance?.Show<GameScreen>(false)?.Begin(GameSession.ForPack(next.pack, next.index));
+        UIManager.Instance?.Play(GameSession.ForPack(next.pack, next.index));
     }
 
     /// <summary>Offers what is pending in the wallet, while the menu is shown and nothing covers it.</summary>

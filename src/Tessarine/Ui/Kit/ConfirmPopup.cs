@@ -18,13 +18,10 @@ public sealed class ConfirmPopup : UIPopup
 
     Action? onOk;
     Action? onCancel;
-    bool buttonsWired;
 
     protected override void Awake()
     {
         base.Awake();
-        if (buttonsWired) return;
-        buttonsWired = true;
         if (okButton != null) okButton.Clicked += () => Finish(ok: true);
         if (cancelButton != null) cancelButton.Clicked += () => Finish(ok: false);
     }

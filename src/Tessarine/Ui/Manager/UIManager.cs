@@ -109,13 +109,33 @@ public sealed partial class UIManager : Component
     public T? Show<T>(bool instant) where T : UIScreen
     {
         var s = Screen<T>();
-        if (s == null || s == current) return s;
+        Switch(s, instant);
+        return s;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="session"/>: makes the screen that plays boards current, as <see cref="Show{T}"/>
+    /// does, and begins the session there. Nothing without such a screen.
+    /// </summary>
+    public void Play(GameSession? session)
+    {
+        foreach (var s in screens)
+        {
+            if (s is not ISessionPlayer player) continue;
+            Switch(s, false);
+            player.Begin(session);
+            return;
+        }
+    }
+
+    void Switch(UIScreen? s, bool instant)
+    {
+        if (s == null || s == current) return;
         CloseAllPopups();
         var previous = current;
         current = s;
         previous?.Hide(instant);
         s.Show(instant);
-        return s;
     }
 
     /// <summary>Closes every open popup at once, topmost first.</summary>

@@ -32,14 +32,10 @@ public abstract class UIPopup : Component
     /// <summary>True from <see cref="Open"/> until <see cref="Close"/> or <see cref="CloseInstant"/>.</summary>
     public bool IsOpen { get; private set; }
 
-    bool wired;
-
     /// <summary>The creation step: looks up the fader and wires the close buttons. Subclasses call it first.</summary>
     protected override void Awake()
     {
         group ??= GetComponent<Group>();
-        if (wired) return;
-        wired = true;
         if (closeButton != null) closeButton.Clicked += Close;
         if (backgroundButton != null) backgroundButton.Clicked += () => { if (closable) Close(); };
     }

@@ -35,12 +35,8 @@ public sealed class LevelButton : Component
     /// <summary>Raised when the button is clicked, in any state.</summary>
     public event Action<LevelButton>? Clicked;
 
-    bool wired;
-
     protected override void Awake()
     {
-        if (wired) return;
-        wired = true;
         if (button != null) button.Clicked += () => Clicked?.Invoke(this);
     }
 

@@ -3,7 +3,6 @@ using Tessarine.Platform;
 using Tessarine.State;
 using Tessarine.Ui.Ads;
 using Tessarine.Ui.Manager;
-using Tessarine.Ui.Play;
 
 namespace Tessarine.Ui.Packs;
 
@@ -35,13 +34,9 @@ public sealed class LevelsScreen : UIScreen
     /// <summary>The pack shown; null until the first <see cref="ShowPack"/>.</summary>
     public LevelPack? pack;
 
-    bool wired;
-
     protected override void Awake()
     {
         base.Awake();
-        if (wired) return;
-        wired = true;
         if (backButton != null) backButton.Clicked += GoToPacks;
     }
 
@@ -111,7 +106,7 @@ public sealed class LevelsScreen : UIScreen
         var p = pack;
         if (p == null) return;
         if (Progress.IsLevelUnlocked(p, button.Index))
-            UIManager.Instance?.Show<GameScreen>(false)?.Begin(GameSession.ForPack(p, button.Index));
+            UIManager.Instance?.Play(GameSession.ForPack(p, button.Index));
         else RefusalFeedback.Refuse(button.node, Loc.Get("level_locked"));
     }
 

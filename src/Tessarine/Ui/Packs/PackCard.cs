@@ -41,12 +41,8 @@ public sealed class PackCard : Component
     /// <summary>Raised when the card is clicked.</summary>
     public event Action<PackCard>? Clicked;
 
-    bool wired;
-
     protected override void Awake()
     {
-        if (wired) return;
-        wired = true;
         if (button != null) button.Clicked += () => Clicked?.Invoke(this);
     }
 

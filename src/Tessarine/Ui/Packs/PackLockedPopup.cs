@@ -19,7 +19,6 @@ public sealed class PackLockedPopup : UIPopup
 
     LevelPack? pack;
     Action? unlocked;
-    bool buttonsWired;
 
     /// <summary>The pack shown; null before the first <see cref="Show"/>.</summary>
     public LevelPack? Pack => pack;
@@ -27,8 +26,6 @@ public sealed class PackLockedPopup : UIPopup
     protected override void Awake()
     {
         base.Awake();
-        if (buttonsWired) return;
-        buttonsWired = true;
         if (unlockButton != null) unlockButton.Clicked += Unlock;
         if (playButton != null) playButton.Clicked += PlayPrevious;
     }

@@ -29,13 +29,9 @@ public sealed class PacksScreen : UIScreen
     /// <summary>The cards made so far (grows, never shrinks).</summary>
     public readonly List<PackCard> cards = new();
 
-    bool wired;
-
     protected override void Awake()
     {
         base.Awake();
-        if (wired) return;
-        wired = true;
         if (backButton != null) backButton.Clicked += GoHome;
     }
 

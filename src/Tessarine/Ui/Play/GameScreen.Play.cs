@@ -35,8 +35,7 @@ public sealed partial class GameScreen
             ui?.Show<PacksScreen>(false);
             return;
         }
-        ui?.Show<GameScreen>(false);
-        Begin(GameSession.ForPack(next.pack, next.index));
+        ui?.Play(GameSession.ForPack(next.pack, next.index));
     }
 
     /// <summary>Plays the same board again from scratch.</summary>
@@ -44,8 +43,7 @@ public sealed partial class GameScreen
     {
         if (session == null) return;
         GameSession.ClearSaved(session.mode);
-        UIManager.Instance?.Show<GameScreen>(false);
-        Begin(session);
+        UIManager.Instance?.Play(session);
     }
 
     /// <summary>
@@ -87,8 +85,7 @@ public sealed partial class GameScreen
             var popup = UIManager.Instance?.Get<HintPopup>();
             if (popup == null) return;
             // Once the player has a hint again, the popup hands control back and the hint is used at once.
-            popup.onGotHint = UseHint;
-            popup.Open();
+            popup.Show(UseHint);
             return;
         }
         UIManager.Instance?.ShowToast(Loc.Get("hint_nothing"), 2f);

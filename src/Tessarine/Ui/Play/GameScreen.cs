@@ -17,7 +17,7 @@ namespace Tessarine.Ui.Play;
 /// the tutorial hand on the very first board, and once the board is solved records the result and opens
 /// the level complete popup.
 /// </summary>
-public sealed partial class GameScreen : UIScreen
+public sealed partial class GameScreen : UIScreen, ISessionPlayer
 {
     public Button? backButton;
     public Button? pauseButton;
@@ -61,6 +61,9 @@ public sealed partial class GameScreen : UIScreen
     public Node? tutorialPanel;
     public Label? tutorialLabel;
 
+    /// <summary>The tutorial box's own help button: opens the rules, as the header's does; optional.</summary>
+    public Button? tutorialHelpButton;
+
     public UIBurst? burst;
 
     GameSession? session;
@@ -70,7 +73,6 @@ public sealed partial class GameScreen : UIScreen
     bool almostShown;
     bool tutorial;
     Tween? handTween;
-    bool wired;
 
     /// <summary>The session being played, or null before the first <see cref="Begin"/>.</summary>
     public GameSession? Session => session;
@@ -93,14 +95,13 @@ public sealed partial class GameScreen : UIScreen
     protected override void Awake()
     {
         base.Awake();
-        if (wired) return;
-        wired = true;
         if (backButton != null) backButton.Clicked += () => { if (!Busy) Leave(); };
         if (pauseButton != null) pauseButton.Clicked += Pause;
         if (undoButton != null) undoButton.Clicked += Undo;
         if (restartButton != null) restartButton.Clicked += () => Restart();
         if (hintButton != null) hintButton.Clicked += Hint;
         if (helpButton != null) helpButton.Clicked += HowToPlay;
+        if (tutorialHelpButton != null) tutorialHelpButton.Clicked += HowToPlay;
         if (board != null)
         {
             board.StrokeStarted += _ => StopTutorialHand();
@@ -143,7 +144,7 @@ public sealed partial class GameScreen : UIScreen
 
     /// <summary>
     /// Starts playing <paramref name="s"/>: a fresh board of its level with the mode's saved board put back.
-    /// A session without a level goes to the home screen. Callers switch to this screen first.
+    /// A session without a level goes to the home screen. Callers play through <see cref="UIManager.Play"/>.
     /// </summary>
     public void Begin(GameSession? s)
     {

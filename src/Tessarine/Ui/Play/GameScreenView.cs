@@ -4,8 +4,6 @@ using Tessarine.Presentation.Art;
 using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Ui.Kit;
-using Tessarine.Ui.Manager;
-using Tessarine.Ui.Settings;
 
 namespace Tessarine.Ui.Play;
 
@@ -164,10 +162,9 @@ public static class GameScreenView
             s.tutorialHand = hand;
             s.tutorialPanel = tutorialPanel;
             s.tutorialLabel = tutorialLabel;
+            s.tutorialHelpButton = tutorialHelp;
             s.burst = burst;
         });
-        // The box's own help button opens the rules, as the header's does.
-        tutorialHelp.Clicked += () => { if (!screen.Solved) UIManager.Instance?.Get<HowToPlayPopup>()?.Open(); };
         return screen;
     }
 

@@ -25,8 +25,6 @@ public sealed class HintPopup : UIPopup
     /// <summary>Runs once a hint was obtained; may be null.</summary>
     public Action? onGotHint;
 
-    bool wired;
-
     /// <summary>Hint ads still available today: the whole allowance on a new day, else what is left of it (never below 0).</summary>
     public static int AdsLeft
     {
@@ -41,8 +39,6 @@ public sealed class HintPopup : UIPopup
     protected override void Awake()
     {
         base.Awake();
-        if (wired) return;
-        wired = true;
         if (adButton != null) adButton.Clicked += WatchAd;
         if (coinsButton != null) coinsButton.Clicked += BuyWithCoins;
         if (shopButton != null) shopButton.Clicked += OpenShop;

@@ -59,7 +59,6 @@ public sealed class LevelCompletePopup : UIPopup
 
     LevelResult? result;
     bool claimed;
-    bool buttonsWired;
 
     /// <summary>The result shown, or null before the first <see cref="Show"/>.</summary>
     public LevelResult? Result => result;
@@ -70,8 +69,6 @@ public sealed class LevelCompletePopup : UIPopup
     protected override void Awake()
     {
         base.Awake();
-        if (buttonsWired) return;
-        buttonsWired = true;
         if (nextButton != null) nextButton.Clicked += () => Finish(g => g.PlayNext());
         if (replayButton != null) replayButton.Clicked += () => Finish(g => g.Replay());
         if (menuButton != null) menuButton.Clicked += () => Finish(g => g.Leave());

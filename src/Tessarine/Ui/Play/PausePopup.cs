@@ -28,13 +28,9 @@ public sealed class PausePopup : UIPopup
     /// <summary>The game screen that opened the popup; null before the first <see cref="Show"/>.</summary>
     public GameScreen? game;
 
-    bool controlsWired;
-
     protected override void Awake()
     {
         base.Awake();
-        if (controlsWired) return;
-        controlsWired = true;
         if (resumeButton != null) resumeButton.Clicked += Close;
         if (restartButton != null) restartButton.Clicked += () =>
         {

@@ -19,13 +19,9 @@ public sealed class HowToPlayPopup : UIPopup
     /// <summary>The "got it" button; closes the popup. Optional.</summary>
     public Button? doneButton;
 
-    bool doneWired;
-
     protected override void Awake()
     {
         base.Awake();
-        if (doneWired) return;
-        doneWired = true;
         if (doneButton != null) doneButton.Clicked += Close;
     }
 

@@ -32,13 +32,9 @@ public sealed class SettingsPopup : UIPopup
     /// <summary>The app's name and version; optional.</summary>
     public Label? versionLabel;
 
-    bool controlsWired;
-
     protected override void Awake()
     {
         base.Awake();
-        if (controlsWired) return;
-        controlsWired = true;
         if (soundToggle != null) soundToggle.Changed += v => Record(d => d.sound = v);
         if (musicToggle != null) musicToggle.Changed += v =>
         {

@@ -53,7 +53,6 @@ public sealed class LuckySpinPopup : UIPopup
     bool spinning;
     double nextTimerUpdate;
     Tween? turn;
-    bool spinWired;
 
     /// <summary>True while the wheel turns.</summary>
     public bool Spinning => spinning;
@@ -76,8 +75,6 @@ public sealed class LuckySpinPopup : UIPopup
     protected override void Awake()
     {
         base.Awake();
-        if (spinWired) return;
-        spinWired = true;
         if (spinButton != null) spinButton.button.Clicked += OnSpin;
     }
 

@@ -26,12 +26,9 @@ public sealed class ProductCard : Component
     /// <summary>Raised by the buy button.</summary>
     public event Action<ProductCard>? Clicked;
 
-    bool wired;
-
     protected override void Awake()
     {
-        if (wired || buyButton == null) return;
-        wired = true;
+        if (buyButton == null) return;
         buyButton.button.Clicked += () => Clicked?.Invoke(this);
     }
 

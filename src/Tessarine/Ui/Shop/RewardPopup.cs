@@ -35,13 +35,9 @@ public sealed class RewardPopup : UIPopup
     /// <summary>Sparkles on a claim; optional.</summary>
     public UIBurst? burst;
 
-    bool wired;
-
     protected override void Awake()
     {
         base.Awake();
-        if (wired) return;
-        wired = true;
         if (claimButton != null) claimButton.Clicked += Claim;
     }
 

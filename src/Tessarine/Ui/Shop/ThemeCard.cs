@@ -58,12 +58,9 @@ public sealed class ThemeCard : Component
     /// <summary>Raised by the action button.</summary>
     public event Action<ThemeCard>? Clicked;
 
-    bool wired;
-
     protected override void Awake()
     {
-        if (wired || action == null) return;
-        wired = true;
+        if (action == null) return;
         action.button.Clicked += () => Clicked?.Invoke(this);
     }
 
