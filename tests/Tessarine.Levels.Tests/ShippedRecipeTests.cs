@@ -19,7 +19,7 @@ public class ShippedRecipeTests
     }
 
     private static readonly string Root = RepositoryRoot();
-    private static readonly string Assets = Path.Combine(Root, "src", "Tessarine", "Assets");
+    internal static readonly string Assets = Path.Combine(Root, "src", "Tessarine", "Assets");
 
     private static Recipe ShippedRecipe()
     {

@@ -31,7 +31,7 @@ public class UsageTests
         var run = Of("", "--help");
         Assert.Equal(0, run.Code);
         Assert.Equal("", run.Error);
-        foreach (string verb in new[] { "validate", "count", "solve", "rate", "generate" })
+        foreach (string verb in new[] { "validate", "count", "solve", "rate", "generate", "encode", "decode" })
             Assert.Contains(run.Lines, l => l.TrimStart().StartsWith(verb + " ", StringComparison.Ordinal));
     }
 

@@ -17,6 +17,8 @@ public static class Cli
         new SolveVerb(),
         new RateVerb(),
         new GenerateVerb(),
+        new EncodeVerb(),
+        new DecodeVerb(),
         new BuildPacksVerb(),
     ];
 

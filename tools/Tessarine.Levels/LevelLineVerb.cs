@@ -15,6 +15,15 @@ internal abstract class LevelLineVerb : Verb
     /// </summary>
     protected virtual bool NeedsValidLevel => true;
 
+    /// <summary>
+    /// The level one input line holds, or null with <paramref name="problem"/> saying why there is none; a JSON
+    /// object with width, height, cells and optionally links unless the verb reads something else.
+    /// </summary>
+    protected virtual LevelData? Read(string line, out string? problem) => LevelLine.Parse(line, out problem);
+
+    /// <summary>Why a level that was read (and validated where needed) gets no answer; null when it gets one.</summary>
+    protected virtual string? Refusal(LevelData level) => null;
+
     /// <summary>Reads the verb's option values; an unusable one is recorded in the options.</summary>
     protected virtual void Configure(Options options)
     {
@@ -62,9 +71,11 @@ internal abstract class LevelLineVerb : Verb
         string? problem;
         try
         {
-            var level = LevelLine.Parse(line, out problem);
+            var level = Read(line, out problem);
             if (level != null && NeedsValidLevel)
                 problem = level.Validate();
+            if (level != null && problem == null)
+                problem = Refusal(level);
             if (problem == null && level != null)
                 return (Answer(level), false);
         }

@@ -25,6 +25,12 @@ public sealed partial class PuzzleCode
         string t = (text ?? "").Trim();
         if (t.Length == 0)
             return Refuse(PuzzleCodeProblem.Empty, "Type or paste a puzzle code, such as 12-K7Q4M2X.", out code, out problem, out error);
+        if (BoardCode.LooksLikeBoardCode(t))
+        {
+            bool decoded = BoardCode.TryDecode(t, out var board, out problem, out error);
+            code = decoded ? new PuzzleCode(board!, BoardCode.Encode(board)!) : null;
+            return decoded;
+        }
         if (t.Length > MaxTextLength)
             return Refuse(PuzzleCodeProblem.Length, $"This is too long for a puzzle code ({t.Length} characters).", out code, out problem, out error);
         int slash = t.IndexOf('/', StringComparison.Ordinal);
@@ -59,7 +65,7 @@ public sealed partial class PuzzleCode
         Span<int> values = stackalloc int[EndlessSymbols];
         for (int i = 0; i < EndlessSymbols; i++)
         {
-            values[i] = SymbolValue(body[i]);
+            values[i] = CodeAlphabet.Value(body[i]);
             if (values[i] < 0)
                 return Fail(PuzzleCodeProblem.Characters, $"'{body[i]}' is not used in puzzle codes: they hold digits and letters (no U).");
         }
@@ -90,14 +96,6 @@ public sealed partial class PuzzleCode
         if (number < 1)
             return Fail(PuzzleCodeProblem.Level, $"After the slash comes the level number, 1 to {MaxLevelNumber}, not '{tail}'.");
         return (ForPack(name, number - 1), PuzzleCodeProblem.None, null);
-    }
-
-    // Case does not matter, and the letters that look like digits read as those digits.
-    private static int SymbolValue(char c)
-    {
-        c = char.ToUpperInvariant(c);
-        c = c switch { 'O' => '0', 'I' or 'L' => '1', _ => c };
-        return c < 128 ? Symbols.IndexOf(c, StringComparison.Ordinal) : -1;
     }
 
     private static (PuzzleCode?, PuzzleCodeProblem, string?) Fail(PuzzleCodeProblem problem, string message) => (null, problem, message);

@@ -9,7 +9,8 @@ namespace Tessarine.Puzzle;
 /// <item>endless, <c>12-K7Q4M2X</c>: the board size, a dash, six symbols holding the generator settings
 /// version and the seed, and a check symbol that catches almost every typo;</item>
 /// <item>pack, <c>starter/12</c>: the pack id and the level number (index + 1) as the levels screen shows it;</item>
-/// <item>daily, <c>daily/2025-12-25</c>: the day of the daily puzzle.</item>
+/// <item>daily, <c>daily/2025-12-25</c>: the day of the daily puzzle;</item>
+/// <item>board, <c>B55004...</c>: the whole board in the code (<see cref="BoardCode"/>), for any board at all.</item>
 /// </list>
 /// Symbols are the digits and the letters without I, L, O and U; reading ignores case and takes I and L
 /// for 1 and O for 0. An endless code regenerates its puzzle from <see cref="EndlessSettings"/> and
@@ -45,7 +46,6 @@ public sealed partial class PuzzleCode : IEquatable<PuzzleCode>
     private const int VersionBits = 3;
     private const int PayloadSymbols = (SeedBits + VersionBits) / 5;
     private const int MaxPackIdLength = 40;
-    private const string Symbols = "0123456789ABCDEFGHJKMNPQRSTVWXYZ";
 
     /// <summary>The last day a daily code can name (9999-12-31).</summary>
     public static readonly long MaxDay = DateTime.MaxValue.Ticks / TimeSpan.TicksPerDay;
@@ -60,6 +60,16 @@ public sealed partial class PuzzleCode : IEquatable<PuzzleCode>
         Index = index;
         Day = day;
     }
+
+    private PuzzleCode(LevelData board, string text)
+        : this(PuzzleCodeKind.Board, 0, 0, 0, null, -1, -1)
+    {
+        this.board = board;
+        boardText = text;
+    }
+
+    private readonly LevelData? board;
+    private readonly string? boardText;
 
     /// <summary>What the code names.</summary>
     public PuzzleCodeKind Kind { get; }
@@ -128,6 +138,19 @@ public sealed partial class PuzzleCode : IEquatable<PuzzleCode>
         day >= 0 && day <= MaxDay ? new PuzzleCode(PuzzleCodeKind.Daily, 0, 0, 0, null, -1, day) : null;
 
     /// <summary>
+    /// The board code of <paramref name="level"/> (its size, holes and dots; the solution is not carried); null
+    /// when the level does not validate or is smaller than <see cref="BoardCode.MinSize"/> a side.
+    /// </summary>
+    public static PuzzleCode? ForBoard(LevelData? level)
+    {
+        string? text = BoardCode.Encode(level);
+        return text == null ? null : new PuzzleCode(new LevelData(level!.width, level.height) { cells = level.cells }, text);
+    }
+
+    /// <summary>A new copy of the board a board code carries, without a solution; null for the other kinds.</summary>
+    public LevelData? Board() => board?.Clone();
+
+    /// <summary>
     /// The generator settings an endless code's puzzle is made with (run with <c>new Rng(Seed)</c>); a new
     /// record on every call. Null for pack and daily codes.
     /// </summary>
@@ -139,19 +162,20 @@ public sealed partial class PuzzleCode : IEquatable<PuzzleCode>
     {
         PuzzleCodeKind.Endless => Size.ToString(CultureInfo.InvariantCulture) + "-" + EndlessBody(Size, SettingsVersion, Seed),
         PuzzleCodeKind.Pack => PackId + "/" + (Index + 1).ToString(CultureInfo.InvariantCulture),
+        PuzzleCodeKind.Board => boardText!,
         _ => DailyWord + "/" + new DateTime(Day * TimeSpan.TicksPerDay).ToString("yyyy'-'MM'-'dd", CultureInfo.InvariantCulture),
     };
 
     /// <inheritdoc/>
     public bool Equals(PuzzleCode? other) =>
         other is not null && Kind == other.Kind && Size == other.Size && SettingsVersion == other.SettingsVersion
-        && Seed == other.Seed && PackId == other.PackId && Index == other.Index && Day == other.Day;
+        && Seed == other.Seed && PackId == other.PackId && Index == other.Index && Day == other.Day && boardText == other.boardText;
 
     /// <inheritdoc/>
     public override bool Equals(object? obj) => Equals(obj as PuzzleCode);
 
     /// <inheritdoc/>
-    public override int GetHashCode() => HashCode.Combine(Kind, Size, SettingsVersion, Seed, PackId, Index, Day);
+    public override int GetHashCode() => HashCode.Combine(Kind, Size, SettingsVersion, Seed, PackId, Index, Day, boardText);
 
     /// <summary>The symbols after the dash: the version and seed in six symbols, then the check symbol.</summary>
     internal static string EndlessBody(int size, int version, ulong seed)
@@ -162,9 +186,9 @@ public sealed partial class PuzzleCode : IEquatable<PuzzleCode>
         for (int i = 0; i < PayloadSymbols; i++)
         {
             values[i] = (int)((payload >> (5 * (PayloadSymbols - 1 - i))) & 31);
-            chars[i] = Symbols[values[i]];
+            chars[i] = CodeAlphabet.Symbol(values[i]);
         }
-        chars[PayloadSymbols] = Symbols[CheckValue(size, values)];
+        chars[PayloadSymbols] = CodeAlphabet.Symbol(CheckValue(size, values));
         return new string(chars);
     }
 

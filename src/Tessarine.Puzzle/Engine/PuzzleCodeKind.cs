@@ -11,4 +11,7 @@ public enum PuzzleCodeKind
 
     /// <summary>The daily puzzle of one day: the day number.</summary>
     Daily = 2,
+
+    /// <summary>A whole board carried in the code itself (<see cref="BoardCode"/>): size, holes and dots.</summary>
+    Board = 3,
 }
