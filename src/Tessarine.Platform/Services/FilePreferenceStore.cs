@@ -19,8 +19,6 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
     /// <summary>Largest file the store reads; a real one holds a few kilobytes, so anything past this is not ours.</summary>
     public const long MaxFileBytes = 8 * 1024 * 1024;
 
-    static readonly JsonSerializerOptions writeOptions = new() { WriteIndented = true };
-
     readonly SortedDictionary<string, string> values = new(StringComparer.Ordinal);
     readonly Func<DateTime> utcNow;
     readonly bool readOnly;
@@ -198,7 +196,7 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
         {
             string? folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(values, writeOptions);
+            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(values, PreferenceJsonContext.Default.SortedDictionaryStringString);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

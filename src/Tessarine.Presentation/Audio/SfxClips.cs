@@ -12,7 +12,7 @@ public static partial class SfxClips
     public const int SampleRate = 44100;
 
     /// <summary>Every effect with a clip, in enum order.</summary>
-    public static readonly Sfx[] All = (Sfx[])Enum.GetValues(typeof(Sfx));
+    public static readonly Sfx[] All = Enum.GetValues<Sfx>();
 
     /// <summary>The clip of <paramref name="s"/>, or null when the value has none.</summary>
     public static AudioClip? Build(Sfx s) => s switch

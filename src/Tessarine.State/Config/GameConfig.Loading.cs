@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using Tessarine.Platform;
 
 namespace Tessarine.State;
@@ -61,11 +62,11 @@ public sealed partial class GameConfig
         var dailyRef = Take(root, "dailyPack");
         var paletteRefs = Take(root, "palettes");
         var boardRefs = Take(root, "boards");
-        var config = root.Deserialize<GameConfig>(StateJson.Authored) ?? new GameConfig();
-        config.packs = ResolveList<LevelPack>(packRefs, "packs");
-        config.dailyPack = dailyRef == null ? null : Resolve<LevelPack>(dailyRef, "dailyPack");
-        config.palettes = ResolveList<DotPalette>(paletteRefs, "palettes");
-        config.boards = ResolveList<BoardTheme>(boardRefs, "boards");
+        var config = root.Deserialize(StateJson.Authored.GameConfig) ?? new GameConfig();
+        config.packs = ResolveList(packRefs, "packs", StateJson.Authored.LevelPack);
+        config.dailyPack = dailyRef == null ? null : Resolve(dailyRef, "dailyPack", StateJson.Authored.LevelPack);
+        config.palettes = ResolveList(paletteRefs, "palettes", StateJson.Authored.DotPalette);
+        config.boards = ResolveList(boardRefs, "boards", StateJson.Authored.BoardTheme);
         if (config.packs != null)
             foreach (var pack in config.packs) CheckLevels(pack);
         if (config.dailyPack != null) CheckLevels(config.dailyPack);
@@ -79,21 +80,21 @@ public sealed partial class GameConfig
         return node;
     }
 
-    static T[]? ResolveList<T>(JsonNode? node, string field) where T : class
+    static T[]? ResolveList<T>(JsonNode? node, string field, JsonTypeInfo<T> type) where T : class
     {
         if (node == null) return null;
         if (node is not JsonArray array) throw new JsonException("The configuration's " + field + " must be an array of asset names.");
         var list = new List<T>();
         foreach (var item in array)
         {
-            var record = item == null ? null : Resolve<T>(item, field);
+            var record = item == null ? null : Resolve(item, field, type);
             if (record != null) list.Add(record);
         }
         return list.ToArray();
     }
 
     /// <summary>An asset name is loaded and parsed; an inline object is parsed as it stands. Null (logged) on failure.</summary>
-    static T? Resolve<T>(JsonNode node, string field) where T : class
+    static T? Resolve<T>(JsonNode node, string field, JsonTypeInfo<T> type) where T : class
     {
         string source = field;
         try
@@ -107,10 +108,10 @@ public sealed partial class GameConfig
                     Log.Error("[Tessarine] Asset " + name + " named in " + field + " of GameConfig is missing, left out.");
                     return null;
                 }
-                return JsonSerializer.Deserialize<T>(text, StateJson.Authored)
+                return JsonSerializer.Deserialize(text, type)
                     ?? throw new JsonException("The asset is empty.");
             }
-            if (node is JsonObject) return node.Deserialize<T>(StateJson.Authored);
+            if (node is JsonObject) return node.Deserialize(type);
             throw new JsonException("An entry must be an asset name or an object.");
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)

@@ -1,4 +1,3 @@
-using Tessarine.Platform;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -12,15 +11,15 @@ namespace Tessarine.State;
 static class StateJson
 {
     /// <summary>The stored player record and the saved endless level: compact, strict JSON.</summary>
-    public static readonly JsonSerializerOptions Stored = Make(indented: false, authored: false);
+    public static readonly StateJsonContext Stored = Make(indented: false, authored: false);
 
     /// <summary>The same shape indented, for people reading a dump.</summary>
-    public static readonly JsonSerializerOptions Readable = Make(indented: true, authored: false);
+    public static readonly StateJsonContext Readable = Make(indented: true, authored: false);
 
     /// <summary>Authored configuration assets: comments and trailing commas allowed.</summary>
-    public static readonly JsonSerializerOptions Authored = Make(indented: true, authored: true);
+    public static readonly StateJsonContext Authored = Make(indented: true, authored: true);
 
-    static JsonSerializerOptions Make(bool indented, bool authored)
+    static StateJsonContext Make(bool indented, bool authored)
     {
         var o = new JsonSerializerOptions
         {
@@ -29,10 +28,12 @@ static class StateJson
             ReadCommentHandling = authored ? JsonCommentHandling.Skip : JsonCommentHandling.Disallow,
             AllowTrailingCommas = authored,
         };
+        // Options handed to a context do not take the converters named on it.
         o.Converters.Add(new ColorJsonConverter());
         // Designers write "Coins" and "Hints"; numbers are accepted as well.
-        if (authored) o.Converters.Add(new JsonStringEnumConverter());
-        o.MakeReadOnly(populateMissingResolver: true);
-        return o;
+        if (authored) o.Converters.Add(new JsonStringEnumConverter<SpinPrize>());
+        var context = new StateJsonContext(o);
+        o.MakeReadOnly();
+        return context;
     }
 }

@@ -12,7 +12,7 @@ public static class SaveCommands
     {
         var data = SaveManager.Peek(out string? problem);
         if (problem != null) notes.WriteLine(problem.StartsWith("[Save] ", StringComparison.Ordinal) ? problem[7..] : problem);
-        output.WriteLine(System.Text.Json.JsonSerializer.Serialize(data, StateJson.Readable));
+        output.WriteLine(System.Text.Json.JsonSerializer.Serialize(data, StateJson.Readable.PlayerData));
     }
 
     /// <summary>Deletes the stored record and writes a new one; true when the new one reached storage. A set-aside broken value is kept.</summary>

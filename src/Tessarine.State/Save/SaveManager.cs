@@ -146,14 +146,14 @@ public static partial class SaveManager
     }
 
     /// <summary>The record's stored JSON: its fields in declaration order, no whitespace.</summary>
-    public static string ToJson(PlayerData data) => JsonSerializer.Serialize(data, StateJson.Stored);
+    public static string ToJson(PlayerData data) => JsonSerializer.Serialize(data, StateJson.Stored.PlayerData);
 
     /// <summary>The record read from <paramref name="json"/>, or null with the parser's message when it cannot be read.</summary>
     internal static PlayerData? TryParse(string json, out string? error)
     {
         try
         {
-            var data = JsonSerializer.Deserialize<PlayerData>(json, StateJson.Stored);
+            var data = JsonSerializer.Deserialize(json, StateJson.Stored.PlayerData);
             error = data == null ? "the record is null" : null;
             return data;
         }

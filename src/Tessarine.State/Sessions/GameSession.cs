@@ -142,7 +142,7 @@ public sealed class GameSession
         slot.paths = model.Serialize();
         slot.moves = model.Moves;
         slot.hints = model.HintsUsed;
-        slot.level = mode == PlayMode.Endless && level != null ? JsonSerializer.Serialize(level, StateJson.Stored) : "";
+        slot.level = mode == PlayMode.Endless && level != null ? JsonSerializer.Serialize(level, StateJson.Stored.LevelData) : "";
         slot.code = mode == PlayMode.Endless ? code?.ToString() : null;
         SaveManager.MarkDirty();
     }
@@ -168,7 +168,7 @@ public sealed class GameSession
         LevelData? level;
         try
         {
-            level = JsonSerializer.Deserialize<LevelData>(slot.level, StateJson.Stored);
+            level = JsonSerializer.Deserialize(slot.level, StateJson.Stored.LevelData);
         }
         // A text with a lone surrogate (a "\ud800" escape in the record) cannot even be transcoded.
         catch (Exception e) when (e is JsonException or ArgumentException)
