@@ -92,7 +92,7 @@ public static class GameScreenBench
         public Rig(HeadlessHost host)
         {
             this.host = host;
-            var parts = GameScene.Build(host.host, ArtSprites.Upload(Art.Value, host.backend.Renderer), minLoadingSeconds: 0f);
+            var parts = GameAssembler.Build(host.host, ArtSprites.Upload(Art.Value, host.backend.Renderer), minLoadingSeconds: 0f);
             for (int f = 0; f < 600 && !parts.controller.Started; f++) host.Step();
 
             var level = BenchBoards.Covered15();

@@ -52,7 +52,7 @@ public static class SoakBench
         try
         {
             using var host = new HeadlessHost();
-            var parts = GameScene.Build(host.host, ArtSprites.Upload(ArtLibrary.Build(), host.backend.Renderer), minLoadingSeconds: 0f);
+            var parts = GameAssembler.Build(host.host, ArtSprites.Upload(ArtLibrary.Build(), host.backend.Renderer), minLoadingSeconds: 0f);
             var tour = new SoakTour(host, clock, parts);
             if (Environment.GetEnvironmentVariable("TESSARINE_SOAK_LEGS") == "1")
                 tour.legDone = leg =>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tessarine.Platform;
 
 namespace Tessarine.State;
@@ -15,6 +16,19 @@ public sealed class LocalizedText : Component
     public bool upperCase;
 
     Label? label;
+
+    /// <summary>
+    /// Binds <paramref name="target"/> to <paramref name="key"/>: shows the key's translation at once and adds
+    /// the component that keeps it current. Returns the label; nothing for a null label.
+    /// </summary>
+    [return: NotNullIfNotNull(nameof(target))]
+    public static Label? Bind(Label? target, string key)
+    {
+        if (target == null) return null;
+        target.text = Loc.Get(key);
+        target.node.AddComponent<LocalizedText>(t => t.key = key);
+        return target;
+    }
 
     /// <summary>The translation key; setting it refreshes the label at once.</summary>
     public string Key

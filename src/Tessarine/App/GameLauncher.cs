@@ -241,12 +241,12 @@ public static class GameLauncher
         Presentation.Art.ArtLibrary.Build(Presentation.Art.BackdropStyle.ForBoards(State.GameConfig.I.boards ?? []));
 
     /// <summary>A plain start: the whole game scene with the drawn art, beginning at the loading screen.</summary>
-    static GameSceneParts StartGame(FrameHost host, Task<Presentation.Art.ArtLibrary> drawing, RaylibBackend? window, float? minLoadingSeconds)
+    static GameParts StartGame(FrameHost host, Task<Presentation.Art.ArtLibrary> drawing, RaylibBackend? window, float? minLoadingSeconds)
     {
         var library = drawing.GetAwaiter().GetResult();
         if (window != null) SetIcon(window, library[Presentation.Art.ArtNames.Logo].Bitmap);
         var art = Presentation.Art.ArtSprites.Upload(library, host.backend.Renderer);
-        return GameScene.Build(host, art, minLoadingSeconds);
+        return GameAssembler.Build(host, art, minLoadingSeconds);
     }
 
     static int Usage(TextWriter stderr, string message)

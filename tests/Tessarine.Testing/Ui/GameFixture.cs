@@ -55,7 +55,7 @@ sealed class GameFixture : IDisposable
         host.backend.vibrator.available = true;
         HapticFeedback.lookup = () => host.backend.vibrator;
         Log = new LogCapture();
-        Parts = GameScene.Build(host.host, null, minLoadingSeconds ?? (toHome ? 0f : HoldLoading));
+        Parts = GameAssembler.Build(host.host, null, minLoadingSeconds ?? (toHome ? 0f : HoldLoading));
         Step();
         if (toHome) RunUntil(() => Ui.Current is not LoadingScreen && Ui.Current != null, 600);
     }
@@ -65,7 +65,7 @@ sealed class GameFixture : IDisposable
     /// <summary>The headless host: backend, canvas, frames.</summary>
     public HeadlessHost Host => host;
 
-    public GameSceneParts Parts { get; }
+    public GameParts Parts { get; }
 
     public UIManager Ui => Parts.ui;
 

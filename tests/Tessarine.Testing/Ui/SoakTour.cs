@@ -36,13 +36,13 @@ public sealed class SoakTour
 
     readonly HeadlessHost host;
     readonly ManualClock clock;
-    readonly GameSceneParts parts;
+    readonly GameParts parts;
     readonly HashSet<Type> seen = new();
     int round;
     int steadyVisits;
 
-    /// <summary>A tour over a scene built by <see cref="GameScene.Build"/> on <paramref name="host"/>, with <paramref name="clock"/> as the device clock.</summary>
-    public SoakTour(HeadlessHost host, ManualClock clock, GameSceneParts parts)
+    /// <summary>A tour over a scene built by <see cref="GameAssembler.Build"/> on <paramref name="host"/>, with <paramref name="clock"/> as the device clock.</summary>
+    public SoakTour(HeadlessHost host, ManualClock clock, GameParts parts)
     {
         this.host = host;
         this.clock = clock;
@@ -942,7 +942,7 @@ public sealed class SoakTour
     /// <summary>The placeholder's full-screen ad up now, watched to its close button and closed by it.</summary>
     void WatchAd()
     {
-        var view = AdsManager.Instance?.placeholderView ?? throw Fault("no placeholder ads in the scene");
+        var view = AdsManager.Instance?.placeholder ?? throw Fault("no placeholder ads in the scene");
         Until(() => view.IsOpen, 1f, "the full-screen ad");
         Until(() => view.closeButton != null && view.closeButton.node.activeInHierarchy, 5f, "the ad's close button");
         Wait(0.3f);
@@ -1010,7 +1010,7 @@ public sealed class SoakTour
     void Until(Func<bool> done, float seconds, string what)
     {
         int frames = (int)MathF.Ceiling(seconds / Frame);
-        var view = AdsManager.Instance?.placeholderView;
+        var view = AdsManager.Instance?.placeholder;
         for (int i = 0; i < frames; i++)
         {
             if (done()) return;
@@ -1059,7 +1059,7 @@ public sealed class SoakTour
     public static (int listeners, int items) Statics(Dictionary<string, int>? each = null)
     {
         int listeners = 0, items = 0;
-        foreach (var assembly in new[] { typeof(GameScene).Assembly, typeof(LevelData).Assembly })
+        foreach (var assembly in new[] { typeof(GameAssembler).Assembly, typeof(LevelData).Assembly })
             foreach (var type in assembly.GetTypes())
             {
                 // The compiler's caches of lambdas fill on first use; they are not anyone's handlers.

@@ -24,7 +24,7 @@ public sealed class AdsTests : IDisposable
 
     AdsManager Ads => AdsManager.Instance!;
 
-    AdPlaceholderView View => game.Parts.layers.ads.GetComponentInChildren<AdPlaceholderView>(includeInactive: true)!;
+    AdPlaceholder View => game.Parts.layers.ads.GetComponentInChildren<AdPlaceholder>(includeInactive: true)!;
 
     List<string> AdTexts() => game.Texts(game.Parts.layers.ads);
 

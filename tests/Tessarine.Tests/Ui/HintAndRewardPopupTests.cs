@@ -54,7 +54,7 @@ public sealed class HintAndRewardPopupTests : IDisposable
         Assert.Contains(Loc.Format("hints_have", game.Data.hints), game.PopupTexts());
     }
 
-    AdPlaceholderView MockAd => game.Parts.layers.ads.GetComponentInChildren<AdPlaceholderView>(includeInactive: true)!;
+    AdPlaceholder MockAd => game.Parts.layers.ads.GetComponentInChildren<AdPlaceholder>(includeInactive: true)!;
 
     /// <summary>Clicks the watch-an-ad button and sits through the mock ad until its close button, then closes it.</summary>
     void WatchMockAd(HintPopup p)

@@ -356,7 +356,7 @@ public sealed class HomeAndLoadingTests
         foreach (var (n, b) in rows.Zip(boxes))
             Assert.True(b.left >= -0.5f && b.right <= width + 0.5f && b.bottom >= -0.5f && b.top <= height + 0.5f, $"{n.name} leaves the window at {width}x{height}");
         // The small buttons stay above the banner.
-        var banner = game.Parts.layers.ads.GetComponentInChildren<AdPlaceholderView>(includeInactive: true)!.banner!;
+        var banner = game.Parts.layers.ads.GetComponentInChildren<AdPlaceholder>(includeInactive: true)!.banner!;
         Assert.True(boxes[^1].bottom >= WorldBox(banner).top - 0.5f);
     }
 

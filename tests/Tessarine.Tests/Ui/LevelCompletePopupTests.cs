@@ -139,7 +139,7 @@ public sealed class LevelCompletePopupTests : IDisposable
         Show(new LevelResult { stars = 3, moves = 5, colors = 5, coins = 15 });
         game.Wait(1.2f);
         game.Click(popup.doubleButton!);
-        var ad = game.Parts.layers.ads.GetComponentInChildren<AdPlaceholderView>(includeInactive: true)!;
+        var ad = game.Parts.layers.ads.GetComponentInChildren<AdPlaceholder>(includeInactive: true)!;
         game.Wait(3.5f);
         Assert.Equal(coins, Wallet.Coins);
         game.Click(ad.closeButton!);

@@ -144,7 +144,7 @@ public sealed class LuckySpinPopupTests : IDisposable
         Assert.False(Spin.IsOpen);
     }
 
-    AdPlaceholderView MockAd => game.Parts.layers.ads.GetComponentInChildren<AdPlaceholderView>(includeInactive: true)!;
+    AdPlaceholder MockAd => game.Parts.layers.ads.GetComponentInChildren<AdPlaceholder>(includeInactive: true)!;
 
     [Fact]
     public void After_the_free_spin_each_ad_watched_to_its_end_buys_one_more_spin_until_the_day_s_allowance_is_used()
@@ -166,7 +166,7 @@ public sealed class LuckySpinPopupTests : IDisposable
             game.Click(Spin.spinButton.node);
             Assert.True(MockAd.IsOpen);
             Assert.False(Spin.Spinning);
-            game.Wait(AdPlaceholderView.RewardedSeconds + 0.5f);
+            game.Wait(AdPlaceholder.RewardedSeconds + 0.5f);
             game.Click(MockAd.closeButton!);
             Assert.True(Spin.Spinning);
             Assert.Equal((GameClock.Today, ad), (Saved().adSpinDay, Saved().adSpinsUsed));

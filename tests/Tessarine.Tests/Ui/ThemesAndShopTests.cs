@@ -155,9 +155,9 @@ public sealed class ThemesAndShopTests : IDisposable
         // The last ad of the day, watched to its end: the coins wait in the reward popup until claimed.
         long coins = game.Data.coins;
         game.Click(row.buyButton.node);
-        var mockAd = game.Parts.layers.ads.GetComponentInChildren<AdPlaceholderView>(includeInactive: true)!;
+        var mockAd = game.Parts.layers.ads.GetComponentInChildren<AdPlaceholder>(includeInactive: true)!;
         Assert.True(mockAd.IsOpen);
-        game.Wait(AdPlaceholderView.RewardedSeconds + 0.5f);
+        game.Wait(AdPlaceholder.RewardedSeconds + 0.5f);
         game.Click(mockAd.closeButton!);
         Assert.Equal(perDay, SaveManager.Peek(out _).freeCoinsUsed);
         Assert.Equal(GameConfig.I.freeCoinsAmount, SaveManager.Peek(out _).pendingCoins);

@@ -1,210 +1,137 @@
-using System.Globalization;
 using System.Numerics;
 using Tessarine.Platform;
-using Tessarine.Presentation;
+using Tessarine.Presentation.Art;
 using Tessarine.State;
-using Tessarine.Ui.Manager;
+using Tessarine.Ui.Kit;
 
 namespace Tessarine.Ui.Ads;
 
 /// <summary>
-/// The mock-up ads of the placeholder provider: a full-screen card with a title and a short countdown
-/// after which a close button appears (3 s for a rewarded ad, 1.5 s for an interstitial, real time), and
-/// a mock banner along the bottom edge above the safe-area inset. While the card is up, input to the game
-/// below is blocked, keys included; once the close button shows, Enter, Space or Escape presses it, as the
-/// card stands in for an ad network's own screen, which takes the keys while it is up.
+/// Builds the placeholder ads: a mock banner across the bottom of the window, and the full-screen mock ad
+/// drawn in a popup frame over a near-opaque night backdrop, with its title, a mock creative (the game's
+/// own mark on an accent card tagged with the ad sign), the countdown and the close pill.
 /// </summary>
-public sealed class AdPlaceholderView : Component
+public static class AdPlaceholderView
 {
-    /// <summary>Seconds a rewarded mock ad counts down.</summary>
-    public const float RewardedSeconds = 3f;
+    /// <summary>Height of the mock banner in canvas units: a phone banner's 50 points on the reference width.</summary>
+    public const float BannerHeight = 150f;
 
-    /// <summary>Seconds a mock interstitial counts down.</summary>
-    public const float InterstitialSeconds = 1.5f;
+    const float CardWidth = 880f;
+    const float CardHeight = 1040f;
 
-    /// <summary>The full-screen view with its fader, drawn above everything while visible.</summary>
-    public Node? fullscreen;
+    /// <summary>Opacity of the night backdrop behind the full-screen mock ad.</summary>
+    const float BackdropAlpha = 0.92f;
 
-    public Group? group;
-
-    /// <summary>The card in the middle, scaled by the opening animation.</summary>
-    public Node? card;
-
-    public Label? titleLabel;
-
-    public Label? countdownLabel;
-
-    /// <summary>The disc behind the counting seconds; hidden when the countdown is over.</summary>
-    public Node? countdownRing;
-
-    public Button? closeButton;
-
-    /// <summary>The mock banner rectangle at the bottom.</summary>
-    public Node? banner;
-
-    Action<bool>? callback;
-    bool rewarded;
-    float remaining;
-    bool counting;
-    bool open;
-    bool blocking;
-    int shownSeconds = -1;
-
-    /// <summary>True while the countdown runs.</summary>
-    public bool Counting => counting;
-
-    /// <summary>True from <see cref="ShowFullscreen"/> until the close button is pressed.</summary>
-    public bool IsOpen => open;
-
-    protected override void Awake()
+    public static AdPlaceholder Build(Node layer, ArtSprites? art)
     {
-        fullscreen?.SetActive(false);
-        banner?.SetActive(false);
-        if (closeButton != null) closeButton.Clicked += Close;
-    }
+        var root = new Node("AdPlaceholder", layer);
+        root.Stretch();
+        var banner = BuildBanner(root, art);
 
-    /// <summary>Shows or hides the mock banner.</summary>
-    public void SetBanner(bool on) => banner?.SetActive(on);
+        var frame = PopupFrame.Build(root, "Fullscreen", art, CardHeight, "", closeButton: false, width: CardWidth);
+        var backdrop = frame.backdrop.node.GetComponent<Image>()!;
+        backdrop.color = Color.FromColor32(new Color32(0x0D, 0x0C, 0x1F, 255)).WithAlpha(BackdropAlpha);
+        // Nothing closes this panel but its own button, so the title may use the whole width.
+        var title = frame.title!;
+        title.node.sizeDelta = new Vector2(-2 * PopupFrame.Padding, title.node.sizeDelta.Y);
 
-    /// <summary>
-    /// Surface pixels the mock banner covers from the bottom edge: its height in canvas units times the
-    /// canvas scale, plus the bottom safe-area inset; 0 when it is missing or hidden.
-    /// </summary>
-    public float BannerPixels
-    {
-        get
+        var creative = Widgets.Row(frame.content, "Creative", 0f, 440f);
+        BuildCreative(creative, art);
+
+        var countdownRow = Widgets.Row(frame.content, "Countdown", 472f, 208f);
+        var ring = Widgets.Place(countdownRow, "Ring", Vector2.Zero, new Vector2(184f, 184f));
+        Widgets.Picture(ring, art, ArtNames.Disc, new Color(1f, 1f, 1f, 0.08f));
+        var countdown = Widgets.Text(countdownRow, "", TypeScale.Display, ThemeInk.LightPrimary, bold: true);
+        countdown.wordWrap = true;
+        countdown.minFontSize = TypeScale.Heading;
+
+        var close = Widgets.PrimaryButton(frame.content, "Close", Loc.Get("btn_close"), art, width: 560f);
+        close.label.node.AddComponent<LocalizedText>(t => t.key = "btn_close");
+        Widgets.PinBottom(close.node, 0f);
+
+        return root.AddComponent<AdPlaceholder>(v =>
         {
-            if (banner == null || !banner.activeSelf) return 0f;
-            return banner.rect.height * CanvasScale + Screen.safeArea.y;
-        }
+            v.fullscreen = frame.root;
+            v.group = frame.group;
+            v.card = frame.panel;
+            v.titleLabel = title;
+            v.countdownLabel = countdown;
+            v.countdownRing = ring;
+            v.closeButton = close.button;
+            v.banner = banner;
+        });
     }
 
-    /// <summary>
-    /// Shows the full-screen mock ad on top of everything and starts its countdown. <paramref name="done"/>
-    /// is called once, when the player closes it, with <paramref name="isRewarded"/>. An ad still waiting
-    /// for its answer is answered false first, so no caller is left without one.
-    /// </summary>
-    public void ShowFullscreen(bool isRewarded, Action<bool> done)
+    // The mock creative advertises the game itself: its mark and name on an accent card.
+    static void BuildCreative(Node node, ArtSprites? art)
     {
-        var unanswered = callback;
-        callback = null;
-        unanswered?.Invoke(false);
-
-        callback = done;
-        rewarded = isRewarded;
-        open = true;
-        if (!blocking)
-        {
-            blocking = true;
-            UIManager.Instance?.Block(true);
-        }
-        if (fullscreen != null)
-        {
-            fullscreen.SetActive(true);
-            fullscreen.SetAsLastSibling();
-        }
-        if (group != null)
-        {
-            TweenExt.KillTweens(group);
-            group.alpha = 0f;
-            group.blocksPointer = true;
-            group.interactable = true;
-            group.TweenAlpha(1f, 0.2f, Ease.OutQuad);
-        }
-        if (card != null)
-        {
-            TweenExt.KillTweens(card);
-            card.localScale = new Vector3(0.85f);
-            card.TweenScale(1f, 0.3f, Ease.OutBack);
-        }
-        if (titleLabel != null) titleLabel.text = Loc.Get(rewarded ? "ad_placeholder_rewarded" : "ad_placeholder_interstitial");
-        closeButton?.node.SetActive(false);
-        countdownRing?.SetActive(true);
-        remaining = rewarded ? RewardedSeconds : InterstitialSeconds;
-        counting = true;
-        shownSeconds = -1;
-        ShowSeconds();
+        Card.Dress(node, art, Widgets.Accent, pointerTarget: false);
+        var glow = Widgets.Place(node, "Glow", new Vector2(0f, 30f), new Vector2(520f, 520f));
+        Widgets.Picture(glow, art, ArtNames.Glow, new Color(1f, 1f, 1f, 0.22f));
+        var logo = Widgets.Place(node, "Logo", new Vector2(0f, 50f), new Vector2(240f, 240f));
+        Widgets.Picture(logo, art, ArtNames.Logo, Color.White);
+        var name = Widgets.Place(node, "Name", new Vector2(0f, -140f), new Vector2(700f, 80f));
+        Widgets.Text(name, Loc.Get("app_title"), TypeScale.Heading, ThemeInk.LightPrimary, bold: true).wordWrap = false;
+        name.AddComponent<LocalizedText>(t => t.key = "app_title");
+        Tag(node, art);
     }
 
-    protected override void Update()
+    // The ad sign in a small dark pill in the creative's top-left corner, as real ads carry one.
+    static void Tag(Node parent, ArtSprites? art)
     {
-        KeepBannerAboveInset();
-        if (!counting) return;
-        remaining -= Time.unscaledDeltaTime;
-        ShowSeconds();
-        if (remaining > 0f) return;
-        counting = false;
-        countdownRing?.SetActive(false);
-        if (countdownLabel != null) countdownLabel.text = Loc.Get(rewarded ? "ad_placeholder_reward_ready" : "ad_placeholder_done");
-        if (closeButton != null)
+        var tag = new Node("AdTag", parent)
         {
-            var n = closeButton.node;
-            n.SetActive(true);
-            TweenExt.KillTweens(n);
-            n.localScale = new Vector3(0.6f);
-            n.TweenScale(1f, 0.25f, Ease.OutBack);
-        }
+            anchorMin = new Vector2(0f, 1f),
+            anchorMax = new Vector2(0f, 1f),
+            pivot = new Vector2(0f, 1f),
+            anchoredPosition = new Vector2(24f, -24f),
+            sizeDelta = new Vector2(104f, 64f),
+        };
+        Widgets.Picture(tag, art, ArtNames.Pill, new Color(0f, 0f, 0f, 0.35f), sliced: true);
+        var icon = Widgets.Place(tag, "Icon", Vector2.Zero, new Vector2(48f, 48f));
+        Widgets.Picture(icon, art, ArtNames.Icon("ad"), ThemeInk.LightPrimary);
     }
 
-    /// <summary>
-    /// The close button: fades the mock ad out over 0.15 s and hides it, and hands the remembered answer
-    /// over at once. Clicks during the fade go to the game below; a second press of the close button does nothing.
-    /// </summary>
-    public void Close()
+    // A dark strip across the whole window with a soft shadow above it, the ad sign and the "ad space" text in the column.
+    static Node BuildBanner(Node root, ArtSprites? art)
     {
-        if (!open) return;
-        open = false;
-        counting = false;
-        if (group != null)
+        var banner = new Node("Banner", root)
         {
-            TweenExt.KillTweens(group);
-            group.interactable = false;
-            // The fade is only a look: the player's next click belongs to the game below, as with a closing popup.
-            group.blocksPointer = false;
-            group.TweenAlpha(0f, 0.15f, Ease.OutQuad).OnComplete(() =>
-            {
-                if (!open) fullscreen?.SetActive(false);
-            });
-        }
-        else fullscreen?.SetActive(false);
-        if (blocking)
+            anchorMin = new Vector2(0f, 0f),
+            anchorMax = new Vector2(1f, 0f),
+            pivot = new Vector2(0.5f, 0f),
+            sizeDelta = new Vector2(0f, BannerHeight),
+        };
+        var shadow = Widgets.Row(banner, "Shadow", -48f, 64f);
+        if (art != null) Widgets.Picture(shadow, art, ArtNames.PanelShadow, new Color(0f, 0f, 0f, 0.35f), sliced: true);
+        else shadow.SetActive(false);
+        var fill = Widgets.Fill(banner, "Fill");
+        // A pointer target, so a click on the banner never reaches what lies under it.
+        Widgets.Picture(fill, null, ArtNames.Panel, Color.FromColor32(new Color32(0x14, 0x12, 0x30, 255)), pointerTarget: true);
+        var rim = Widgets.Row(banner, "Rim", 0f, 4f);
+        Widgets.Picture(rim, null, ArtNames.Panel, new Color(1f, 1f, 1f, 0.08f));
+
+        var inner = new Node("Inner", banner)
         {
-            blocking = false;
-            UIManager.Instance?.Block(false);
-        }
-        var done = callback;
-        callback = null;
-        done?.Invoke(rewarded);
+            anchorMin = new Vector2(0.5f, 0f),
+            anchorMax = new Vector2(0.5f, 1f),
+            sizeDelta = new Vector2(1080f - 2 * 48f, 0f),
+        };
+        var tag = new Node("AdTag", inner)
+        {
+            anchorMin = new Vector2(0f, 0.5f),
+            anchorMax = new Vector2(0f, 0.5f),
+            pivot = new Vector2(0f, 0.5f),
+            sizeDelta = new Vector2(104f, 64f),
+        };
+        Widgets.Picture(tag, art, ArtNames.Pill, Widgets.Accent, sliced: true);
+        var icon = Widgets.Place(tag, "Icon", Vector2.Zero, new Vector2(48f, 48f));
+        Widgets.Picture(icon, art, ArtNames.Icon("ad"), ThemeInk.LightPrimary);
+        var text = Widgets.Fill(inner, "Label", 136f, 136f);
+        var label = Widgets.Text(text, Loc.Get("ad_placeholder_banner"), TypeScale.Body, ThemeInk.LightSecondary);
+        label.wordWrap = false;
+        label.minFontSize = TypeScale.Caption;
+        text.AddComponent<LocalizedText>(t => t.key = "ad_placeholder_banner");
+        return banner;
     }
-
-    // After every Update, so the manager has already passed over this frame's key while still blocked.
-    protected override void LateUpdate()
-    {
-        if (open && !counting && closeButton != null && closeButton.node.activeInHierarchy && ClosingKeyDown()) Close();
-    }
-
-    static bool ClosingKeyDown()
-    {
-        var input = FrameHost.Current?.input;
-        return input != null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Escape));
-    }
-
-    // The whole seconds left, written only when they change, so the countdown costs nothing per frame.
-    void ShowSeconds()
-    {
-        int seconds = (int)MathF.Ceiling(MathF.Max(remaining, 0f));
-        if (seconds == shownSeconds || countdownLabel == null) return;
-        shownSeconds = seconds;
-        countdownLabel.text = seconds.ToString(CultureInfo.InvariantCulture);
-    }
-
-    // The banner sits on the bottom safe-area inset, which a window change may move.
-    void KeepBannerAboveInset()
-    {
-        if (banner == null || !banner.activeSelf) return;
-        float up = Screen.safeArea.y / MathF.Max(CanvasScale, 0.01f);
-        if (banner.anchoredPosition.Y != up) banner.anchoredPosition = new Vector2(banner.anchoredPosition.X, up);
-    }
-
-    static float CanvasScale => FrameHost.Current?.canvas.scaleFactor ?? 1f;
 }

@@ -29,7 +29,7 @@ public sealed class AdsManager : Component
     static readonly ConcurrentQueue<Action> mainThreadQueue = new();
 
     /// <summary>The mock-up view of the scene, for the placeholder provider; may be missing.</summary>
-    public AdPlaceholderView? placeholderView;
+    public AdPlaceholder? placeholder;
 
     IAdsProvider? provider;
     bool initialized;
@@ -84,10 +84,10 @@ public sealed class AdsManager : Component
                 provider = null;
             }
         }
-        if (provider == null && placeholderView != null)
+        if (provider == null && placeholder != null)
         {
             Log.Info("[Ads] No ad network set up: showing placeholder ads (never in release builds of your game). See the documentation, Ads.");
-            provider = new PlaceholderAdsProvider(placeholderView);
+            provider = new PlaceholderAdsProvider(placeholder);
             provider.Initialize(this);
         }
         if (provider == null) Log.Info("[Ads] No ad network set up: no ads in this build.");

@@ -2,15 +2,15 @@ namespace Tessarine.Ui.Ads;
 
 /// <summary>
 /// Stands in when no ad network is plugged in: every ad is always ready and is the mock-up of
-/// <see cref="AdPlaceholderView"/>, so each reward flow can be played through. Needs no privacy form.
+/// <see cref="AdPlaceholder"/>, so each reward flow can be played through. Needs no privacy form.
 /// </summary>
 public sealed class PlaceholderAdsProvider : IAdsProvider
 {
-    readonly AdPlaceholderView view;
+    readonly AdPlaceholder view;
     bool bannerVisible;
 
     /// <summary>A provider that shows its ads and banner in <paramref name="view"/>.</summary>
-    public PlaceholderAdsProvider(AdPlaceholderView view) => this.view = view;
+    public PlaceholderAdsProvider(AdPlaceholder view) => this.view = view;
 
     /// <summary>Announces the (always ready) ads at once.</summary>
     public void Initialize(AdsManager owner) => owner.NotifyChanged();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
+using Tessarine.State;
 
 namespace Tessarine.Ui.Kit;
 
@@ -44,7 +45,7 @@ public static class SwitchRow
         track.pivot = new Vector2(1f, 0.5f);
         track.anchoredPosition = new Vector2(-(switchWidth - track.sizeDelta.X) / 2f, 0f);
         var caption = Widgets.Fill(row, "Caption", IconSize + 24f, switchWidth + 16f);
-        var label = LocalizedLabel.Build(caption, captionKey, TypeScale.Body, ThemeInk.LightPrimary, TextAlign.Left);
+        var label = LocalizedText.Bind(Widgets.Text(caption, "", TypeScale.Body, ThemeInk.LightPrimary, TextAlign.Left), captionKey);
         label.wordWrap = false;
         label.minFontSize = TypeScale.Caption - 4f;
         if (rule)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
+using Tessarine.State;
 using Tessarine.Ui.Endless;
 using Tessarine.Ui.Kit;
 
@@ -33,7 +34,7 @@ public static class PausePopupView
         float shortcutsHeight = 24f + 56f + ShortcutKeys.Length * ShortcutHeight + 24f;
         float contentHeight = 3 * (Widgets.ButtonHeight + 32f) + 2 * SwitchRow.Height + 24f + shortcutsHeight + 32f + Widgets.ButtonHeight;
         var frame = PopupFrame.Build(layer, "PausePopup", art, PopupFrame.TitleHeight + contentHeight + PopupFrame.Padding, "");
-        LocalizedLabel.Bind(frame.title, "title_pause");
+        LocalizedText.Bind(frame.title, "title_pause");
         var content = frame.content;
 
         var resume = Widgets.PrimaryButton(content, "Resume", "", art, iconGlyph: "play", width: ContentWidth);
@@ -78,7 +79,7 @@ public static class PausePopupView
         var card = Widgets.Row(content, "Shortcuts", down, height);
         Card.Dress(card, art, pointerTarget: false);
         var heading = Widgets.Row(card, "Heading", 24f, 56f, inset: 32f);
-        var headingLabel = LocalizedLabel.Build(heading, "shortcuts_title", TypeScale.Caption, ThemeInk.LightSecondary, TextAlign.Left, bold: true);
+        var headingLabel = LocalizedText.Bind(Widgets.Text(heading, "", TypeScale.Caption, ThemeInk.LightSecondary, TextAlign.Left, bold: true), "shortcuts_title");
         headingLabel.wordWrap = false;
         headingLabel.minFontSize = 22f;
         const float chipWidth = 240f;
@@ -95,10 +96,10 @@ public static class PausePopupView
             };
             // The pill's ends are drawn for a 120-unit button; scaled to the chip they stay round.
             Widgets.Picture(chip, art, ArtNames.Pill, new Color(1f, 1f, 1f, 0.1f), sliced: true).pixelsPerUnitMultiplier = Widgets.ButtonHeight / (ShortcutHeight - 12f);
-            var keyLabel = LocalizedLabel.Build(Widgets.Fill(chip, "Label", 16f, 16f), keys, 26f, ThemeInk.LightPrimary, bold: true);
+            var keyLabel = LocalizedText.Bind(Widgets.Text(Widgets.Fill(chip, "Label", 16f, 16f), "", 26f, ThemeInk.LightPrimary, bold: true), keys);
             keyLabel.wordWrap = false;
             keyLabel.minFontSize = 18f;
-            var what = LocalizedLabel.Build(Widgets.Fill(line, "Action", chipWidth + 24f, 0f), action, TypeScale.Caption, ThemeInk.LightPrimary, TextAlign.Left);
+            var what = LocalizedText.Bind(Widgets.Text(Widgets.Fill(line, "Action", chipWidth + 24f, 0f), "", TypeScale.Caption, ThemeInk.LightPrimary, TextAlign.Left), action);
             what.wordWrap = false;
             what.minFontSize = 22f;
         }

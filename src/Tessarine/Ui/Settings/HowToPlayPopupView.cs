@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
 using Tessarine.Presentation;
+using Tessarine.State;
 using Tessarine.Ui.Kit;
 
 namespace Tessarine.Ui.Settings;
@@ -22,7 +23,7 @@ public static class HowToPlayPopupView
     {
         float contentHeight = 3 * StepHeight + 2 * StepGap + 48f + Widgets.ButtonHeight;
         var frame = PopupFrame.Build(layer, "HowToPlayPopup", art, PopupFrame.TitleHeight + contentHeight + PopupFrame.Padding, "");
-        LocalizedLabel.Bind(frame.title, "title_how_to");
+        LocalizedText.Bind(frame.title, "title_how_to");
         var boards = new MiniBoard[3];
         for (int i = 0; i < 3; i++) boards[i] = Step(frame.content, art, i);
         var done = Widgets.PrimaryButton(frame.content, "GotIt", "", art, width: 560f);
@@ -67,7 +68,7 @@ public static class HowToPlayPopupView
         var text = Widgets.Fill(row, "Text", 24f + BoardSide + 32f, 32f);
         text.offsetMin = new Vector2(text.offsetMin.X, 24f);
         text.offsetMax = new Vector2(text.offsetMax.X, -112f);
-        var label = LocalizedLabel.Build(text, StepKeys[i], TypeScale.Caption + 2f, ThemeInk.LightPrimary, TextAlign.Left);
+        var label = LocalizedText.Bind(Widgets.Text(text, "", TypeScale.Caption + 2f, ThemeInk.LightPrimary, TextAlign.Left), StepKeys[i]);
         label.verticalAlignment = TextVerticalAlign.Top;
         label.minFontSize = 24f;
         return board;

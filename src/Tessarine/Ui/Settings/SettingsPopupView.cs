@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
+using Tessarine.State;
 using Tessarine.Ui.Kit;
 
 namespace Tessarine.Ui.Settings;
@@ -19,7 +20,7 @@ public static class SettingsPopupView
     {
         const float contentHeight = 4 * SwitchRow.Height + 24f + 3 * (Widgets.ButtonHeight + 32f) + 2 * (Widgets.ButtonHeight + 24f) - 32f;
         var frame = PopupFrame.Build(layer, "SettingsPopup", art, PopupFrame.TitleHeight + contentHeight + PopupFrame.Padding, "");
-        LocalizedLabel.Bind(frame.title, "title_settings");
+        LocalizedText.Bind(frame.title, "title_settings");
         var content = frame.content;
         var sound = SwitchRow.Build(content, "Sound", "sound", "settings_sound", art, 0f);
         var music = SwitchRow.Build(content, "Music", "music", "settings_music", art, SwitchRow.Height);
@@ -29,7 +30,7 @@ public static class SettingsPopupView
         float down = 4 * SwitchRow.Height + 24f;
         var languageRow = Widgets.Row(content, "LanguageRow", down, Widgets.ButtonHeight);
         var languageCaption = Widgets.Fill(languageRow, "Caption", 0f, HalfWidth + 16f);
-        var caption = LocalizedLabel.Build(languageCaption, "settings_language", TypeScale.Body, ThemeInk.LightPrimary, TextAlign.Left);
+        var caption = LocalizedText.Bind(Widgets.Text(languageCaption, "", TypeScale.Body, ThemeInk.LightPrimary, TextAlign.Left), "settings_language");
         caption.wordWrap = false;
         caption.minFontSize = TypeScale.Caption - 4f;
         var language = Widgets.SecondaryButton(languageRow, "Language", "", art, width: HalfWidth);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
+using Tessarine.State;
 using Tessarine.Ui.Kit;
 
 namespace Tessarine.Ui.Shop;
@@ -26,7 +27,7 @@ public static class LuckySpinPopupView
         int slots = ScreenArt.WheelSlots;
         float contentHeight = 24f + WheelSize + 24f + 104f + 24f + Widgets.ButtonHeight;
         var frame = PopupFrame.Build(layer, "LuckySpinPopup", art, PopupFrame.TitleHeight + contentHeight + PopupFrame.Padding, "");
-        LocalizedLabel.Bind(frame.title, "title_spin");
+        LocalizedText.Bind(frame.title, "title_spin");
         var content = frame.content;
 
         var stage = Widgets.Row(content, "Stage", 24f, WheelSize);

@@ -1,5 +1,6 @@
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
+using Tessarine.State;
 using Tessarine.Ui.Kit;
 
 namespace Tessarine.Ui.Shop;
@@ -12,7 +13,7 @@ public static class ShopPopupView
         float width = PopupFrame.MaxPanelWidth - 2 * PopupFrame.Padding;
         float contentHeight = Widgets.CounterSize.Y + 40f + ProductCardView.Height;
         var frame = PopupFrame.Build(layer, "ShopPopup", art, PopupFrame.TitleHeight + contentHeight + PopupFrame.Padding, "");
-        LocalizedLabel.Bind(frame.title, "title_shop");
+        LocalizedText.Bind(frame.title, "title_shop");
         var coins = Widgets.CoinCounter(frame.content, art);
         coins.shortFormat = false;
         Widgets.PinTop(coins.node, 0f);

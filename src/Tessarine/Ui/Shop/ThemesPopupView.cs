@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
+using Tessarine.State;
 using Tessarine.Ui.Kit;
 
 namespace Tessarine.Ui.Shop;
@@ -20,7 +21,7 @@ public static class ThemesPopupView
         float gridHeight = rows * ThemeCardView.Size.Y + (rows - 1) * Gap;
         float contentHeight = Widgets.TabsHeight + 32f + gridHeight;
         var frame = PopupFrame.Build(layer, "ThemesPopup", art, PopupFrame.TitleHeight + contentHeight + PopupFrame.Padding, "");
-        LocalizedLabel.Bind(frame.title, "title_themes");
+        LocalizedText.Bind(frame.title, "title_themes");
         var content = frame.content;
         float width = PopupFrame.MaxPanelWidth - 2 * PopupFrame.Padding;
         var tabs = Widgets.Tabs(content, "Tabs", ["", ""], art, width);

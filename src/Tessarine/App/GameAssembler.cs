@@ -20,13 +20,13 @@ namespace Tessarine.App;
 /// spacer, the ad scheduler, the sound, the screen manager and the start-up component. The same code builds
 /// the window's scene and the tests' headless one.
 /// </summary>
-public static class GameScene
+public static class GameAssembler
 {
     /// <summary>
     /// Builds the scene on <paramref name="host"/>. <paramref name="art"/> null builds the same views with
     /// plain rectangles (tests). <paramref name="minLoadingSeconds"/> overrides the loading screen's least time.
     /// </summary>
-    public static GameSceneParts Build(FrameHost host, ArtSprites? art, float? minLoadingSeconds = null)
+    public static GameParts Build(FrameHost host, ArtSprites? art, float? minLoadingSeconds = null)
     {
         var canvas = host.canvas;
         // The record and its language come first, so every view is built in the player's language.
@@ -77,8 +77,8 @@ public static class GameScene
         var focus = layers.focus.AddComponent<FocusNavigator>(f => f.ring = ring);
         // Every screen lives in this rectangle, so lifting its bottom edge keeps them all above the banner.
         layers.screens.AddComponent<BannerSpacer>();
-        var adView = AdPlaceholderLayout.Build(layers.ads, art);
-        var ads = new Node("Ads", canvas.root) { hidden = true }.AddComponent<AdsManager>(m => m.placeholderView = adView);
+        var adView = AdPlaceholderView.Build(layers.ads, art);
+        var ads = new Node("Ads", canvas.root) { hidden = true }.AddComponent<AdsManager>(m => m.placeholder = adView);
 
         var ui = new Node("UI", canvas.root) { hidden = true }.AddComponent<UIManager>(m =>
         {
@@ -91,6 +91,6 @@ public static class GameScene
         focus.ui = ui;
         controller.ui = ui;
         controller.ads = ads;
-        return new GameSceneParts(controller, ui, audio, layers, art);
+        return new GameParts(controller, ui, audio, layers, art);
     }
 }
