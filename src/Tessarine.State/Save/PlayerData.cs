@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tessarine.State;
 
 /// <summary>
@@ -119,4 +121,15 @@ public sealed class PlayerData
 
     /// <summary>Levels finished in all modes, as counted by the ad rhythm.</summary>
     public int finishedLevels;
+
+    /// <summary>Show the time of the board being played on the game screen; off by default. Left out of the stored text while off.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool timer;
+
+    /// <summary>
+    /// Solve times, bests and the recent solves; null until the first board is solved. Left out of the
+    /// stored text while null, so a record without any reads and writes as it always did.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public PlayStats? stats;
 }

@@ -24,6 +24,7 @@ public static partial class SaveManager
         d.savedPack = Repaired(d.savedPack);
         d.savedDaily = Repaired(d.savedDaily);
         d.savedEndless = Repaired(d.savedEndless);
+        if (d.stats != null) Records.Repair(d.stats);
         d.lastPack ??= "";
         d.language ??= "";
 

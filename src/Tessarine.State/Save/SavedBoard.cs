@@ -27,4 +27,8 @@ public sealed class SavedBoard
     /// </summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public string? code;
+
+    /// <summary>Time spent on the board so far in milliseconds, so a board left and resumed keeps its clock. Left out of the stored text while 0.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public long ms;
 }

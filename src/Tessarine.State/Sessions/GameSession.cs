@@ -138,6 +138,8 @@ public sealed class GameSession
     public void Save(BoardModel model)
     {
         var slot = Slot(mode);
+        // The clock of another level's board does not carry over to this one.
+        if (slot.key != SaveKey) slot.ms = 0;
         slot.key = SaveKey;
         slot.paths = model.Serialize();
         slot.moves = model.Moves;
@@ -157,6 +159,23 @@ public sealed class GameSession
         slot.code = null;
         slot.moves = 0;
         slot.hints = 0;
+        slot.ms = 0;
+        SaveManager.MarkDirty();
+    }
+
+    /// <summary>The time kept with this session's saved board in milliseconds; 0 when the slot holds another board or none.</summary>
+    public long SavedMs()
+    {
+        var slot = Slot(mode);
+        return slot.key == SaveKey ? Math.Max(0, slot.ms) : 0;
+    }
+
+    /// <summary>Keeps <paramref name="ms"/> with this session's saved board; nothing when the slot holds another board or none. Marks the record dirty.</summary>
+    public void SaveMs(long ms)
+    {
+        var slot = Slot(mode);
+        if (slot.key != SaveKey || slot.ms == ms) return;
+        slot.ms = ms;
         SaveManager.MarkDirty();
     }
 

@@ -69,7 +69,7 @@ public sealed partial class GameScreen
         AudioManager.Play(Sfx.Undo, 1f, 1f);
         board?.Refresh();
         RefreshCounters();
-        session.Save(model);
+        SaveBoard();
     }
 
     void Hint()
@@ -98,7 +98,8 @@ public sealed partial class GameScreen
         board?.CancelStroke();
         int c = model.ApplyHint();
         if (c < 0) return;
-        session.Save(model);
+        StartTiming();
+        SaveBoard();
         StopTutorialHand();
         AudioManager.Play(Sfx.Hint, 1f, 1f);
         hintPlaying = true;
@@ -120,7 +121,7 @@ public sealed partial class GameScreen
     {
         RefreshCounters();
         if (!changed || solved || model == null || session == null) return;
-        session.Save(model);
+        SaveBoard();
         if (model.IsSolved)
         {
             OnSolved();
@@ -142,6 +143,7 @@ public sealed partial class GameScreen
     void OnSolved()
     {
         if (solved || model == null || session == null) return;
+        Records.AddPlayTime(clock.TakeUnbooked());
         solved = true;
         if (board != null) board.Interactive = false;
         StopTutorialHand();
@@ -175,6 +177,7 @@ public sealed partial class GameScreen
                 if (session.pack != null) coins = GameConfig.I.coinsPerStar * Progress.Record(session.pack, session.index, stars);
                 break;
         }
+        var timed = Records.RecordSolve(session, clock.Ms, model.Moves, model.HintsUsed, stars);
         GameSession.ClearSaved(session.mode);
         if (coins > 0) Wallet.SetPending(coins, 0, "level");
         SaveManager.Save();
@@ -193,6 +196,9 @@ public sealed partial class GameScreen
             hints = model.HintsUsed,
             streak = streak,
             coins = coins,
+            ms = timed.Ms,
+            previousBestMs = timed.PreviousBestMs,
+            newBest = timed.NewBest,
         };
         if (board != null) board.PlayWin(() => Celebrate(result));
         else Celebrate(result);

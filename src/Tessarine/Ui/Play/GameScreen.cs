@@ -104,7 +104,11 @@ public sealed partial class GameScreen : UIScreen, ISessionPlayer
         if (tutorialHelpButton != null) tutorialHelpButton.Clicked += HowToPlay;
         if (board != null)
         {
-            board.StrokeStarted += _ => StopTutorialHand();
+            board.StrokeStarted += _ =>
+            {
+                StopTutorialHand();
+                StartTiming();
+            };
             board.StrokeEnded += OnStrokeEnded;
             // A right-click between strokes undoes, as desktop players expect.
             board.SecondaryClicked += Undo;
@@ -137,6 +141,7 @@ public sealed partial class GameScreen : UIScreen, ISessionPlayer
         StopTutorialHand();
         StopDelayedCalls();
         hintPlaying = false;
+        BookTime();
     }
 
     /// <summary>A popup opened over the board: a stroke in progress is dropped, as if it never began.</summary>
@@ -154,12 +159,14 @@ public sealed partial class GameScreen : UIScreen, ISessionPlayer
             return;
         }
         StopDelayedCalls();
+        BookTime();
         session = s;
         model = new BoardModel(s.level);
         session.TryRestore(model);
         if (s.mode == PlayMode.Endless) session.Save(model);
-
         solved = false;
+        BeginTiming();
+
         hintPlaying = false;
         almostShown = false;
         bool won = model.IsSolved;
@@ -199,7 +206,7 @@ public sealed partial class GameScreen : UIScreen, ISessionPlayer
         almostShown = false;
         board?.Refresh();
         RefreshCounters();
-        session.Save(model);
+        SaveBoard();
         return true;
     }
 

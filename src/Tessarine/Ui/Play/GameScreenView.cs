@@ -69,6 +69,21 @@ public static class GameScreenView
         subtitle.wordWrap = false;
         subtitle.minFontSize = 22f;
         ink.secondary.Add(subtitle);
+        // The clock takes the free button place left of help, level with the header buttons.
+        var timerNode = new Node("Timer", side)
+        {
+            anchorMin = new Vector2(1f, 1f),
+            anchorMax = new Vector2(1f, 1f),
+            pivot = new Vector2(1f, 1f),
+            anchoredPosition = new Vector2(-(Margin + Widgets.ButtonHeight + Gap), -HeaderTop),
+            sizeDelta = new Vector2(Widgets.ButtonHeight + Gap, Widgets.ButtonHeight),
+        };
+        var timer = Widgets.Text(timerNode, "", TypeScale.Body, ThemeInk.LightPrimary, bold: true);
+        timer.wordWrap = false;
+        timer.minFontSize = TypeScale.Caption - 6f;
+        timer.alignment = TextAlign.Right;
+        ink.primary.Add(timer);
+        timerNode.SetActive(false);
 
         // Counters.
         var stats = Widgets.Row(side, "Stats", StatsTop, StatsHeight, Margin);
@@ -147,6 +162,7 @@ public static class GameScreenView
             s.hintButton = hint.button;
             s.titleLabel = title;
             s.subtitleLabel = subtitle;
+            s.timerLabel = timer;
             s.colorsLabel = colors;
             s.movesLabel = moves;
             s.filledLabel = filled;

@@ -25,4 +25,13 @@ public sealed class LevelResult
 
     /// <summary>Coins won; they are already pending in the wallet.</summary>
     public long coins;
+
+    /// <summary>Time spent on the board in milliseconds.</summary>
+    public long ms;
+
+    /// <summary>The best time before this solve in milliseconds (the level's in pack play, the size's in endless play); -1 when there was none.</summary>
+    public long previousBestMs = -1;
+
+    /// <summary>True when this solve beat <see cref="previousBestMs"/>.</summary>
+    public bool newBest;
 }

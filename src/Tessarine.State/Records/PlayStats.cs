@@ -1,0 +1,24 @@
+namespace Tessarine.State;
+
+/// <summary>
+/// The player's timed results: total play time, the best of every pack level, each daily puzzle's result,
+/// endless results per size and a rolling list of the latest solves. Every list is bounded (see
+/// <see cref="Records"/>), so the record stays small however long the player plays.
+/// </summary>
+public sealed class PlayStats
+{
+    /// <summary>Milliseconds spent on boards, solved or not, with pauses, popups and a window away left out.</summary>
+    public long playMs;
+
+    /// <summary>Best time and fewest moves per pack level, one entry per level ever solved.</summary>
+    public List<LevelBest> levels = new();
+
+    /// <summary>The result of each solved daily puzzle, oldest first.</summary>
+    public List<DailyResult> dailies = new();
+
+    /// <summary>Endless results per board size, one entry per size ever solved.</summary>
+    public List<EndlessSizeStats> endless = new();
+
+    /// <summary>The latest solves in every mode, oldest first.</summary>
+    public List<SolveEntry> recent = new();
+}
