@@ -1,3 +1,5 @@
+using Tessarine.Puzzle;
+
 namespace Tessarine.State;
 
 /// <summary>
@@ -63,7 +65,8 @@ public static class Records
             day = session.mode == PlayMode.Daily ? session.day : 0,
             width = level.width,
             height = level.height,
-            code = session.code?.ToString() ?? "",
+            // The board's own code opens it anywhere; boards too small for one keep the code of where they came from.
+            code = BoardCode.Encode(level) ?? session.code?.ToString() ?? "",
             ms = ms,
             moves = moves,
             hints = hints,

@@ -24,7 +24,7 @@ public sealed class SolveEntry
     /// <summary>The board's height in cells.</summary>
     public int height;
 
-    /// <summary>The board's puzzle code, or empty when it has none.</summary>
+    /// <summary>The board's code (its puzzle code when it is too small for a board code), or empty when it has none.</summary>
     public string code = "";
 
     /// <summary>Time of the solve in milliseconds.</summary>

@@ -1,4 +1,5 @@
 using Tessarine.Platform;
+using Tessarine.Puzzle;
 using Tessarine.State;
 using Tessarine.Ui.Play;
 
@@ -66,6 +67,7 @@ public sealed class SolveTimingTests : IDisposable
         Assert.InRange(ms, beforeSolve, beforeSolve + (cells + 2) * Frame);
         Assert.Equal(ms, Records.Best(First.id, 1)!.ms);
         Assert.Equal(ms, game.Data.stats!.recent[^1].ms);
+        Assert.Equal(BoardCode.Encode(screen.Model!.Level), game.Data.stats.recent[^1].code);
         Assert.Equal(ms, game.Data.stats.playMs);
         Assert.Equal(0, game.Data.savedPack.ms);
         Assert.False(screen.ClockRunning);
