@@ -108,7 +108,7 @@ public static class BoardViewBench
             level = BenchBoards.Covered15();
             new Node("Audio", host.root).AddComponent<AudioManager>();
             var area = new Node("Area", host.root) { sizeDelta = new Vector2(1000, 1400) };
-            view = BoardViewScene.Build(area, ArtSprites.Upload(Art.Value, host.backend.Renderer));
+            view = BoardLayersView.Build(area, ArtSprites.Upload(Art.Value, host.backend.Renderer));
             host.Step();
 
             var model = new BoardModel(level);

@@ -70,7 +70,7 @@ public static class PipesBench
     static (Action call, Func<Mesh[]> meshes) MiniRig(HeadlessHost h, LevelData level, List<int>[] paths)
     {
         var area = new Node("Mini", h.root) { sizeDelta = new Vector2(300, 300) };
-        MiniBoard mini = MiniBoardScene.Build(area, null);
+        MiniBoard mini = MiniBoardView.Build(area, null);
         var palette = new DotPalette();
         for (int i = 0; i < palette.colors.Length; i++) palette.colors[i] = new Color(i / 16f, 0.5f, 1f - i / 16f, 1f);
         return (() =>

@@ -2,7 +2,7 @@ using Tessarine.App;
 
 namespace Tessarine;
 
-/// <summary>Entry point: reads the command line, then starts the game, the gallery or a scripted run.</summary>
+/// <summary>Entry point: reads the command line, then starts the game or a scripted run.</summary>
 public static class Program
 {
     public static int Main(string[] args) => GameLauncher.Run(args, Console.Out, Console.Error);

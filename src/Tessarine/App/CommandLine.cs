@@ -42,9 +42,10 @@ public static class CommandLine
             (o, v) => { o.ExportArtDir = v; return null; }),
         new("--min-loading", "SECONDS", "keep the loading screen up for at least SECONDS (default 1.4; 0 opens the home screen as soon as it can)",
             ApplyMinLoading),
-        new("--gallery", "NAME", "show the gallery scene NAME; without NAME, list the scenes",
-            (o, v) => { o.Gallery = true; o.GalleryScene = v; return null; }, ArgumentOptional: true),
     };
+
+    /// <summary>What the game says to --gallery, which the developer tool took over.</summary>
+    public const string MovedGallery = "--gallery is a developer tool of its own now: dotnet run --project src/Tessarine.Gallery -- [NAME]";
 
     /// <summary>Reads <paramref name="args"/>; never throws.</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -65,6 +66,7 @@ public static class CommandLine
                 value = arg[(eq + 1)..];
             }
             var option = Array.Find(Options, o => o.Name == name);
+            if (option == null && name == "--gallery") return Fail(options, MovedGallery);
             if (option == null)
                 return Fail(options, arg.StartsWith('-') ? "unknown option " + Quote(name) : "unexpected argument " + Quote(arg));
             if (option.Argument == null)

@@ -22,7 +22,13 @@ public static class GameLauncher
     public static readonly Color32 BackgroundColor = new(0x1B, 0x18, 0x40, 255);
 
     /// <summary>Runs the game for <paramref name="args"/> and returns the process exit status (2 for bad usage).</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, null);
+
+    /// <summary>
+    /// As <see cref="Run(IReadOnlyList{string}, TextWriter, TextWriter)"/>, but with <paramref name="openPage"/>
+    /// the canvas shows what it builds instead of the game (the developer gallery), and no window size is remembered.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<Canvas>? openPage)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return Usage(stderr, parsed.Error!);
@@ -39,19 +45,6 @@ public static class GameLauncher
         }
         if (options.ExportArtDir != null)
             return ExportArt(options.ExportArtDir, stdout, stderr);
-        if (options.Gallery && options.GalleryScene == null)
-        {
-            foreach (var scene in Gallery.GalleryRegistry.Scenes) stdout.WriteLine(scene.Name.PadRight(14) + " " + scene.Description);
-            return 0;
-        }
-        Gallery.GalleryScene? galleryScene = null;
-        if (options.GalleryScene != null)
-        {
-            galleryScene = Gallery.GalleryRegistry.Find(options.GalleryScene);
-            if (galleryScene == null)
-                return Usage(stderr, "--gallery: no scene named '" + options.GalleryScene + "'; the scenes are " +
-                    string.Join(", ", Gallery.GalleryRegistry.Scenes.Select(s => s.Name)));
-        }
         ScriptParseResult? script = null;
         if (options.ScriptFile != null)
         {
@@ -79,7 +72,7 @@ public static class GameLauncher
             var store = options.ResetSave || !options.DumpSave ? new FilePreferenceStore(prefsPath) : FilePreferenceStore.OpenReadOnly(prefsPath);
             Preferences.Store = store;
             if (saveCommand) return SaveCommand(options, store, stdout, stderr);
-            return RunHost(options, script, galleryScene, stderr, logPath);
+            return RunHost(options, script, openPage, stderr, logPath);
         }
         finally
         {
@@ -136,18 +129,18 @@ public static class GameLauncher
         }
     }
 
-    static int RunHost(GameOptions options, ScriptParseResult? script, Gallery.GalleryScene? galleryScene, TextWriter stderr, string logPath)
+    static int RunHost(GameOptions options, ScriptParseResult? script, Action<Canvas>? openPage, TextWriter stderr, string logPath)
     {
         HeadlessBackend? headless = options.Headless ? new HeadlessBackend(options.WindowWidth, options.WindowHeight) : null;
         IBackend backend = headless != null ? headless : new RaylibBackend();
         ScriptedBackend? scripted = script != null ? new ScriptedBackend(backend, script.Steps, headless == null) : null;
         var backendOptions = new BackendOptions { title = Device.AppName, width = options.WindowWidth, height = options.WindowHeight };
         // A player's own game comes back as they left it; scripted and gallery runs keep the size they ask for.
-        bool remembers = headless == null && script == null && galleryScene == null;
+        bool remembers = headless == null && script == null && openPage == null;
         if (remembers && !options.WindowGiven) backendOptions = WindowMemory.Restore(backendOptions);
         // The game's art is drawn on other cores while the window opens: most of its cost is the drawing
         // code's first run, which would otherwise hold the loading screen back by about a second.
-        var gameArt = galleryScene == null ? Task.Run(DrawGameArt) : null;
+        var gameArt = openPage == null ? Task.Run(DrawGameArt) : null;
         FrameHost host;
         try { host = new FrameHost(scripted ?? backend, backendOptions); }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
@@ -171,7 +164,7 @@ public static class GameLauncher
             try
             {
                 StartupMilestones? milestones = null;
-                if (galleryScene != null) Gallery.GalleryBrowser.Open(host.canvas, galleryScene);
+                if (openPage != null) openPage(host.canvas);
                 else milestones = new StartupMilestones(StartGame(host, gameArt!, backend as RaylibBackend, options.MinLoadingSeconds).controller);
                 if (remembers) new Node("WindowMemory", host.canvas.root) { hidden = true }.AddComponent<WindowMemory>();
                 while (!host.isShutDown && host.backend.IsOpen)

@@ -44,10 +44,4 @@ public sealed class GameOptions
 
     /// <summary>The least time the loading screen stays up, or null for the game's own.</summary>
     public float? MinLoadingSeconds;
-
-    /// <summary>True when --gallery was given; <see cref="GalleryScene"/> then names the scene, or is null to list them.</summary>
-    public bool Gallery;
-
-    /// <summary>The gallery scene to show, or null for the list.</summary>
-    public string? GalleryScene;
 }

@@ -10,15 +10,15 @@ public class CommandLineTests
         var r = CommandLine.Parse(Array.Empty<string>());
         Assert.True(r.Ok);
         Assert.Equal((540, 960), (r.Options.WindowWidth, r.Options.WindowHeight));
-        Assert.False(r.Options.Headless || r.Options.Gallery || r.Options.ShowHelp || r.Options.ShowVersion);
+        Assert.False(r.Options.Headless || r.Options.ShowHelp || r.Options.ShowVersion);
         Assert.Null(r.Options.DataDir ?? r.Options.LogFile ?? r.Options.ScriptFile);
     }
 
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        var a = CommandLine.Parse(new[] { "--data-dir", "/d", "--window", "800x1200", "--log", "g.log", "--script", "s.txt", "--headless", "--gallery", "Labels" }).Options;
-        var b = CommandLine.Parse(new[] { "--data-dir=/d", "--window=800X1200", "--log=g.log", "--script=s.txt", "--headless", "--gallery=Labels" }).Options;
+        var a = CommandLine.Parse(new[] { "--data-dir", "/d", "--window", "800x1200", "--log", "g.log", "--script", "s.txt", "--headless" }).Options;
+        var b = CommandLine.Parse(new[] { "--data-dir=/d", "--window=800X1200", "--log=g.log", "--script=s.txt", "--headless" }).Options;
         foreach (var o in new[] { a, b })
         {
             Assert.Equal("/d", o.DataDir);
@@ -26,8 +26,6 @@ public class CommandLineTests
             Assert.Equal("g.log", o.LogFile);
             Assert.Equal("s.txt", o.ScriptFile);
             Assert.True(o.Headless);
-            Assert.True(o.Gallery);
-            Assert.Equal("Labels", o.GalleryScene);
         }
     }
 
@@ -40,18 +38,6 @@ public class CommandLineTests
         var r = CommandLine.Parse(args);
         Assert.True(r.Ok, r.Error);
         Assert.Equal(seconds, r.Options.MinLoadingSeconds);
-    }
-
-    [Theory]
-    [InlineData(new[] { "--gallery" }, null)]
-    [InlineData(new[] { "--gallery", "--headless" }, null)]
-    [InlineData(new[] { "--gallery", "Nine slice" }, "Nine slice")]
-    public void Gallery_takes_an_optional_scene_name(string[] args, string? scene)
-    {
-        var r = CommandLine.Parse(args);
-        Assert.True(r.Ok, r.Error);
-        Assert.True(r.Options.Gallery);
-        Assert.Equal(scene, r.Options.GalleryScene);
     }
 
     [Theory]
@@ -74,6 +60,8 @@ public class CommandLineTests
     [InlineData(new[] { "--min-loading=soon" }, "--min-loading: expected seconds from 0 to 60")]
     [InlineData(new[] { "--min-loading", "61" }, "--min-loading: expected seconds from 0 to 60")]
     [InlineData(new[] { "--min-loading", "NaN" }, "--min-loading: expected seconds from 0 to 60")]
+    [InlineData(new[] { "--gallery", "labels" }, "--gallery is a developer tool of its own now: dotnet run --project src/Tessarine.Gallery")]
+    [InlineData(new[] { "--gallery=labels" }, "--gallery is a developer tool of its own now")]
     public void Bad_arguments_name_the_problem(string[] args, string message)
     {
         var r = CommandLine.Parse(args);

@@ -78,14 +78,6 @@ public class GameLauncherTests
         if (!reachesHome) Assert.Equal(-1, home);
     }
 
-    [Fact]
-    public void An_unknown_gallery_scene_is_a_usage_error()
-    {
-        var (status, _, errors) = Run(new[] { "--headless", "--gallery", "no-such-scene" });
-        Assert.Equal(2, status);
-        Assert.Contains("--gallery: no scene named 'no-such-scene'", errors);
-    }
-
     static (int Status, string Output, string Errors) Run(string[] args)
     {
         var output = new StringWriter();

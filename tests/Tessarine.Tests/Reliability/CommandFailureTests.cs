@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tessarine.App;
+using Tessarine.Gallery;
 using Tessarine.Platform;
 using Tessarine.State;
 using Tessarine.Tests.Services;
@@ -34,7 +35,7 @@ public sealed class CommandFailureTests : IDisposable
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        int status = GameLauncher.Run(args, output, errors);
+        int status = args.Contains("--gallery") ? GalleryLauncher.Run(args, output, errors) : GameLauncher.Run(args, output, errors);
         return (status, output.ToString(), errors.ToString());
     }
 
@@ -134,9 +135,9 @@ public sealed class CommandFailureTests : IDisposable
         StoreCoins(1000);
         string script = dir.File("crash.txt");
         File.WriteAllText(script, "save-loop 3\nframes 2\ncrash the cat sat on the keyboard\nsave-loop 100\n");
-        string[] scene = start == "gallery" ? new[] { "--gallery", "labels" } : Array.Empty<string>();
+        string[] page = start == "gallery" ? new[] { "--gallery", "labels" } : Array.Empty<string>();
 
-        var (status, _, errors) = Run(new[] { "--headless", "--data-dir", dir.Path, "--script", script }.Concat(scene).ToArray());
+        var (status, _, errors) = Run(new[] { "--headless", "--data-dir", dir.Path, "--script", script }.Concat(page).ToArray());
 
         Assert.Equal(1, status);
         string log = File.ReadAllText(dir.File(GameLauncher.LogFileName));

@@ -11,7 +11,7 @@ public class WindowSmokeTests
     const int Width = 540, Height = 960;
 
     [XvfbFact]
-    public void The_labels_scene_draws_in_a_real_window_and_its_script_writes_the_screenshot()
+    public void The_labels_page_draws_in_a_real_window_and_its_script_writes_the_screenshot()
     {
         using var dir = new TempFolder();
         string shot = dir.File("shots/window.png");
@@ -30,7 +30,7 @@ public class WindowSmokeTests
         // covers the top 80 pixels, and the bottom right shows the night backdrop's deepest colour.
         var accent = Tessarine.Ui.Kit.Widgets.Accent.ToColor32();
         AssertColour(accent, image[4, 4]);
-        AssertColour(accent, image[Width - 5, (int)(LabelsScene.HeaderHeight / 2) - 5]);
+        AssertColour(accent, image[Width - 5, (int)(LabelsPage.HeaderHeight / 2) - 5]);
         AssertColour(BackdropStyle.BuiltIn.Single(b => b.Key == "night").Bottom.ToColor32(), image[Width - 5, Height - 5]);
         // Text is drawn with smooth edges: a blank or single-colour frame has only a few colours.
         var colours = new HashSet<int>();
@@ -86,7 +86,7 @@ public class WindowSmokeTests
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         string script = dir.File("audio.txt");
-        // Click, Win, menu music, game music (a crossfade), duck: button centres of the audio scene.
+        // Click, Win, menu music, game music (a crossfade), duck: button centres of the audio page.
         File.WriteAllText(script,
             "frames 5\nclick 196 504\nclick 540 906\nclick 196 1174\nwait 0.5\nclick 540 1174\nwait 1.5\nclick 884 1174\nwait 0.5\nquit\n");
 
@@ -142,7 +142,7 @@ public class WindowSmokeTests
 
     /// <summary>Runs the built game under xvfb-run; returns its exit status, standard output and standard error apart.</summary>
     static (int Status, string Output, string Errors) RunGameSplit(string dataDir, Dictionary<string, string> environment, params string[] args) =>
-        RunGameAt(Path.Combine(AppContext.BaseDirectory, "Tessarine.dll"), dataDir, environment, args);
+        RunGameAt(Path.Combine(AppContext.BaseDirectory, args.Contains("--gallery") ? "Tessarine.Gallery.dll" : "Tessarine.dll"), dataDir, environment, args);
 
     /// <summary>Runs the game at <paramref name="game"/> (a copy elsewhere, for instance) under xvfb-run; exit status, standard output and standard error apart.</summary>
     internal static (int Status, string Output, string Errors) RunGameAt(string game, string dataDir, Dictionary<string, string> environment, params string[] args)

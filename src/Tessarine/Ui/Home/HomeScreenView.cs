@@ -271,7 +271,7 @@ public static class HomeScreenView
         var boardNode = Widgets.Fill(floating, "Board", 36f, 36f);
         boardNode.offsetMin = new Vector2(36f, 36f);
         boardNode.offsetMax = new Vector2(-36f, -36f);
-        var board = MiniBoardScene.Build(boardNode, art);
+        var board = MiniBoardView.Build(boardNode, art);
         floating.AddComponent<IdleMotion>(m =>
         {
             m.kind = IdleMotion.Kind.Bob;

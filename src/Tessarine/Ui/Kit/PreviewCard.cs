@@ -20,6 +20,6 @@ public static class PreviewCard
         area.Stretch();
         area.offsetMin = new Vector2(inset, inset);
         area.offsetMax = new Vector2(-inset, -inset);
-        return MiniBoardScene.Build(area, art);
+        return MiniBoardView.Build(area, art);
     }
 }

@@ -52,7 +52,7 @@ public static class PackCardView
         var previewNode = Widgets.Fill(frame, "Preview");
         previewNode.offsetMin = new Vector2(16f, 16f);
         previewNode.offsetMax = new Vector2(-16f, -16f);
-        var preview = MiniBoardScene.Build(previewNode, art);
+        var preview = MiniBoardView.Build(previewNode, art);
 
         var text = new Node("Text", node)
         {

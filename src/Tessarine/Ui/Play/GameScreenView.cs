@@ -129,7 +129,7 @@ public static class GameScreenView
         area.Stretch();
         area.offsetMin = new Vector2(Margin, toolsTop + Gap);
         area.offsetMax = new Vector2(-Margin, -(StatsTop + StatsHeight + Gap));
-        var board = BoardViewScene.Build(area, art);
+        var board = BoardLayersView.Build(area, art);
         var room = content.AddComponent<GameBoardRoom>(r =>
         {
             r.area = area;

@@ -51,7 +51,7 @@ public static class HowToPlayPopupView
             anchoredPosition = new Vector2(24f, 0f),
             sizeDelta = new Vector2(BoardSide, BoardSide),
         };
-        var board = MiniBoardScene.Build(boardNode, art);
+        var board = MiniBoardView.Build(boardNode, art);
 
         var number = new Node("Number", row)
         {

@@ -36,7 +36,7 @@ public abstract class BoardViewFixture : IDisposable
         HapticFeedback.lookup = () => host.backend.vibrator;
         audio = new Node("Audio", host.root).AddComponent<AudioManager>();
         area = new Node("Area", host.root) { sizeDelta = new Vector2(areaWidth, areaHeight) };
-        view = BoardViewScene.Build(area, null);
+        view = BoardLayersView.Build(area, null);
         host.Step();
     }
 

@@ -24,7 +24,7 @@ public sealed class MiniBoardTests : IDisposable
     public MiniBoardTests()
     {
         area = new Node("Mini", host.root) { sizeDelta = new Vector2(300, 300) };
-        mini = MiniBoardScene.Build(area, null);
+        mini = MiniBoardView.Build(area, null);
     }
 
     public void Dispose() => host.Dispose();
