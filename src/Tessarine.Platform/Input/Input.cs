@@ -17,6 +17,9 @@ public static class Input
     /// <summary>The device back key (Escape) went down this frame.</summary>
     public static bool backPressed => FrameHost.Current?.input.backPressed ?? false;
 
+    /// <summary>Seconds since the player last moved the pointer, pressed a key or typed; 0 before a host exists.</summary>
+    public static double secondsSinceInput => FrameHost.Current?.input.secondsSinceInput ?? 0;
+
     /// <summary>The pointer's last screen point (surface pixels, origin bottom-left, y up).</summary>
     public static Vector2 pointerPosition => FrameHost.Current?.input.pointerPosition ?? Vector2.Zero;
 }

@@ -32,6 +32,11 @@ public sealed partial class InputSystem
     /// <summary>The pointer's last position in surface pixels, origin bottom-left, y up.</summary>
     public Vector2 pointerPosition { get; private set; }
 
+    /// <summary>Seconds of real time since the last pointer, key or text event (since start when there was none).</summary>
+    public double secondsSinceInput => Math.Max(0, Time.realtimeSinceStartup - lastInputTime);
+
+    double lastInputTime;
+
     /// <summary>Code points typed this frame.</summary>
     public IReadOnlyList<int> typedText => typed;
 
@@ -41,6 +46,7 @@ public sealed partial class InputSystem
     {
         Array.Clear(pressed);
         Array.Clear(released);
+        if (input.keys.Count > 0 || input.pointer.Count > 0 || input.text.Count > 0) lastInputTime = Time.realtimeSinceStartup;
         foreach (var k in input.keys)
         {
             if (!Valid(k.key)) continue;

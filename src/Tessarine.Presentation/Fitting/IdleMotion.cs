@@ -4,8 +4,10 @@ using Tessarine.Platform;
 namespace Tessarine.Presentation;
 
 /// <summary>
-/// Ambient motion forever, from the element's pose when created: a pulse of its scale, a bob of its
-/// position, a steady spin or a sway. Elements sharing a period move in step unless their phases differ.
+/// Ambient motion from the element's pose when created: a pulse of its scale, a bob of its position, a
+/// steady spin or a sway. Elements sharing a period move in step unless their phases differ. With
+/// <see cref="settleAfter"/> set, the motion eases to rest once nobody has touched the game for that
+/// long and eases back in at the next input, so a window left alone stops being redrawn.
 /// </summary>
 public sealed class IdleMotion : Component
 {
@@ -34,6 +36,17 @@ public sealed class IdleMotion : Component
     /// <summary>Offset into the cycle, as a fraction of a period.</summary>
     public float phase;
 
+    /// <summary>Seconds without input after which the motion eases to rest; 0 or less moves forever.</summary>
+    public float settleAfter;
+
+    /// <summary>Seconds the motion takes to ease out or back in.</summary>
+    public const float EaseSeconds = 1f;
+
+    // 1 in full motion, 0 at rest; eased in between. Spins slow down instead of unwinding, so the
+    // seconds a spin stood still are taken off its clock.
+    float strength = 1f;
+    double spinPaused;
+
     /// <summary>The scale captured when created; the motion plays about it.</summary>
     public Vector3 baseScale;
 
@@ -48,16 +61,34 @@ public sealed class IdleMotion : Component
         baseScale = node.localScale;
         basePos = node.localPosition;
         baseRot = node.localEulerAngles;
+        // One made while the game is left alone starts at rest, in step with the others.
+        strength = Settled() ? 0f : 1f;
     }
 
-    protected override void Update() => Pose(Time.unscaledTime);
+    protected override void Update()
+    {
+        float dt = Time.unscaledDeltaTime;
+        float target = Settled() ? 0f : 1f;
+        strength = target > strength ? MathF.Min(target, strength + dt / EaseSeconds) : MathF.Max(target, strength - dt / EaseSeconds);
+        float eased = strength * strength * (3f - 2f * strength);
+        if (kind == Kind.Spin) spinPaused += dt * (1f - eased);
+        Pose(Time.unscaledTime - spinPaused, eased);
+    }
+
+    bool Settled() => settleAfter > 0f && Input.secondsSinceInput >= settleAfter;
 
     /// <summary>Places the element as it stands <paramref name="t"/> seconds after start.</summary>
-    public void Pose(double t)
+    public void Pose(double t) => Pose(t, 1f);
+
+    /// <summary>
+    /// Places the element as it stands <paramref name="t"/> seconds after start with the swing scaled by
+    /// <paramref name="swing"/> (0 is the captured pose); a spin takes its angle from the time alone.
+    /// </summary>
+    public void Pose(double t, float swing)
     {
         // A non-positive period would divide by zero; the element then holds its phase.
         double cycles = period > 0f ? t / period + phase : phase;
-        float sin = (float)Math.Sin(cycles * 2.0 * Math.PI);
+        float sin = (float)Math.Sin(cycles * 2.0 * Math.PI) * swing;
         switch (kind)
         {
             case Kind.Pulse:

@@ -277,6 +277,8 @@ public static class HomeScreenView
             m.kind = IdleMotion.Kind.Bob;
             m.amount = 10f;
             m.period = 4.2f;
+            // Redrawing the menu for a float nobody watches costs several times a still window.
+            m.settleAfter = 10f;
         });
         hero.AddComponent<FitBetween>(f =>
         {

@@ -85,6 +85,45 @@ public sealed class IdleMotionTests
         finally { Time.timeScale = 1f; }
     }
 
+    [Theory]
+    [InlineData(IdleMotion.Kind.Bob)]
+    [InlineData(IdleMotion.Kind.Spin)]
+    public void Left_alone_it_eases_to_rest_and_the_next_input_eases_it_back_without_a_jump(IdleMotion.Kind kind)
+    {
+        using var h = new HeadlessHost();
+        var m = Motion(kind, kind == IdleMotion.Kind.Spin ? 90f : 12f, parent: h.root);
+        m.settleAfter = 3f;
+        var poses = new List<(Vector3 pos, float angle)>();
+        void Run(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                h.Step();
+                poses.Add((m.node.localPosition, m.node.localEulerAngles.Z));
+            }
+        }
+
+        Run(120); // 2 s: moving
+        Assert.True(poses.Skip(60).Distinct().Count() > 50);
+        Run(5 * 60); // to 7 s: eased out by 4 s, then still
+        var rest = poses[^1];
+        Assert.All(poses.Skip(5 * 60), p => Assert.Equal(rest, p));
+        if (kind == IdleMotion.Kind.Bob) Assert.Equal(m.basePos, rest.pos);
+
+        h.backend.PointerMove(new Vector2(10, 10));
+        Run(90);
+        // Back in motion, and no frame moved further than a frame of full motion does.
+        Assert.NotEqual(rest, poses[^1]);
+        float fullStep = kind == IdleMotion.Kind.Spin ? 90f / 60f : 12f * 2f * MathF.PI / 1.6f / 60f;
+        for (int i = 1; i < poses.Count; i++)
+        {
+            float step = kind == IdleMotion.Kind.Spin
+                ? MathF.Abs(Math.Abs(poses[i].angle - poses[i - 1].angle) is var d && d > 180f ? 360f - d : d)
+                : Vector3.Distance(poses[i].pos, poses[i - 1].pos);
+            Assert.True(step <= fullStep * 1.01f, $"frame {i} moved {step}, full motion moves at most {fullStep}");
+        }
+    }
+
     [Fact]
     public void A_period_of_zero_holds_the_pose_instead_of_breaking_it()
     {
