@@ -25,6 +25,7 @@ public static class Program
         ("fitting", FittingBench.Run),
         ("pipes", PipesBench.Run),
         ("startup", StartupBench.Run),
+        ("idle", IdleBench.Run),
         ("reliability", ReliabilityBench.Run),
         ("fuzz", FuzzBench.Run),
         ("soak", SoakBench.Run),

@@ -110,7 +110,7 @@ public static class StartupBench
     static string F(double s) => s.ToString("F3", CultureInfo.InvariantCulture);
 
     /// <summary>The game's own build in the repository holding this benchmark, or null when it is not built.</summary>
-    static string? FindGame()
+    internal static string? FindGame()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -121,7 +121,7 @@ public static class StartupBench
         return null;
     }
 
-    static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
