@@ -19,25 +19,12 @@ public sealed partial class AudioManager
     Track wantedTrack;
     bool waitingForTracks;
 
-    /// <summary>Synthesized clips for every clip field the scene left empty.</summary>
+    /// <summary>Synthesized clips for every effect the scene left without one.</summary>
     void FillMissingClips()
     {
         AudioClip?[] e = effects.Value;
-        click ??= e[(int)Sfx.Click];
-        popup ??= e[(int)Sfx.Popup];
-        draw ??= e[(int)Sfx.Draw];
-        connect ??= e[(int)Sfx.Connect];
-        cut ??= e[(int)Sfx.Cut];
-        undo ??= e[(int)Sfx.Undo];
-        almost ??= e[(int)Sfx.Almost];
-        star ??= e[(int)Sfx.Star];
-        hint ??= e[(int)Sfx.Hint];
-        unlock ??= e[(int)Sfx.Unlock];
-        win ??= e[(int)Sfx.Win];
-        coins ??= e[(int)Sfx.Coins];
-        spinTick ??= e[(int)Sfx.SpinTick];
-        reward ??= e[(int)Sfx.Reward];
-        error ??= e[(int)Sfx.Error];
+        for (int i = 0; i < e.Length; i++)
+            if (e[i] is { } clip) clips.TryAdd(SfxClips.All[i], clip);
         waitingForTracks = menuMusic == null || gameMusic == null;
         if (waitingForTracks) tracks = TrackSource();
     }

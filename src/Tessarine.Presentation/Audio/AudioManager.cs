@@ -22,22 +22,11 @@ public sealed partial class AudioManager : Component
     /// <summary>Full music volume.</summary>
     public float musicVolume = 0.45f;
 
-    /// <summary>One clip per effect, in the order of <see cref="Sfx"/>; an effect without a clip plays nothing.</summary>
-    public AudioClip? click;
-    public AudioClip? popup;
-    public AudioClip? draw;
-    public AudioClip? connect;
-    public AudioClip? cut;
-    public AudioClip? undo;
-    public AudioClip? almost;
-    public AudioClip? star;
-    public AudioClip? hint;
-    public AudioClip? unlock;
-    public AudioClip? win;
-    public AudioClip? coins;
-    public AudioClip? spinTick;
-    public AudioClip? reward;
-    public AudioClip? error;
+    /// <summary>
+    /// The clip of each effect; an effect without one plays nothing. Awake adds a synthesized clip for every
+    /// effect the scene left out.
+    /// </summary>
+    public readonly Dictionary<Sfx, AudioClip> clips = new();
 
     /// <summary>Master factor for effects.</summary>
     public float sfxVolume = 1f;
@@ -134,25 +123,7 @@ public sealed partial class AudioManager : Component
         return source;
     }
 
-    AudioClip? ClipFor(Sfx s) => s switch
-    {
-        Sfx.Click => click,
-        Sfx.Popup => popup,
-        Sfx.Draw => draw,
-        Sfx.Connect => connect,
-        Sfx.Cut => cut,
-        Sfx.Undo => undo,
-        Sfx.Almost => almost,
-        Sfx.Star => star,
-        Sfx.Hint => hint,
-        Sfx.Unlock => unlock,
-        Sfx.Win => win,
-        Sfx.Coins => coins,
-        Sfx.SpinTick => spinTick,
-        Sfx.Reward => reward,
-        Sfx.Error => error,
-        _ => null,
-    };
+    AudioClip? ClipFor(Sfx s) => clips.GetValueOrDefault(s);
 
     void SetMusic(AudioClip? clip)
     {

@@ -40,7 +40,7 @@ public sealed class AudioPageTests : IDisposable
 
         host.Click(host.CentreOf(root.Find("Sfx.Coins")!));
 
-        Assert.Same(m.coins, m.voices[0].clip);
+        Assert.Same(m.clips.GetValueOrDefault(Sfx.Coins), m.voices[0].clip);
         Assert.True(m.voices[0].isPlaying);
     }
 

@@ -101,10 +101,10 @@ static class BoardDriving
         var clips = new Dictionary<AudioClip, Sfx>();
         foreach (var (s, clip) in new[]
         {
-            (Sfx.Click, audio.click), (Sfx.Popup, audio.popup), (Sfx.Draw, audio.draw), (Sfx.Connect, audio.connect),
-            (Sfx.Cut, audio.cut), (Sfx.Undo, audio.undo), (Sfx.Almost, audio.almost), (Sfx.Star, audio.star),
-            (Sfx.Hint, audio.hint), (Sfx.Unlock, audio.unlock), (Sfx.Win, audio.win), (Sfx.Coins, audio.coins),
-            (Sfx.Reward, audio.reward), (Sfx.Error, audio.error),
+            (Sfx.Click, audio.clips.GetValueOrDefault(Sfx.Click)), (Sfx.Popup, audio.clips.GetValueOrDefault(Sfx.Popup)), (Sfx.Draw, audio.clips.GetValueOrDefault(Sfx.Draw)), (Sfx.Connect, audio.clips.GetValueOrDefault(Sfx.Connect)),
+            (Sfx.Cut, audio.clips.GetValueOrDefault(Sfx.Cut)), (Sfx.Undo, audio.clips.GetValueOrDefault(Sfx.Undo)), (Sfx.Almost, audio.clips.GetValueOrDefault(Sfx.Almost)), (Sfx.Star, audio.clips.GetValueOrDefault(Sfx.Star)),
+            (Sfx.Hint, audio.clips.GetValueOrDefault(Sfx.Hint)), (Sfx.Unlock, audio.clips.GetValueOrDefault(Sfx.Unlock)), (Sfx.Win, audio.clips.GetValueOrDefault(Sfx.Win)), (Sfx.Coins, audio.clips.GetValueOrDefault(Sfx.Coins)),
+            (Sfx.Reward, audio.clips.GetValueOrDefault(Sfx.Reward)), (Sfx.Error, audio.clips.GetValueOrDefault(Sfx.Error)),
         })
             if (clip != null) clips.TryAdd(clip, s);
         return game.Host.backend.audio.all.OrderBy(kv => kv.Key).Skip(from)

@@ -207,7 +207,7 @@ public sealed class LuckySpinPopupTests : IDisposable
     public void Each_slot_that_passes_ticks_and_flicks_the_pointer_and_the_ticks_slow_down_with_the_wheel()
     {
         Open();
-        var tick = game.Parts.audio.spinTick!;
+        var tick = game.Parts.audio.clips.GetValueOrDefault(Tessarine.Presentation.Sfx.SpinTick)!;
         var voices = game.Host.backend.audio.all.Values;
         int Ticks() => voices.Count(v => v.clip == tick);
         game.Click(Spin.spinButton!.node);

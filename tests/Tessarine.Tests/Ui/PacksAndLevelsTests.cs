@@ -197,7 +197,7 @@ public sealed class PacksAndLevelsTests : IDisposable
         var locked = screen.buttons[3];
         Assert.Equal(LevelButtonState.Locked, locked.State);
         game.Click(locked);
-        Assert.True(Played(a => a.error));
+        Assert.True(Played(a => a.clips.GetValueOrDefault(Tessarine.Presentation.Sfx.Error)));
         Assert.Contains("Solve the previous level first.", game.Texts(game.Parts.layers.toast));
         Assert.NotEqual(Vector3.One, locked.node.localScale);
         game.Wait(0.3f);
@@ -321,7 +321,7 @@ public sealed class PacksAndLevelsTests : IDisposable
         if (bought)
         {
             Assert.False(popup.IsOpen);
-            Assert.True(Played(a => a.unlock));
+            Assert.True(Played(a => a.clips.GetValueOrDefault(Tessarine.Presentation.Sfx.Unlock)));
             // The medium pulse: 25 ms.
             Assert.Contains(game.Host.backend.vibrator.calls, c => MathF.Abs(c.seconds - 0.025f) < 1e-4f);
             // The card was bound again before the levels opened.
@@ -335,7 +335,7 @@ public sealed class PacksAndLevelsTests : IDisposable
         else
         {
             Assert.True(popup.IsOpen);
-            Assert.True(Played(a => a.error));
+            Assert.True(Played(a => a.clips.GetValueOrDefault(Tessarine.Presentation.Sfx.Error)));
             Assert.Contains("Not enough coins", game.Texts(game.Parts.layers.toast));
             Assert.Same(screen, game.Ui.Current);
             Assert.True(card.lockedRoot!.activeSelf);

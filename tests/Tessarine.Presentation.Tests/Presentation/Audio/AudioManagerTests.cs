@@ -160,7 +160,7 @@ public sealed class AudioManagerTests : IDisposable
         manager.sfxVolume = 0.8f;
         AudioManager.Play(Sfx.Draw, 1.3f, 0.5f);
         AudioSource v = manager.voices[0];
-        Assert.Same(manager.draw, v.clip);
+        Assert.Same(manager.clips[Sfx.Draw], v.clip);
         Assert.Equal(1.3f, v.pitch);
         Assert.Equal(0.4f, v.volume, 5);
         Assert.True(v.isPlaying);
@@ -172,9 +172,9 @@ public sealed class AudioManagerTests : IDisposable
     {
         Sfx[] order = { Sfx.Click, Sfx.Popup, Sfx.Draw, Sfx.Connect, Sfx.Cut, Sfx.Undo, Sfx.Almost, Sfx.Star, Sfx.Hint, Sfx.Unlock, Sfx.Win, Sfx.Coins };
         foreach (Sfx s in order) AudioManager.Play(s);
-        Assert.Same(manager.win, manager.voices[0].clip);
-        Assert.Same(manager.coins, manager.voices[1].clip);
-        Assert.Same(manager.draw, manager.voices[2].clip);
+        Assert.Same(manager.clips[Sfx.Win], manager.voices[0].clip);
+        Assert.Same(manager.clips[Sfx.Coins], manager.voices[1].clip);
+        Assert.Same(manager.clips[Sfx.Draw], manager.voices[2].clip);
     }
 
     [Fact]
@@ -211,7 +211,7 @@ public sealed class AudioManagerTests : IDisposable
             AudioManager.Play(s);
         }
         Assert.All(manager.voices, v => Assert.NotNull(v.clip));
-        Assert.Equal(SfxClips.All.Length, new[] { manager.click, manager.popup, manager.draw, manager.connect, manager.cut, manager.undo, manager.almost, manager.star, manager.hint, manager.unlock, manager.win, manager.coins, manager.spinTick, manager.reward, manager.error }.Distinct().Count());
+        Assert.Equal(SfxClips.All.Length, manager.clips.Values.Distinct().Count());
     }
 
     [Fact]

@@ -119,9 +119,9 @@ public abstract class BoardViewFixture : IDisposable
 
     Sfx Effect(AudioClip clip)
     {
-        if (clip == audio.draw) return Sfx.Draw;
-        if (clip == audio.cut) return Sfx.Cut;
-        if (clip == audio.connect) return Sfx.Connect;
+        if (clip == audio.clips[Sfx.Draw]) return Sfx.Draw;
+        if (clip == audio.clips[Sfx.Cut]) return Sfx.Cut;
+        if (clip == audio.clips[Sfx.Connect]) return Sfx.Connect;
         throw new InvalidOperationException("unexpected clip " + clip.Name);
     }
 

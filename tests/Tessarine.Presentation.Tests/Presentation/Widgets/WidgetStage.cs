@@ -23,7 +23,7 @@ sealed class WidgetStage : IDisposable
         var silence = new AudioClip("test music", 1000, new float[1000]);
         new Node("Audio", host.root).AddComponent<AudioManager>(a =>
         {
-            a.click = click;
+            a.clips[Sfx.Click] = click;
             a.menuMusic = silence;
             a.gameMusic = silence;
         });
