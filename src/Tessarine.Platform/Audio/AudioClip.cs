@@ -22,7 +22,4 @@ public sealed class AudioClip
 
     /// <summary>Duration in seconds at normal pitch; 0 without a sample rate.</summary>
     public float Length => SampleRate > 0 ? Samples.Length / (float)SampleRate : 0f;
-
-    /// <summary>Backend data (an uploaded sound), owned by the audio backend.</summary>
-    public object? Native { get; set; }
 }

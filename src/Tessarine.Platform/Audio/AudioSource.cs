@@ -64,13 +64,6 @@ public sealed class AudioSource : Component
         if (output != null && output.Available) voice = output.Play(clip, volumeValue, pitchValue, loop);
     }
 
-    /// <summary>Plays <paramref name="oneShot"/> once at <paramref name="volumeScale"/> of this source's volume, independent of its own clip.</summary>
-    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
-    {
-        var output = Output();
-        if (output != null && output.Available) output.Play(oneShot, Math.Clamp(volumeValue * volumeScale, 0f, 1f), pitchValue, false);
-    }
-
     /// <summary>Silences the source; also when it is disabled or destroyed.</summary>
     public void Stop()
     {

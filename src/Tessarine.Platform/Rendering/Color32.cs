@@ -5,6 +5,4 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A)
 {
     /// <summary>Opaque white.</summary>
     public static readonly Color32 White = new(255, 255, 255, 255);
-    /// <summary>Fully transparent black.</summary>
-    public static readonly Color32 Transparent = new(0, 0, 0, 0);
 }

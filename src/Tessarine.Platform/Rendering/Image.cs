@@ -44,12 +44,6 @@ public sealed partial class Image : Graphic
 
     public override Texture? texture => spriteValue?.texture;
 
-    /// <summary>Sizes the rectangle to the sprite's size in canvas units.</summary>
-    public void SetNativeSize()
-    {
-        if (spriteValue != null) node.SetSizeWithCurrentAnchors(spriteValue.size);
-    }
-
     void Set<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;

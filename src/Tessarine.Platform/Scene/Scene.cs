@@ -16,9 +16,6 @@ public sealed class Scene
     /// <summary>The scene new root nodes join; set by the frame host.</summary>
     public static Scene? Current { get; set; }
 
-    /// <summary>The parentless nodes of the scene, in the order they became roots.</summary>
-    public IReadOnlyList<Node> roots => rootList;
-
     /// <summary>Number of components receiving frame callbacks.</summary>
     public int liveCount => liveList.Count - holes;
 

@@ -14,9 +14,6 @@ public static class Log
     /// <summary>Stops sending lines to <paramref name="sink"/>.</summary>
     public static void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
-    /// <summary>Removes every sink; lines then go to standard error.</summary>
-    public static void ClearSinks() => sinks.Clear();
-
     /// <summary>Logs an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 

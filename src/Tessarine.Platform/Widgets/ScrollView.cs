@@ -73,9 +73,6 @@ public sealed class ScrollView : Component, ILayoutController, IInitializePotent
     /// <summary>Coasting speed in canvas units per second (positive: towards the bottom).</summary>
     public float scrollVelocity => velocity;
 
-    /// <summary>Stops any coasting at the current position.</summary>
-    public void StopMovement() => velocity = 0f;
-
     /// <summary>Places the content at the current offset, kept within the scroll range.</summary>
     public void ApplyLayout() => Place();
 

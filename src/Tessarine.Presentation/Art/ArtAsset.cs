@@ -9,11 +9,6 @@ namespace Tessarine.Presentation.Art;
 /// </summary>
 public sealed record ArtAsset(string Name, Bitmap Bitmap, SliceBorder Border, float PixelsPerUnit)
 {
-    /// <summary>Size in canvas units at its nominal scale.</summary>
-    public float UnitWidth => Bitmap.Width / PixelsPerUnit;
-
-    public float UnitHeight => Bitmap.Height / PixelsPerUnit;
-
     /// <summary>
     /// True when every visible pixel is white (only alpha varies): the sprite takes its colour
     /// entirely from the tint it is drawn with.

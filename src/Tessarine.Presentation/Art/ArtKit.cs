@@ -35,19 +35,4 @@ public static class ArtKit
     /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/> over the canvas height.</summary>
     public static Paint Vertical(ArtCanvas c, Rgba top, Rgba bottom) =>
         new LinearGradientPaint(Sdf.P(0, 0), Sdf.P(0, c.Height / c.PixelsPerUnit), top, bottom);
-
-    /// <summary>A copy of the bitmap with every pixel's colour multiplied by <paramref name="tint"/>.</summary>
-    public static Bitmap Tinted(Bitmap src, Rgba tint)
-    {
-        var dst = new Bitmap(src.Width, src.Height);
-        byte[] s = src.Pixels, d = dst.Pixels;
-        for (int i = 0; i < s.Length; i += 4)
-        {
-            d[i] = (byte)(s[i] * tint.R + 0.5f);
-            d[i + 1] = (byte)(s[i + 1] * tint.G + 0.5f);
-            d[i + 2] = (byte)(s[i + 2] * tint.B + 0.5f);
-            d[i + 3] = (byte)(s[i + 3] * tint.A + 0.5f);
-        }
-        return dst;
-    }
 }

@@ -39,9 +39,6 @@ public sealed class AdsManager : Component
     bool showingFullscreen;
     float lastBannerHeight = -1f;
 
-    /// <summary>True from the moment a full-screen ad is requested until its provider reports it closed.</summary>
-    public bool ShowingFullscreen => showingFullscreen;
-
     protected override void Awake()
     {
         if (Instance != null && Instance != this && !Instance.destroyed)

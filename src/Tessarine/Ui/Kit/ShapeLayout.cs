@@ -25,9 +25,6 @@ public sealed class ShapeLayout : Component, ILayoutController
     Vector2 lastCanvas;
     Vector2 lastColumn;
 
-    /// <summary>True while the landscape arrangement is in force.</summary>
-    public bool IsLandscape => landscape == true;
-
     /// <summary>True when a window of <paramref name="width"/> x <paramref name="height"/> pixels gets the landscape arrangement.</summary>
     public static bool IsWide(int width, int height) => width > height;
 

@@ -1,6 +1,6 @@
 namespace Tessarine.Ui.Kit;
 
-/// <summary>The game's text sizes in canvas units and their line height.</summary>
+/// <summary>The game's text sizes in canvas units.</summary>
 public static class TypeScale
 {
     /// <summary>The game title.</summary>
@@ -14,7 +14,4 @@ public static class TypeScale
     public const float Body = 38f;
 
     public const float Caption = 30f;
-
-    /// <summary>Line height as a multiple of the size.</summary>
-    public const float LineHeight = 1.2f;
 }
