@@ -19,7 +19,7 @@ public static class IconArt
     [
         "coin", "hint", "lock", "play", "undo", "restart", "pause", "settings", "shop", "themes", "spin", "back",
         "close", "plus", "minus", "check", "star", "calendar", "endless", "levels", "help", "sound", "mute",
-        "music", "vibrate", "ad", "home", "next", "copy",
+        "music", "vibrate", "ad", "home", "next", "copy", "clock", "stats",
     ];
 
     public static IEnumerable<SpriteRecipe> Recipes()
@@ -117,6 +117,12 @@ public static class IconArt
                 c.Fill(Box(50, 56, 62, 56, 10).Outline(w), Rgba.White);
                 c.Fill(Box(50, 37, 62, 18, 6).Union(Line(36, 20, 36, 30, w), Line(64, 20, 64, 30, w)), Rgba.White);
                 c.Fill(Box(40, 62, 12, 12, 3).Union(Box(60, 62, 12, 12, 3)), Rgba.White);
+                break;
+            case "clock":
+                c.Fill(Ring(50, 50, 32, w).Union(Polyline(w, P(50, 32), P(50, 50), P(63, 59))), Rgba.White);
+                break;
+            case "stats":
+                c.Fill(Box(29, 64, 14, 28, 5).Union(Box(50, 56, 14, 44, 5), Box(71, 48, 14, 60, 5)), Rgba.White);
                 break;
             case "endless":
                 c.Fill(Ring(33.5f, 50, 14.5f, w).Union(Ring(66.5f, 50, 14.5f, w)), Rgba.White);

@@ -1,7 +1,9 @@
 using Tessarine.Platform;
 using Tessarine.Puzzle;
 using Tessarine.State;
+using Tessarine.Ui.Packs;
 using Tessarine.Ui.Play;
+using Tessarine.Ui.Settings;
 
 namespace Tessarine.Tests.Ui;
 
@@ -102,5 +104,60 @@ public sealed class SolveTimingTests : IDisposable
         game.Wait(0.5f);
         Assert.Equal(screen.ElapsedMs, game.Data.savedPack.ms);
         Assert.Equal(screen.ElapsedMs, game.Data.stats.playMs);
+    }
+
+    /// <summary>Solves the board, waiting <paramref name="seconds"/> after the first colour, and returns the popup's time line.</summary>
+    string Solve(GameScreen screen, float seconds)
+    {
+        game.Draw(screen, screen.Solution()[0]);
+        game.Wait(seconds);
+        game.DrawSolution(screen);
+        var popup = game.WaitForResult();
+        return popup.timeLabel!.text;
+    }
+
+    [Fact]
+    public void The_result_shows_the_time_then_a_new_best_with_the_best_it_beat_or_the_best_that_stands()
+    {
+        var screen = StartLevel(3);
+        Assert.Equal("Time: 0:04", Solve(screen, 4.5f));
+        var popup = game.Ui.Get<LevelCompletePopup>()!;
+        game.Click(popup.replayButton!);
+        game.Wait(0.8f);
+        Assert.Equal("Time: 0:06  ·  Best: 0:04", Solve(screen, 6.5f));
+        Assert.NotEqual(LevelCompletePopup.NewBestColor, popup.timeLabel!.color);
+        game.Click(popup.replayButton!);
+        game.Wait(0.8f);
+        Assert.Equal("Time: 0:01  ·  New best! Before: 0:04", Solve(screen, 1.2f));
+        Assert.Equal(LevelCompletePopup.NewBestColor, popup.timeLabel!.color);
+
+        // The level grid shows the best on the level's tile.
+        game.Click(popup.menuButton!);
+        game.Wait(0.8f);
+        var levels = Assert.IsType<LevelsScreen>(game.Ui.Current);
+        var tile = levels.buttons.First(b => b.Index == 3);
+        Assert.True(game.IsShown(tile.bestLabel!.node));
+        Assert.Equal("0:01", tile.bestLabel.text);
+        Assert.False(levels.buttons.First(b => b.Index == 4).bestLabel!.node.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_board_shows_its_clock_only_while_the_setting_is_on()
+    {
+        var screen = StartLevel(4);
+        Assert.False(game.Data.timer);
+        Assert.False(screen.timerLabel!.node.activeInHierarchy);
+
+        var settings = PopupSteps.Open<SettingsPopup>(game);
+        game.Click(settings.timerToggle!);
+        Assert.True(game.Data.timer);
+        game.Press(Key.Escape);
+        game.Wait(0.4f);
+        Assert.True(game.IsShown(screen.timerLabel.node));
+        Assert.Equal("0:00", screen.timerLabel.text);
+        game.Draw(screen, screen.Solution()[0]);
+        game.Wait(2.1f);
+        Assert.Equal("0:02", screen.timerLabel.text);
+        Assert.Contains("0:02", game.ScreenTexts());
     }
 }

@@ -1,12 +1,13 @@
 using System.Globalization;
 using Tessarine.Platform;
 using Tessarine.State;
+using Tessarine.Ui.Kit;
 
 namespace Tessarine.Ui.Packs;
 
 /// <summary>
-/// One cell of the level grid: the level's number and best stars on the background of its state, or a
-/// lock. It stays clickable when locked, so the screen can answer the tap with feedback.
+/// One cell of the level grid: the level's number, best stars and best time on the background of its
+/// state, or a lock. It stays clickable when locked, so the screen can answer the tap with feedback.
 /// </summary>
 public sealed class LevelButton : Component
 {
@@ -18,6 +19,9 @@ public sealed class LevelButton : Component
     public Image?[] stars = new Image?[3];
 
     public Node? lockIcon;
+
+    /// <summary>The level's best time, shown once it was solved with a time; optional.</summary>
+    public Label? bestLabel;
 
     public Sprite? openSprite;
     public Sprite? currentSprite;
@@ -64,6 +68,12 @@ public sealed class LevelButton : Component
             numberLabel.node.SetActive(open);
         }
         lockIcon?.SetActive(!open);
+        if (bestLabel != null)
+        {
+            var best = s > 0 && open ? Records.Best(pack.id, index) : null;
+            bestLabel.node.SetActive(best != null);
+            bestLabel.text = best == null ? "" : TimeText.Clock(best.ms);
+        }
         for (int i = 0; i < stars.Length; i++)
         {
             var star = stars[i];

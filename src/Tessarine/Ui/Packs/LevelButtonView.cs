@@ -6,7 +6,7 @@ using Tessarine.Ui.Kit;
 
 namespace Tessarine.Ui.Packs;
 
-/// <summary>The level button template: the state's tile, the number a little above the middle, three small stars under it, or a lock.</summary>
+/// <summary>The level button template: the state's tile, the best time along its top, the number a little above the middle, three small stars under it, or a lock.</summary>
 public static class LevelButtonView
 {
     /// <summary>Side of a grid cell: the size the level tiles are drawn for.</summary>
@@ -27,6 +27,11 @@ public static class LevelButtonView
 
         var stars = StarRow.Build(node, art, 34f, 2f);
 
+        var bestNode = Widgets.Place(node, "Best", Vector2.Zero, Vector2.Zero);
+        var best = Widgets.Text(bestNode, "", BestSize, ThemeInk.LightSecondary);
+        best.wordWrap = false;
+        bestNode.SetActive(false);
+
         var lockNode = Widgets.Place(node, "Lock", Vector2.Zero, Vector2.Zero);
         Widgets.Picture(lockNode, art, ArtNames.Icon("lock"), ThemeInk.LightSecondary.WithAlpha(0.45f));
 
@@ -41,6 +46,7 @@ public static class LevelButtonView
             b.numberLabel = number;
             b.stars = [stars.stars[0], stars.stars[1], stars.stars[2]];
             b.lockIcon = lockNode;
+            b.bestLabel = best;
             b.openSprite = Get(ArtNames.LevelOpen);
             b.currentSprite = Get(ArtNames.LevelCurrent);
             b.doneSprite = Get(ArtNames.LevelDone);
@@ -53,6 +59,9 @@ public static class LevelButtonView
     }
 
     const float NumberSize = 60f;
+
+    // Captions start at 30; a tile's corner line is one notch smaller, and its 540-pixel window still shows 13 pixels.
+    const float BestSize = TypeScale.Caption - 4f;
 
     /// <summary>
     /// Sizes the parts of a button for a tile of <paramref name="side"/> units (its grid cell), in the
@@ -72,5 +81,13 @@ public static class LevelButtonView
         stars.anchoredPosition = new Vector2(0f, -46f * k);
         stars.localScale = new Vector3(k, k, 1f);
         button.lockIcon!.sizeDelta = new Vector2(56f * k, 56f * k);
+        if (button.bestLabel != null)
+        {
+            var bestNode = button.bestLabel.node;
+            bestNode.anchoredPosition = new Vector2(0f, 57f * k);
+            bestNode.sizeDelta = new Vector2(side - 24f * k, 30f * k);
+            button.bestLabel.fontSize = BestSize * k;
+            button.bestLabel.minFontSize = 20f * k;
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
+using Tessarine.Presentation.Art;
 using Tessarine.State;
 using Tessarine.Ui.Ads;
 using Tessarine.Ui.Endless;
@@ -29,6 +30,12 @@ public sealed class LevelCompletePopup : UIPopup
 
     public Label? titleLabel;
     public Label? infoLabel;
+
+    /// <summary>The board's time, with the best it beat or the best that stands; optional.</summary>
+    public Label? timeLabel;
+
+    /// <summary>The colour of the time line when it is a new best.</summary>
+    public static readonly Color NewBestColor = Color.FromColor32(LookColors.Success.ToColor32());
 
     /// <summary>The band of the level played; optional.</summary>
     public DifficultyTag? bandTag;
@@ -107,6 +114,7 @@ public sealed class LevelCompletePopup : UIPopup
         if (titleLabel != null) titleLabel.text = title;
         if (infoLabel != null) infoLabel.text = info;
         if (nextLabel != null) nextLabel.text = next;
+        ShowTime(r);
         bandTag?.Show(r.session?.band);
         codeChip?.Show(r.session?.code);
 
@@ -232,6 +240,17 @@ public sealed class LevelCompletePopup : UIPopup
     }
 
     static string CoinsText(long coins) => "+" + Loc.Number(coins);
+
+    /// <summary>The time line: "New best" with the best it beat, or the time with the best that still stands.</summary>
+    void ShowTime(LevelResult r)
+    {
+        if (timeLabel == null) return;
+        string time = Loc.Format("time_n", TimeText.Clock(r.ms));
+        if (r.newBest) time += GameSession.Separator + Loc.Format("new_best", TimeText.Clock(r.previousBestMs));
+        else if (r.previousBestMs >= 0) time += GameSession.Separator + Loc.Format("best_n", TimeText.Clock(r.previousBestMs));
+        timeLabel.text = time;
+        timeLabel.color = r.newBest ? NewBestColor : ThemeInk.LightSecondary;
+    }
 
     static Vector2 World(Node n)
     {

@@ -9,7 +9,7 @@ using Tessarine.Ui.Kit;
 namespace Tessarine.Ui.Play;
 
 /// <summary>
-/// Builds the level complete popup: the title, one line of information, the level's difficulty, three
+/// Builds the level complete popup: the title, one line of information, the time with the best, the level's difficulty, three
 /// stars (the middle one larger and raised) over turning rays, the coins won in a gold pill, the
 /// double-by-ad offer, next as the primary pill, replay and menu smaller below, and the board's code quietly
 /// at the foot. The panel is as tall as the rows shown.
@@ -31,6 +31,11 @@ public static class LevelCompletePopupView
         var info = Widgets.Text(infoNode, "", TypeScale.Body, ThemeInk.LightSecondary);
         info.wordWrap = false;
         info.minFontSize = TypeScale.Caption - 4f;
+
+        var timeNode = new Node("Time", stack) { sizeDelta = new Vector2(RowWidth, 48f) };
+        var time = Widgets.Text(timeNode, "", TypeScale.Caption, ThemeInk.LightSecondary);
+        time.wordWrap = false;
+        time.minFontSize = TypeScale.Caption - 8f;
 
         var band = DifficultyTag.Build(stack, art, 48f, 26f, TypeScale.Caption, Widgets.TextPrimary);
         band.node.sizeDelta = new Vector2(RowWidth, 48f);
@@ -88,6 +93,7 @@ public static class LevelCompletePopupView
             p.panel = frame.panel;
             p.titleLabel = frame.title;
             p.infoLabel = info;
+            p.timeLabel = time;
             p.bandTag = band;
             p.codeChip = code;
             for (int i = 0; i < 3; i++) p.stars[i] = stars[i];

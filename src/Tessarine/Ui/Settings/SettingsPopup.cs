@@ -7,7 +7,7 @@ using Tessarine.Ui.Manager;
 namespace Tessarine.Ui.Settings;
 
 /// <summary>
-/// The player's switches (sound, music, vibration, colour symbols), the language, the how-to-play entry,
+/// The player's switches (sound, music, vibration, colour symbols, the board's timer), the language, the how-to-play entry,
 /// the ad privacy options when the ad provider asks for them, and the outside links. Every switch takes
 /// effect and is saved the moment it flips.
 /// </summary>
@@ -17,6 +17,9 @@ public sealed class SettingsPopup : UIPopup
     public ToggleSwitch? musicToggle;
     public ToggleSwitch? vibrationToggle;
     public ToggleSwitch? symbolsToggle;
+
+    /// <summary>Shows the board's time on the game screen; optional.</summary>
+    public ToggleSwitch? timerToggle;
     public Button? languageButton;
 
     /// <summary>Shows the current language's own name; optional.</summary>
@@ -51,6 +54,7 @@ public sealed class SettingsPopup : UIPopup
             Record(d => d.symbols = v);
             Themes.NotifyChanged();
         };
+        if (timerToggle != null) timerToggle.Changed += v => Record(d => d.timer = v);
         if (languageButton != null) languageButton.Clicked += NextLanguage;
         if (howToButton != null) howToButton.Clicked += () => UIManager.Instance?.Get<HowToPlayPopup>()?.Open();
         if (privacyOptionsButton != null) privacyOptionsButton.Clicked += () => AdsManager.Instance?.ShowPrivacyOptions();
@@ -82,6 +86,7 @@ public sealed class SettingsPopup : UIPopup
             musicToggle?.Set(d.music, instant: true);
             vibrationToggle?.Set(d.vibration, instant: true);
             symbolsToggle?.Set(d.symbols, instant: true);
+            timerToggle?.Set(d.timer, instant: true);
         }
         var ads = AdsManager.Instance;
         privacyOptionsButton?.node.SetActive(ads != null && ads.PrivacyOptionsRequired);

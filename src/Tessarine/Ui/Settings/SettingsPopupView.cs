@@ -18,7 +18,7 @@ public static class SettingsPopupView
 
     public static SettingsPopup Build(Node layer, ArtSprites? art)
     {
-        const float contentHeight = 4 * SwitchRow.Height + 24f + 3 * (Widgets.ButtonHeight + 32f) + 2 * (Widgets.ButtonHeight + 24f) - 32f;
+        const float contentHeight = 5 * SwitchRow.Height + 24f + 3 * (Widgets.ButtonHeight + 32f) + 2 * (Widgets.ButtonHeight + 24f) - 32f;
         var frame = PopupFrame.Build(layer, "SettingsPopup", art, PopupFrame.TitleHeight + contentHeight + PopupFrame.Padding, "");
         LocalizedText.Bind(frame.title, "title_settings");
         var content = frame.content;
@@ -26,8 +26,9 @@ public static class SettingsPopupView
         var music = SwitchRow.Build(content, "Music", "music", "settings_music", art, SwitchRow.Height);
         var vibration = SwitchRow.Build(content, "Vibration", "vibrate", "settings_vibration", art, 2 * SwitchRow.Height);
         var symbols = SwitchRow.Build(content, "Symbols", "themes", "settings_symbols", art, 3 * SwitchRow.Height, on: false);
+        var timer = SwitchRow.Build(content, "Timer", "clock", "settings_timer", art, 4 * SwitchRow.Height, on: false);
 
-        float down = 4 * SwitchRow.Height + 24f;
+        float down = 5 * SwitchRow.Height + 24f;
         var languageRow = Widgets.Row(content, "LanguageRow", down, Widgets.ButtonHeight);
         var languageCaption = Widgets.Fill(languageRow, "Caption", 0f, HalfWidth + 16f);
         var caption = LocalizedText.Bind(Widgets.Text(languageCaption, "", TypeScale.Body, ThemeInk.LightPrimary, TextAlign.Left), "settings_language");
@@ -70,6 +71,7 @@ public static class SettingsPopupView
             p.musicToggle = music;
             p.vibrationToggle = vibration;
             p.symbolsToggle = symbols;
+            p.timerToggle = timer;
             p.languageButton = language.button;
             p.languageLabel = language.label;
             p.howToButton = howTo.button;
