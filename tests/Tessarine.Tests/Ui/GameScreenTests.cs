@@ -30,6 +30,16 @@ public sealed class GameScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_tutorial_box_has_its_own_button_to_the_rules()
+    {
+        var screen = StartFirst();
+        Assert.True(screen.TutorialRuns);
+        Assert.False(game.Ui.AnyPopupOpen);
+        game.Click(screen.tutorialHelpButton!);
+        Assert.Same(game.Ui.Get<HowToPlayPopup>(), game.Ui.Topmost);
+    }
+
+    [Fact]
     public void The_first_level_played_from_the_menu_by_dragging_its_solution_pays_its_coins_and_leads_on_to_the_second()
     {
         long coins = Wallet.Coins;
