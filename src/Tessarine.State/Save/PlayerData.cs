@@ -53,6 +53,13 @@ public sealed class PlayerData
     /// <summary>In-progress board of endless play, with its generated level.</summary>
     public SavedBoard savedEndless = new();
 
+    /// <summary>
+    /// In-progress board opened from a board code, under a key that holds the code; null until one is played, and
+    /// left out of the stored text while null, so a record without one reads and writes as it always did.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public SavedBoard? savedBoard;
+
     /// <summary>Pack levels solved for the first time.</summary>
     public int levelsSolved;
 

@@ -25,6 +25,7 @@ public static partial class SaveManager
         d.savedDaily = Repaired(d.savedDaily);
         d.savedEndless = Repaired(d.savedEndless);
         if (d.stats != null) Records.Repair(d.stats);
+        if (d.savedBoard != null) d.savedBoard = Repaired(d.savedBoard);
         d.lastPack ??= "";
         d.language ??= "";
 

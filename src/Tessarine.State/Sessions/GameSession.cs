@@ -18,6 +18,9 @@ public sealed class GameSession
     /// <summary>Save key of endless play.</summary>
     public const string EndlessKey = "endless";
 
+    /// <summary>Start of the save key of a board opened from a board code; the code follows.</summary>
+    public const string BoardKeyPrefix = "board:";
+
     /// <summary>What kind of play.</summary>
     public readonly PlayMode mode;
 
@@ -35,7 +38,8 @@ public sealed class GameSession
 
     /// <summary>
     /// The code that names what is played: the pack's id and level number, the day of the daily puzzle, or the
-    /// endless code the level was generated from. Null when there is none: a pack session without a level or
+    /// endless code the level was generated from, or the board code of a board opened from one. Null when
+    /// there is none: a pack session without a level or
     /// with an id no code can hold, and an endless level that came without a code (one saved before codes, or
     /// of a size no code names).
     /// </summary>
@@ -46,6 +50,8 @@ public sealed class GameSession
     /// stores none), for endless levels the band <see cref="EndlessDifficulty.Rate"/> gives; null without a level.
     /// </summary>
     public readonly DifficultyBand? band;
+
+    PuzzleCode? shareCode;
 
     GameSession(PlayMode mode, LevelPack? pack, int index, long day, LevelData? level, PuzzleCode? code, DifficultyBand? band)
     {
@@ -84,10 +90,32 @@ public sealed class GameSession
         return new(PlayMode.Endless, null, 0, 0, generated, names ? code : null, band ?? EndlessDifficulty.Rate(generated));
     }
 
-    /// <summary>"endless"; "daily:" and the day number; the pack id, ":" and the index; the empty text for a pack session without a pack.</summary>
+    /// <summary>
+    /// A session of a board opened from a board code, <paramref name="solved"/> being that board with the solution
+    /// the counter found (hints need it; a board too hard to check comes without) and
+    /// <paramref name="verdict"/> what the count said. Null when
+    /// <paramref name="code"/> is not the board code of the level.
+    /// </summary>
+    public static GameSession? ForBoard(LevelData solved, PuzzleCode code, DifficultyBand? band, BoardVerdictKind verdict)
+    {
+        if (code is not { Kind: PuzzleCodeKind.Board } || !Equals(PuzzleCode.ForBoard(solved), code)) return null;
+        return new(PlayMode.Board, null, 0, 0, solved, code, band) { Verdict = verdict };
+    }
+
+    /// <summary>What the counter said of a board opened from a code (the subtitle notes several solutions); Unique elsewhere.</summary>
+    public BoardVerdictKind Verdict { get; private init; } = BoardVerdictKind.Unique;
+
+    /// <summary>
+    /// The board code of the level, which opens exactly this board anywhere: what the game shows and copies for a
+    /// player to pass on. Null without a level (or for a board no board code carries).
+    /// </summary>
+    public PuzzleCode? ShareCode => level == null ? null : mode == PlayMode.Board ? code : shareCode ??= PuzzleCode.ForBoard(level);
+
+    /// <summary>"endless"; "board:" and the board code; "daily:" and the day number; the pack id, ":" and the index; the empty text for a pack session without a pack.</summary>
     public string SaveKey => mode switch
     {
         PlayMode.Endless => EndlessKey,
+        PlayMode.Board => BoardKeyPrefix + code,
         PlayMode.Daily => "daily:" + day.ToString(CultureInfo.InvariantCulture),
         _ => pack == null ? "" : pack.id + ":" + index.ToString(CultureInfo.InvariantCulture),
     };
@@ -96,6 +124,7 @@ public sealed class GameSession
     public string Title => mode switch
     {
         PlayMode.Endless => Loc.Get("endless_title"),
+        PlayMode.Board => Loc.Get("board_title"),
         PlayMode.Daily => Loc.Get("daily_title"),
         _ => Loc.Format("level_n", index + 1),
     };
@@ -109,6 +138,12 @@ public sealed class GameSession
             return mode switch
             {
                 PlayMode.Endless => size,
+                PlayMode.Board => Verdict switch
+                {
+                    BoardVerdictKind.Several => size + Separator + Loc.Get("board_note_several"),
+                    BoardVerdictKind.TooHard => size + Separator + Loc.Get("board_note_unchecked"),
+                    _ => size,
+                },
                 PlayMode.Daily => GameClock.DateOf(day).ToString("d MMM", Loc.Culture) + Separator + size,
                 _ => (pack == null ? "" : Loc.Get(pack.nameKey)) + Separator + size,
             };
@@ -122,6 +157,7 @@ public sealed class GameSession
         {
             PlayMode.Daily => d.savedDaily,
             PlayMode.Endless => d.savedEndless,
+            PlayMode.Board => d.savedBoard ??= new SavedBoard(),
             _ => d.savedPack,
         };
     }

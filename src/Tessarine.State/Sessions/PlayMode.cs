@@ -6,4 +6,7 @@ public enum PlayMode
     Pack = 0,
     Daily = 1,
     Endless = 2,
+
+    /// <summary>A board opened from a board code: played for itself, with no coins or stars recorded.</summary>
+    Board = 3,
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tessarine.Puzzle;
 
 namespace Tessarine.App;
 
@@ -42,6 +43,8 @@ public static class CommandLine
             (o, v) => { o.ExportArtDir = v; return null; }),
         new("--min-loading", "SECONDS", "keep the loading screen up for at least SECONDS (default 1.4; 0 opens the home screen as soon as it can)",
             ApplyMinLoading),
+        new("--open", "CODE", "start on the board of CODE, a board code or an endless code (a board without a solution is refused)",
+            ApplyOpen),
     };
 
     /// <summary>What the game says to --gallery, which the developer tool took over.</summary>
@@ -135,6 +138,15 @@ public static class CommandLine
             || s > MaxMinLoadingSeconds)
             return "expected seconds from 0 to " + MaxMinLoadingSeconds.ToString(CultureInfo.InvariantCulture) + ", for example 0 or 1.5, not " + Quote(v ?? "");
         o.MinLoadingSeconds = s;
+        return null;
+    }
+
+    static string? ApplyOpen(GameOptions o, string? v)
+    {
+        if (!PuzzleCode.TryParse(v, out var code, out string? error)) return error;
+        if (code.Kind is not (PuzzleCodeKind.Board or PuzzleCodeKind.Endless))
+            return Quote(v ?? "") + " names a pack level or a daily puzzle; the game opens board codes and endless codes";
+        o.OpenCode = code;
         return null;
     }
 

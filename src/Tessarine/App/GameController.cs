@@ -1,7 +1,9 @@
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
+using Tessarine.Puzzle;
 using Tessarine.Ui.Ads;
+using Tessarine.Ui.Endless;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Manager;
 
@@ -23,6 +25,12 @@ public sealed class GameController : Component
 
     /// <summary>The least time the loading screen stays up, in seconds.</summary>
     public float minLoadingSeconds = 1.4f;
+
+    /// <summary>A checked board to start on instead of the home screen (--open with a board code); null for home.</summary>
+    public GameSession? startSession;
+
+    /// <summary>An endless code whose puzzle is generated and played once the home screen shows (--open); null for none.</summary>
+    public PuzzleCode? startEndless;
 
     enum Phase { Created, Loading, Filled, Done }
 
@@ -83,7 +91,16 @@ public sealed class GameController : Component
         catch (Exception e) { Log.Error("[Tessarine] The ads could not start: " + e); }
     }
 
-    void ShowHome() => ui?.Show<HomeScreen>(false);
+    void ShowHome()
+    {
+        if (startSession != null)
+        {
+            CodeOpener.Begin(startSession);
+            return;
+        }
+        ui?.Show<HomeScreen>(false);
+        if (startEndless != null) ui?.Get<EndlessPopup>()?.StartCode(startEndless);
+    }
 
     void SetBar(float p) => ui?.Screen<LoadingScreen>()?.SetProgress(p);
 

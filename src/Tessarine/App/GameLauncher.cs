@@ -51,6 +51,13 @@ public static class GameLauncher
             script = ScriptParser.ParseFile(options.ScriptFile);
             if (!script.Ok) return Usage(stderr, "script " + options.ScriptFile + ": " + script.Error);
         }
+        // A board from --open is counted before any window opens, so a board that cannot be played is refused here.
+        State.GameSession? opening = null;
+        if (options.OpenCode?.Board() is { } board)
+        {
+            opening = Ui.Endless.CodeOpener.SessionFor(options.OpenCode, Ui.Endless.CodeOpener.Check(board), out string? refusal);
+            if (opening == null) return Usage(stderr, "--open: " + refusal);
+        }
 
         string dataDir = DataFolder.Resolve(options.DataDir);
         string logPath = options.LogFile ?? Path.Combine(dataDir, LogFileName);
@@ -72,7 +79,7 @@ public static class GameLauncher
             var store = options.ResetSave || !options.DumpSave ? new FilePreferenceStore(prefsPath) : FilePreferenceStore.OpenReadOnly(prefsPath);
             Preferences.Store = store;
             if (saveCommand) return SaveCommand(options, store, stdout, stderr);
-            return RunHost(options, script, openPage, stderr, logPath);
+            return RunHost(options, script, openPage, opening, stderr, logPath);
         }
         finally
         {
@@ -129,7 +136,8 @@ public static class GameLauncher
         }
     }
 
-    static int RunHost(GameOptions options, ScriptParseResult? script, Action<Canvas>? openPage, TextWriter stderr, string logPath)
+    static int RunHost(GameOptions options, ScriptParseResult? script, Action<Canvas>? openPage, State.GameSession? opening,
+        TextWriter stderr, string logPath)
     {
         HeadlessBackend? headless = options.Headless ? new HeadlessBackend(options.WindowWidth, options.WindowHeight) : null;
         IBackend backend = headless != null ? headless : new RaylibBackend();
@@ -165,7 +173,13 @@ public static class GameLauncher
             {
                 StartupMilestones? milestones = null;
                 if (openPage != null) openPage(host.canvas);
-                else milestones = new StartupMilestones(StartGame(host, gameArt!, backend as RaylibBackend, options.MinLoadingSeconds).controller);
+                else
+                {
+                    var controller = StartGame(host, gameArt!, backend as RaylibBackend, options.MinLoadingSeconds).controller;
+                    controller.startSession = opening;
+                    if (options.OpenCode is { Kind: Puzzle.PuzzleCodeKind.Endless }) controller.startEndless = options.OpenCode;
+                    milestones = new StartupMilestones(controller);
+                }
                 if (remembers) new Node("WindowMemory", host.canvas.root) { hidden = true }.AddComponent<WindowMemory>();
                 while (!host.isShutDown && host.backend.IsOpen)
                 {

@@ -1,3 +1,5 @@
+using Tessarine.Puzzle;
+
 namespace Tessarine.App;
 
 /// <summary>What the command line asked for; every field has the value of a plain start when its option is absent.</summary>
@@ -44,4 +46,7 @@ public sealed class GameOptions
 
     /// <summary>The least time the loading screen stays up, or null for the game's own.</summary>
     public float? MinLoadingSeconds;
+
+    /// <summary>--open: the board code or endless code to start on instead of the home screen, or null.</summary>
+    public PuzzleCode? OpenCode;
 }

@@ -41,6 +41,24 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("B550041RC3WMMY", Tessarine.Puzzle.PuzzleCodeKind.Board)]
+    [InlineData(" b550041rc3wmmy ", Tessarine.Puzzle.PuzzleCodeKind.Board)]
+    [InlineData("12-400001V", Tessarine.Puzzle.PuzzleCodeKind.Endless)]
+    public void Open_takes_a_board_code_or_an_endless_code(string code, Tessarine.Puzzle.PuzzleCodeKind kind)
+    {
+        foreach (var args in new[] { new[] { "--open", code }, new[] { "--open=" + code } })
+        {
+            var r = CommandLine.Parse(args);
+            Assert.True(r.Ok, r.Error);
+            Assert.Equal((kind, code.Trim().ToUpperInvariant()), (r.Options.OpenCode!.Kind, r.Options.OpenCode.ToString()));
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--open", "daily/2025-12-25" }, "--open: 'daily/2025-12-25' names a pack level or a daily puzzle")]
+    [InlineData(new[] { "--open", "B550041RC3WMM" }, "--open: This code does not check out")]
+    [InlineData(new[] { "--open", "12-400001W" }, "--open: This code does not check out")]
+    [InlineData(new[] { "--open" }, "--open needs a value: --open CODE")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "-h" }, "unknown option '-h'")]
     [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]

@@ -78,6 +78,38 @@ public class GameLauncherTests
         if (!reachesHome) Assert.Equal(-1, home);
     }
 
+    // A dot in the top left corner between a hole and another colour's dot.
+    static readonly string Unplayable = Tessarine.Puzzle.BoardCode.Encode(new Tessarine.Puzzle.LevelData(5, 5)
+        { cells = "A#..." + "B...." + "....." + "A...." + "....B" })!;
+
+    [Theory]
+    [InlineData("B550041RC3WMMZ", "--open: This code does not check out")]
+    [InlineData("starter/3", "--open: 'starter/3' names a pack level or a daily puzzle")]
+    [InlineData("", "--open needs a non-empty CODE")]
+    [InlineData("unplayable", "--open: This board has no solution: the dot in row 1, column 1 is walled in.")]
+    public void A_code_that_cannot_be_opened_exits_with_status_2_before_any_window(string code, string message)
+    {
+        using var dir = new Tessarine.Tests.Services.TempFolder();
+        var (status, output, errors) = Run(new[] { "--headless", "--data-dir", dir.Path, "--open", code == "unplayable" ? Unplayable : code });
+        Assert.Equal(2, status);
+        Assert.Equal("", output);
+        Assert.Contains("tessarine: " + message, errors);
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
+
+    [Fact]
+    public void Open_starts_straight_on_the_board_of_its_code()
+    {
+        using var dir = new Tessarine.Tests.Services.TempFolder();
+        string script = dir.File("s.txt");
+        File.WriteAllText(script, "frames 30\nquit\n");
+        // The first level of the starter pack, as its board code.
+        var (status, _, errors) = Run(new[] { "--headless", "--data-dir", dir.Path, "--min-loading", "0", "--script", script, "--open", "b550041rc3wmmy" });
+        Assert.True(status == 0, errors);
+        var lines = File.ReadAllLines(dir.File(GameLauncher.LogFileName));
+        Assert.Contains(lines, l => l.EndsWith("Playing the board of code B550041RC3WMMY (Unique)", StringComparison.Ordinal));
+    }
+
     static (int Status, string Output, string Errors) Run(string[] args)
     {
         var output = new StringWriter();

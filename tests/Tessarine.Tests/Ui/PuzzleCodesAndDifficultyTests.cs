@@ -88,29 +88,32 @@ public sealed class PuzzleCodesAndDifficultyTests : IDisposable
             _ => (game.Start(GameSession.ForPack(Pack("starter"), 2)), "starter/3"),
         };
         Assert.Equal(expected, screen.Session!.code!.ToString());
+        // What the popups show and copy is the board's own code, which opens exactly this board anywhere.
+        string shared = screen.Session.ShareCode!.ToString();
+        Assert.Equal(BoardCode.Encode(screen.Model!.Level), shared);
 
         game.Click(screen.pauseButton!);
         game.Wait(0.4f);
         var pause = game.Ui.Get<PausePopup>()!;
         Assert.True(pause.IsOpen);
-        CopiesExactly(pause.codeChip!, expected);
+        CopiesExactly(pause.codeChip!, shared);
         // Copying is all it does: the pause menu stays until the player resumes.
         Assert.True(pause.IsOpen);
         game.Click(pause.resumeButton!);
         game.Wait(0.4f);
 
         var popup = Solve(screen);
-        CopiesExactly(popup.codeChip!, expected);
+        CopiesExactly(popup.codeChip!, shared);
         // Copying leaves the popup and its reward as they were.
         Assert.True(popup.IsOpen);
         Assert.False(popup.Claimed);
     }
 
-    /// <summary>The chip shows "Code" and the code, and a click puts exactly the code on the clipboard with the toast.</summary>
+    /// <summary>The chip shows "Code" and the code (by its ends when long), and a click puts exactly the code on the clipboard with the toast.</summary>
     void CopiesExactly(CodeChip chip, string expected)
     {
         Assert.True(game.IsShown(chip.node));
-        Assert.Contains("Code " + expected, game.PopupTexts());
+        Assert.Contains("Code " + CodeChip.Shown(expected), game.PopupTexts());
         game.Host.backend.ClipboardText = "something else";
         game.Wait(CodeChip.ToastSeconds + 0.5f);
         Assert.Empty(ToastTexts());
@@ -159,11 +162,12 @@ public sealed class PuzzleCodesAndDifficultyTests : IDisposable
         Assert.Equal(code, screen.Session!.code);
         Assert.Equal(Loc.Get(EndlessDifficulty.Rate(expected)!.NameKey), screen.bandLabel!.text);
 
-        // What is shown and copied is the code as the game writes it, whatever was typed.
+        // What is shown and copied is the code of the board itself, whatever was typed.
         var popup = Solve(screen);
-        Assert.Contains("Code " + code, game.PopupTexts());
+        string shared = BoardCode.Encode(expected)!;
+        Assert.Contains("Code " + CodeChip.Shown(shared), game.PopupTexts());
         game.Click(popup.codeChip!);
-        Assert.Equal(code.ToString(), game.Host.backend.ClipboardText);
+        Assert.Equal(shared, game.Host.backend.ClipboardText);
     }
 
     [Fact]
@@ -176,7 +180,7 @@ public sealed class PuzzleCodesAndDifficultyTests : IDisposable
         Assert.Equal(code, screen.Session!.code);
         Assert.Equal(1, screen.Model!.ConnectedCount);
         Solve(screen);
-        Assert.Contains("Code " + code, game.PopupTexts());
+        Assert.Contains("Code " + CodeChip.Shown(BoardCode.Encode(screen.Model!.Level)!), game.PopupTexts());
     }
 
     [Fact]
@@ -195,9 +199,10 @@ public sealed class PuzzleCodesAndDifficultyTests : IDisposable
         Assert.Null(screen.Session!.code);
         // The level is rated when it is continued, so the header still names its band.
         Assert.Equal(Loc.Get(EndlessDifficulty.Rate(level)!.NameKey), screen.bandLabel!.text);
+        // The board still has its own code to share.
         var popup = Solve(screen);
-        Assert.False(popup.codeChip!.node.activeSelf);
-        Assert.DoesNotContain(game.PopupTexts(), t => t.StartsWith("Code ", StringComparison.Ordinal));
+        Assert.True(game.IsShown(popup.codeChip!.node));
+        Assert.Equal(BoardCode.Encode(level), popup.codeChip.Code!.ToString());
     }
 
     [Fact]

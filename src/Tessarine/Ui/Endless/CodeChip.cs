@@ -6,8 +6,9 @@ using Tessarine.Ui.Manager;
 namespace Tessarine.Ui.Endless;
 
 /// <summary>
-/// The puzzle code of the board being played, on a button that copies it: the clipboard then holds exactly
-/// the code as a player types it, and a short toast says so. Hidden while there is no code.
+/// The code of the board being played, on a button that copies it: the clipboard then holds exactly the code
+/// as a player types it, and a short toast says so. A long code is shown by its ends, the whole of it copied.
+/// Hidden while there is no code.
 /// </summary>
 public sealed class CodeChip : Component
 {
@@ -41,16 +42,25 @@ public sealed class CodeChip : Component
         RefreshText();
     }
 
+    /// <summary>Symbols a code may have and still be shown whole.</summary>
+    public const int ShownWhole = 20;
+
     /// <summary>Puts the code on the clipboard and says so; nothing while there is none.</summary>
-    public void Copy()
+    public void Copy() => CopyToClipboard(code);
+
+    /// <summary>Puts <paramref name="copied"/> on the clipboard exactly as a player types it, with the "code_copied" toast; nothing for null.</summary>
+    public static void CopyToClipboard(PuzzleCode? copied)
     {
-        if (code == null) return;
-        Device.ClipboardText = code.ToString();
+        if (copied == null) return;
+        Device.ClipboardText = copied.ToString();
         UIManager.Instance?.ShowToast(Loc.Get("code_copied"), ToastSeconds);
     }
 
+    /// <summary>The code as the chip shows it: whole up to <see cref="ShownWhole"/> symbols, else its first ten and last six around "...".</summary>
+    public static string Shown(string code) => code.Length <= ShownWhole ? code : code[..10] + "..." + code[^6..];
+
     void RefreshText()
     {
-        if (label != null && code != null) label.text = Loc.Format("label_code", code.ToString());
+        if (label != null && code != null) label.text = Loc.Format("label_code", Shown(code.ToString()));
     }
 }

@@ -36,17 +36,29 @@ public sealed class PuzzleCodePopup : UIPopup
     public void Show(string? text, Action<PuzzleCode> play)
     {
         onCode = play;
-        if (entry != null) entry.Text = FirstLine(text);
+        if (entry != null) entry.Text = CodeOpener.FirstLine(text);
         Open();
         ShowError(null);
     }
 
     /// <summary>Adds the clipboard's first line to the field.</summary>
-    public void Paste() => entry?.Append(FirstLine(Device.ClipboardText));
+    public void Paste() => entry?.Append(CodeOpener.FirstLine(Device.ClipboardText));
 
     /// <summary>
-    /// Reads the field: a good endless code closes the popup and is handed on; anything else shows the
-    /// translated reason, plays the error sound and shakes the field.
+    /// Replaces the field with the clipboard's first line and opens it: what Ctrl+V does, so a copied code
+    /// opens in one key.
+    /// </summary>
+    public void PasteAndOpen()
+    {
+        if (entry == null) return;
+        entry.Text = CodeOpener.FirstLine(Device.ClipboardText);
+        Submit();
+    }
+
+    /// <summary>
+    /// Reads the field: a good endless code closes the popup and is handed on; a board code is checked and
+    /// played (the popup stays open until then, and says why if the board cannot be played); anything else
+    /// shows the translated reason, plays the error sound and shakes the field.
     /// </summary>
     public void Submit()
     {
@@ -54,6 +66,11 @@ public sealed class PuzzleCodePopup : UIPopup
         if (!PuzzleCode.TryParse(text, out var code, out var problem, out _))
         {
             Refuse(Loc.Get(PuzzleCode.ProblemKey(problem)));
+            return;
+        }
+        if (code.Kind == PuzzleCodeKind.Board)
+        {
+            CodeOpener.OpenBoard(code, Refuse);
             return;
         }
         if (code.Kind != PuzzleCodeKind.Endless)
@@ -91,7 +108,7 @@ public sealed class PuzzleCodePopup : UIPopup
     }
 
     /// <summary>
-    /// Enter plays, Backspace and Delete edit, Ctrl+V pastes; the keys that type keep to the
+    /// Enter plays, Backspace and Delete edit, Ctrl+V pastes and plays; the keys that type keep to the
     /// field, so no shortcut fires while a code is typed.
     /// </summary>
     public override bool OnKey(Key key, KeyModifiers modifiers)
@@ -110,7 +127,7 @@ public sealed class PuzzleCodePopup : UIPopup
                 entry?.Clear();
                 return true;
             case Key.V when control:
-                Paste();
+                PasteAndOpen();
                 return true;
             case Key.Tab:
             case Key.Up:
@@ -121,13 +138,5 @@ public sealed class PuzzleCodePopup : UIPopup
         }
         // Letters, digits, the dash and the space type; they are not shortcuts here.
         return key is >= Key.D0 and <= Key.D9 or >= Key.A and <= Key.Z or Key.Minus or Key.Equal or Key.Space;
-    }
-
-    /// <summary>The first line of <paramref name="text"/>, trimmed: a pasted message keeps only its code line.</summary>
-    static string FirstLine(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return "";
-        int cut = text.IndexOfAny(['\r', '\n']);
-        return (cut >= 0 ? text[..cut] : text).Trim();
     }
 }

@@ -145,6 +145,14 @@ public sealed class HomeScreen : UIScreen
     /// <summary>The menu answers the back key with the quit question.</summary>
     public override bool OnBack() => false;
 
+    /// <summary>Ctrl+V opens the code on the clipboard (a board or an endless code); one that cannot be opened is said in a toast.</summary>
+    public override bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (key != Key.V || modifiers != KeyModifiers.Control) return false;
+        CodeOpener.Open(Device.ClipboardText, message => UIManager.Instance?.ShowToast(message, CodeOpener.NoteSeconds));
+        return true;
+    }
+
     /// <summary>Re-reads everything the menu shows except the decorative board.</summary>
     public void Refresh()
     {

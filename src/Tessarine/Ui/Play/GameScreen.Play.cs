@@ -11,9 +11,9 @@ namespace Tessarine.Ui.Play;
 public sealed partial class GameScreen
 {
     /// <summary>
-    /// Goes on after a win: a new endless puzzle of the player's size, home after the daily puzzle, or the
-    /// level after this one; the packs screen when the next level lies in a pack that is still locked, or
-    /// there is none.
+    /// Goes on after a win: a new endless puzzle of the player's size, home after the daily puzzle or a board
+    /// opened from a code, or the level after this one; the packs screen when the next level lies in a pack
+    /// that is still locked, or there is none.
     /// </summary>
     public void PlayNext()
     {
@@ -25,6 +25,7 @@ public sealed partial class GameScreen
                 ui?.Get<EndlessPopup>()?.StartNew(SaveManager.Data?.endlessSize ?? 6);
                 return;
             case PlayMode.Daily:
+            case PlayMode.Board:
                 ui?.Show<HomeScreen>(false);
                 return;
         }
@@ -167,6 +168,9 @@ public sealed partial class GameScreen
             case PlayMode.Endless:
                 data.endlessSolved++;
                 coins = GameConfig.I.endlessCoins;
+                break;
+            case PlayMode.Board:
+                // Any board at all can come in a code, so one pays nothing and records nothing.
                 break;
             case PlayMode.Daily:
                 // A second win on the same day, or a clock set back, records nothing and pays nothing.

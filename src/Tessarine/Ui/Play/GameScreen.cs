@@ -6,6 +6,7 @@ using Tessarine.State;
 using Tessarine.Ui.Ads;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Kit;
+using Tessarine.Ui.Endless;
 using Tessarine.Ui.Manager;
 using Tessarine.Ui.Settings;
 
@@ -211,7 +212,8 @@ public sealed partial class GameScreen : UIScreen, ISessionPlayer
     }
 
     /// <summary>
-    /// The shortcuts of the board: Ctrl+Z or U undo, R restart, H hint, P pause. They reach the screen
+    /// The shortcuts of the board: Ctrl+Z or U undo, R restart, H hint, P pause, Ctrl+C copy the board's
+    /// code. They reach the screen
     /// only while nothing covers it; each is ignored while busy, as its button is.
     /// </summary>
     public override bool OnKey(Key key, KeyModifiers modifiers)
@@ -231,6 +233,9 @@ public sealed partial class GameScreen : UIScreen, ISessionPlayer
                 return true;
             case Key.P when plain:
                 Pause();
+                return true;
+            case Key.C when modifiers == KeyModifiers.Control:
+                CodeChip.CopyToClipboard(session?.ShareCode);
                 return true;
         }
         return plain && BoardKey(key);

@@ -100,6 +100,11 @@ public sealed class LevelCompletePopup : UIPopup
                 info = Loc.Format("endless_count", SaveManager.Data?.endlessSolved ?? 0);
                 next = Loc.Get("new_puzzle");
                 break;
+            case PlayMode.Board:
+                title = Loc.Get(r.stars == 3 ? "perfect" : "solved");
+                info = r.hints == 0 ? Loc.Format("moves_of", r.moves, r.colors) : Loc.Format("hints_used_n", r.hints);
+                next = Loc.Get("home");
+                break;
             case PlayMode.Daily:
                 title = Loc.Get("daily_solved");
                 info = r.streak > 0 ? Loc.Format("streak_n", r.streak) : Loc.Format("moves_n", r.moves);
@@ -116,7 +121,7 @@ public sealed class LevelCompletePopup : UIPopup
         if (nextLabel != null) nextLabel.text = next;
         ShowTime(r);
         bandTag?.Show(r.session?.band);
-        codeChip?.Show(r.session?.code);
+        codeChip?.Show(r.session?.ShareCode);
 
         coinsRoot?.SetActive(r.coins > 0);
         if (coinsLabel != null)

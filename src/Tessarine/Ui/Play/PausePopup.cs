@@ -69,7 +69,7 @@ public sealed class PausePopup : UIPopup
             soundToggle?.Set(d.sound, instant: true);
             musicToggle?.Set(d.music, instant: true);
         }
-        codeChip?.Show(g?.Session?.code);
+        codeChip?.Show(g?.Session?.ShareCode);
         Open();
     }
 
