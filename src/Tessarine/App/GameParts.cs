@@ -1,4 +1,3 @@
-using Tessarine.Platform;
 using Tessarine.Presentation.Art;
 using Tessarine.Presentation;
 using Tessarine.Ui.Manager;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
-using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Ui.Endless;
 using Tessarine.Ui.Kit;

@@ -1,6 +1,5 @@
 using Tessarine.Platform;
 using Tessarine.Presentation;
-using Tessarine.Puzzle;
 using Tessarine.State;
 using Tessarine.Ui.Manager;
 

@@ -1,4 +1,3 @@
-using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Ui.Kit;
