@@ -33,7 +33,7 @@ public static class HintPopupView
         var ad = Widgets.PrimaryButton(column.node, "WatchAd", "", art, width: PillWidth);
         InlineIcon.OnPill(ad, art, "ad");
 
-        var pack = PackCard(column.node, art, out var packLabel, out var priceLabel);
+        var pack = CoinPackCard(column.node, art, out var packLabel, out var priceLabel);
 
         var shop = Widgets.SecondaryButton(column.node, "Shop", Loc.Get("btn_more_coins"), art, width: 480f);
         shop.label.node.AddComponent<LocalizedText>(t => t.key = "btn_more_coins");
@@ -53,7 +53,7 @@ public static class HintPopupView
     }
 
     /// <summary>The coin pack: a pressable card with the bulb and the pack's size on the left, the price on a chip on the right.</summary>
-    static Button PackCard(Node parent, ArtSprites? art, out Label packLabel, out Label priceLabel)
+    static Button CoinPackCard(Node parent, ArtSprites? art, out Label packLabel, out Label priceLabel)
     {
         var node = Widgets.Place(parent, "CoinPack", Vector2.Zero, PackSize);
         Card.Dress(node, art, new Color(1f, 1f, 1f, 0.1f));
