@@ -15,6 +15,18 @@ public static class SaveCommands
         output.WriteLine(System.Text.Json.JsonSerializer.Serialize(data, StateJson.Readable.PlayerData));
     }
 
+    /// <summary>
+    /// Writes the solves of the record the game would load as a CSV table (<see cref="StatsCsv"/>) to
+    /// <paramref name="path"/>; changes nothing in the store. Returns null and the number of solves written,
+    /// or why the file could not be written: a link there is never followed and only a regular file is replaced.
+    /// </summary>
+    public static string? ExportStats(string path, out int solves)
+    {
+        var data = SaveManager.Peek(out _);
+        solves = data.stats?.recent.Count ?? 0;
+        return Tessarine.Platform.ExportFile.TryWrite(path, System.Text.Encoding.UTF8.GetBytes(StatsCsv.Write(data, Tessarine.Platform.Device.Clock)));
+    }
+
     /// <summary>Deletes the stored record and writes a new one; true when the new one reached storage. A set-aside broken value is kept.</summary>
     public static bool ResetSave() => SaveManager.ResetAll();
 }

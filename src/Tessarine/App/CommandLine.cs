@@ -34,6 +34,8 @@ public static class CommandLine
             (o, _) => { o.DumpSave = true; return null; }),
         new("--reset-save", null, "delete the saved player record and start a new one, then exit",
             (o, _) => { o.ResetSave = true; return null; }),
+        new("--export-stats", "FILE", "write the recorded solves (date, mode, pack and level, size, code, time, moves, hints, stars) as CSV to FILE, then exit",
+            (o, v) => { o.ExportStats = v; return null; }),
         new("--log", "FILE", "write the log to FILE instead of tessarine.log in the data folder",
             (o, v) => { o.LogFile = v; return null; }),
         new("--script", "FILE", "run the input steps in FILE (see below)", (o, v) => { o.ScriptFile = v; return null; }),

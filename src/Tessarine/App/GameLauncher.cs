@@ -61,7 +61,7 @@ public static class GameLauncher
 
         string dataDir = DataFolder.Resolve(options.DataDir);
         string logPath = options.LogFile ?? Path.Combine(dataDir, LogFileName);
-        bool saveCommand = options.ResetSave || options.DumpSave;
+        bool saveCommand = options.ResetSave || options.DumpSave || options.ExportStats != null;
         // The save commands answer in one line of their own; their log goes to the file only. A dump only
         // looks, so it creates nothing in the data folder, not even the log.
         ILogSink? stderrSink = saveCommand ? null : new StandardErrorLogSink();
@@ -76,7 +76,7 @@ public static class GameLauncher
         {
             Log.Info("[Tessarine] " + Device.AppName + " " + Device.Version + ", data in " + dataDir);
             string prefsPath = Path.Combine(dataDir, FilePreferenceStore.FileName);
-            var store = options.ResetSave || !options.DumpSave ? new FilePreferenceStore(prefsPath) : FilePreferenceStore.OpenReadOnly(prefsPath);
+            var store = options.ResetSave || !saveCommand ? new FilePreferenceStore(prefsPath) : FilePreferenceStore.OpenReadOnly(prefsPath);
             Preferences.Store = store;
             if (saveCommand) return SaveCommand(options, store, stdout, stderr);
             return RunHost(options, script, openPage, opening, stderr, logPath);
@@ -94,7 +94,7 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>--reset-save and --dump-save: status 0 and a line saying what was done, or status 1 and one line saying why not.</summary>
+    /// <summary>--reset-save, --export-stats and --dump-save: status 0 and a line saying what was done, or status 1 and one line saying why not.</summary>
     static int SaveCommand(GameOptions options, FilePreferenceStore store, TextWriter stdout, TextWriter stderr)
     {
         string name = Device.AppName.ToLowerInvariant();
@@ -111,9 +111,20 @@ public static class GameLauncher
                 ? "Deleted the player record and wrote a new one to " + store.Path
                 : "No player record was stored; wrote a new one to " + store.Path);
         }
-        if (options.DumpSave)
+        if (options.ExportStats != null)
         {
             if (!options.ResetSave && store.Problem != null) stderr.WriteLine(store.Problem + "; the game would set it aside and start a new record.");
+            string? why = State.SaveCommands.ExportStats(options.ExportStats, out int solves);
+            if (why != null)
+            {
+                stderr.WriteLine(name + ": --export-stats: could not write " + options.ExportStats + ": " + why);
+                return RunFailed;
+            }
+            (options.DumpSave ? stderr : stdout).WriteLine("Wrote " + solves + (solves == 1 ? " solve" : " solves") + " to " + options.ExportStats);
+        }
+        if (options.DumpSave)
+        {
+            if (!options.ResetSave && options.ExportStats == null && store.Problem != null) stderr.WriteLine(store.Problem + "; the game would set it aside and start a new record.");
             State.SaveCommands.DumpSave(stdout, stderr);
         }
         return 0;

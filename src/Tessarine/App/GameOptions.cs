@@ -20,6 +20,9 @@ public sealed class GameOptions
     /// <summary>Print the player record (loaded and repaired as at start-up) and exit.</summary>
     public bool DumpSave;
 
+    /// <summary>Write the recorded solves as a CSV table to this file and exit, or null; runs after <see cref="ResetSave"/> and before <see cref="DumpSave"/>.</summary>
+    public string? ExportStats;
+
     /// <summary>Delete the player record, start a new one and exit; runs before <see cref="DumpSave"/> when both are given.</summary>
     public bool ResetSave;
 
