@@ -26,7 +26,11 @@ public sealed class BoardCodePlayTests : IDisposable
         return fixture;
     }
 
-    public void Dispose() => game.Dispose();
+    public void Dispose()
+    {
+        game.Dispose();
+        EndlessPopup.generate = EndlessPopup.MakePuzzle;
+    }
 
     static LevelPack Starter => GameConfig.I.packs!.First(p => p.id == "starter");
 
@@ -79,6 +83,7 @@ public sealed class BoardCodePlayTests : IDisposable
         Assert.Equal(Shipped.cells, screen.Model!.Level.cells);
         // The counter's solution came with it, so hints work as on any other board.
         Assert.True(screen.Model.Level.SolutionIsValid());
+        Assert.Equal(EndlessDifficulty.Rate(Shipped), screen.Session.band);
         Assert.Contains(Loc.Get("board_title"), game.ScreenTexts());
         Assert.Empty(ToastTexts());
 
@@ -148,6 +153,8 @@ public sealed class BoardCodePlayTests : IDisposable
         var screen = Playing!;
         Assert.Equal(Several, screen.Model!.Level.cells);
         Assert.Contains(Loc.Get("board_several"), ToastTexts());
+        // The rater judges the one way through a fair board; this one gets no band.
+        Assert.Null(screen.Session!.band);
         Assert.Contains(game.ScreenTexts(), t => t.Contains(Loc.Get("board_note_several"), StringComparison.Ordinal));
         // Any filling that joins the pair wins, not only the one the counter found.
         var snake = Enumerable.Range(0, 25).Select(i => (i / 5) % 2 == 0 ? i : (i / 5) * 5 + 4 - i % 5).ToList();
@@ -195,5 +202,26 @@ public sealed class BoardCodePlayTests : IDisposable
         Assert.Equal(GameSession.BoardKeyPrefix + code, game.Data.savedBoard!.key);
         PasteOnHome(code);
         Assert.Equal(1, Playing!.Model!.ConnectedCount);
+    }
+
+    [Fact]
+    public void An_endless_code_given_at_start_is_generated_and_played_once_the_home_screen_shows()
+    {
+        game.Dispose();
+        game = new GameFixture(toHome: false);
+        game.Data.tutorialDone = true;
+        var code = PuzzleCode.ForEndless(5, 77)!;
+        ulong seed = 0;
+        EndlessPopup.generate = (size, rng) =>
+        {
+            seed = rng.Seed;
+            return EndlessPopup.MakePuzzle(size, rng);
+        };
+        game.Parts.controller.startEndless = code;
+        game.FinishStartUp();
+        Assert.True(game.Host.host.tasks.WaitIdle(TimeSpan.FromSeconds(60)));
+        game.RunUntil(() => Playing != null, 120);
+        Assert.Equal(77UL, seed);
+        Assert.Equal(code, Playing!.Session!.code);
     }
 }

@@ -81,14 +81,25 @@ public static class CodeOpener
         });
     }
 
-    /// <summary>What the count of a board found, with its band when it can be played; safe on any thread.</summary>
+    /// <summary>What the count of a board found, with its band when it has exactly one solution; safe on any thread.</summary>
     public readonly record struct Checked(BoardVerdict Verdict, DifficultyBand? Band);
 
-    /// <summary>Counts <paramref name="board"/> and rates it when it can be played. Touches nothing shared.</summary>
+    /// <summary>
+    /// Counts <paramref name="board"/> and rates it when it has exactly one solution. Touches nothing shared. The counting
+    /// threads' buffers are given back afterwards, as after an endless generation: the next count is far off.
+    /// </summary>
     public static Checked Check(LevelData board)
     {
-        var verdict = BoardVerdict.Of(board);
-        return new Checked(verdict, verdict.Kind == BoardVerdictKind.NoSolution ? null : EndlessDifficulty.Rate(verdict.Level));
+        try
+        {
+            var verdict = BoardVerdict.Of(board);
+            // The rater judges the one way through a fair board; a board with several has no band to speak of.
+            return new Checked(verdict, verdict.Kind == BoardVerdictKind.Unique ? EndlessDifficulty.Rate(verdict.Level) : null);
+        }
+        finally
+        {
+            PuzzleSolver.ReleaseBuffers();
+        }
     }
 
     /// <summary>

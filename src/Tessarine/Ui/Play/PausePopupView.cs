@@ -27,6 +27,7 @@ public static class PausePopupView
         ("shortcut_pause_keys", "shortcut_pause"),
         ("shortcut_fullscreen_keys", "shortcut_fullscreen"),
         ("shortcut_mute_keys", "shortcut_mute"),
+        ("shortcut_copy_keys", "btn_copy_code"),
     ];
 
     public static PausePopup Build(Node layer, ArtSprites? art)
