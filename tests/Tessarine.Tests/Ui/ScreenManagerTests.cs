@@ -214,7 +214,7 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void M_mutes_every_sound_and_back_saved_at_once_but_not_under_a_blocked_screen()
+    public void The_M_key_mutes_every_sound_and_back_saved_at_once_but_not_under_a_blocked_screen()
     {
         Assert.True(game.Data.sound && game.Data.music);
         string before = game.Store.GetString(SaveManager.Key, "");
