@@ -1,7 +1,7 @@
 namespace Tessarine.Presentation.Art;
 
 /// <summary>
-/// The keys of every drawn sprite. Screens, scenes and theme assets refer to art by these names.
+/// The keys of every drawn sprite. Screens, gallery pages and theme assets refer to art by these names.
 /// </summary>
 public static class ArtNames
 {

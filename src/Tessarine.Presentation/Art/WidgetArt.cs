@@ -3,7 +3,7 @@ using static Tessarine.Presentation.Art.Sdf;
 namespace Tessarine.Presentation.Art;
 
 /// <summary>
-/// Panels, buttons, the switch, level buttons and small markers. Surfaces that the scenes tint
+/// Panels, buttons, the switch, level buttons and small markers. Surfaces that the views tint
 /// are white; the primary button, the level states and the coin carry their role colours.
 /// </summary>
 public static class WidgetArt
