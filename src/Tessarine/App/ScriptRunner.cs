@@ -42,6 +42,8 @@ public sealed class ScriptRunner
     public int CurrentLine { get; private set; }
 
     /// <summary>Plays this frame's share of the script; <paramref name="deltaTime"/> is the frame's unscaled duration.</summary>
+    // Never inlined, so an error a step raises always names the script runner in its stack trace, however the JIT tiers.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public void Frame(float deltaTime)
     {
         while (!Finished)
