@@ -38,6 +38,13 @@ public static class FuzzReaders
     const string ThemeSample = "{\"id\":\"night\",\"nameKey\":\"board_night\",\"price\":5,\"background\":\"bg.night\",\"preview\":\"preview.night\",\"frameTint\":\"#FFFFFF\",\"cellColor\":[1,1,1,0.07],\"filledStrength\":0.3}";
     const string ConfigSample = "{\"packs\":[\"Packs/p\"],\"dailyPack\":\"Packs/p\",\"palettes\":[\"Palettes/c\"],\"boards\":[\"Boards/n\"],// note\n\"startCoins\":200,\"spinSlots\":[{\"prize\":\"Hints\",\"amount\":2,\"weight\":7}],\"endlessSizes\":[5,6],\"adsPrimary\":{\"banner\":\"x\"},}";
 
+    // One code of each kind, a board code of each form among them, for the mutations to start from.
+    static readonly string[] CodeSamples =
+    {
+        "12-400001V", "starter/12", "daily/2025-12-25", "B550041RC3WMMY", "C5500129VZT",
+        BoardCode.Encode(new LevelData(15, 15) { cells = "AB#" + new string('.', 219) + "#BA" })!,
+    };
+
     /// <summary>The readers, by the name the benchmark prints.</summary>
     public static readonly FuzzReader[] All =
     {
@@ -53,11 +60,28 @@ public static class FuzzReaders
         new FuzzReader<string>("preference-store file", HostileText.ForJsonReader(new[] { "{\"tessarine_save\":\"abc.def\",\"other\":\"\\ud83d\\ude00 \\u00e9\"}" }, new[] { SaveManager.Key, SaveManager.BrokenKey, "\\ud800", "\\udc00x" }), ReadPreferenceFile),
         new FuzzReader<string>("script file", Script(), ReadScript),
         new FuzzReader<string[]>("command line", CommandLineArgs(), ReadCommandLine, args => string.Join(" ", args.Select(a => "[" + a + "]"))),
+        new FuzzReader<string>("puzzle and board code", HostileText.Mutated(CodeSamples), ReadCode),
         new FuzzReader<string>("link from configuration", Gen.Select(Gen.OneOf("https://", "http://", "mailto:", "file://", "javascript:", ""), HostileText.Noise, (a, b) => a + b), ReadLink),
         new FuzzReader<byte[]>("font file", FontBytes(), bytes => { RaylibFontMetrics.Read(bytes); TrueTypeCheck.WhyUnusable(bytes, RaylibFontProvider.Codepoints); }, b => b.Length + " bytes " + Convert.ToHexString(b.AsSpan(0, Math.Min(64, b.Length)))),
     };
 
     // ---- readers ----------------------------------------------------------------------------------
+
+    /// <summary>A pasted or typed code, as the code popup, the home screen and --open read it.</summary>
+    static void ReadCode(string text)
+    {
+        if (!PuzzleCode.TryParse(text, out var code, out var problem, out string? error))
+        {
+            Expect(problem != PuzzleCodeProblem.None && !string.IsNullOrEmpty(error) && PuzzleCode.ProblemKey(problem) != null,
+                "a refused code says why");
+            return;
+        }
+        if (code.Board() is not { } board) return;
+        Expect(board.Validate() == null && board.width is >= BoardCode.MinSize and <= BoardCode.MaxSize
+            && board.height is >= BoardCode.MinSize and <= BoardCode.MaxSize, "a board from a code is a valid board of 5 to 15 a side");
+        Expect(BoardCode.Encode(board) == code.ToString(), "a board reads back to the code it is shown with");
+    }
+
 
     /// <summary>The endless slot's level, as the endless popup offers it for continuing and the board builds it.</summary>
     static void ReadSavedLevel(string json)
