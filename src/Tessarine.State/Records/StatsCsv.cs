@@ -37,12 +37,13 @@ public static class StatsCsv
         return b.ToString();
     }
 
-    /// <summary>The mode as the table names it: "pack", "daily", "endless", or its number for one this build does not know.</summary>
+    /// <summary>The mode as the table names it: "pack", "daily", "endless", "board", or its number for one this build does not know.</summary>
     public static string ModeName(PlayMode mode) => mode switch
     {
         PlayMode.Pack => "pack",
         PlayMode.Daily => "daily",
         PlayMode.Endless => "endless",
+        PlayMode.Board => "board",
         _ => ((int)mode).ToString(CultureInfo.InvariantCulture),
     };
 

@@ -147,4 +147,37 @@ public sealed class SessionCodeAndBandTests : IDisposable
         data.savedEndless = new SavedBoard { key = key, paths = "", level = "{}", code = text };
         Assert.Null(GameSession.SavedEndlessCode());
     }
+
+    [Fact]
+    public void A_board_from_a_code_is_named_by_that_code_and_its_slot_stays_out_of_the_record_until_used()
+    {
+        var board = new LevelData(5, 5) { cells = "AB.....................AB" };
+        var code = PuzzleCode.ForBoard(board)!;
+        var other = PuzzleCode.ForBoard(new LevelData(5, 5) { cells = "A.B....................AB" })!;
+        // Only the code of the very board names it.
+        Assert.Null(GameSession.ForBoard(board, other, null, BoardVerdictKind.Unique));
+        Assert.Null(GameSession.ForBoard(board, PuzzleCode.ForPack("p1", 0)!, null, BoardVerdictKind.Unique));
+
+        var s = GameSession.ForBoard(board, code, null, BoardVerdictKind.Several)!;
+        Assert.Equal((PlayMode.Board, "board:" + code, code), (s.mode, s.SaveKey, s.ShareCode));
+        Assert.EndsWith(GameSession.Separator + Loc.Get("board_note_several"), s.Subtitle);
+        // Every other board shares its own board code, whatever code names it; one smaller than 5x5 has none to share.
+        Assert.Equal(code, GameSession.ForEndless(board).ShareCode);
+        Assert.Null(GameSession.ForPack(pack, 0).ShareCode);
+
+        Assert.DoesNotContain("savedBoard", SaveManager.ToJson(data));
+        var model = new BoardModel(board);
+        Assert.True(model.BeginStroke(0));
+        model.Step(5);
+        model.EndStroke();
+        s.Save(model);
+        SaveManager.FlushIfDirty();
+        scope.Load();
+        var again = GameSession.ForBoard(board, code, null, BoardVerdictKind.Several)!;
+        var restored = new BoardModel(board);
+        again.TryRestore(restored);
+        Assert.Equal(model.Serialize(), restored.Serialize());
+        GameSession.ClearSaved(PlayMode.Board);
+        Assert.Equal("", SaveManager.Data!.savedBoard!.key);
+    }
 }
