@@ -27,7 +27,7 @@ public static class Wallet
     public static void Add(long amount, string source)
     {
         if (amount < 1) return;
-        Data.coins += amount;
+        Data.coins = Plus(Data.coins, amount);
         SaveManager.Save();
         Log.Info("[Wallet] +" + amount + " coins (" + source + ")");
         CoinsChanged?.Invoke(Data.coins);
@@ -39,8 +39,8 @@ public static class Wallet
         coins = Math.Max(0, coins);
         hints = Math.Max(0, hints);
         var d = Data;
-        d.coins += coins;
-        d.hints += hints;
+        d.coins = Plus(d.coins, coins);
+        d.hints = Plus(d.hints, hints);
         SaveManager.Save();
         if (coins == 0 && hints == 0) return;
         Log.Info("[Wallet] +" + coins + " coins, +" + hints + " hints (" + source + ")");
@@ -52,7 +52,7 @@ public static class Wallet
     public static void AddHints(int amount, string source)
     {
         if (amount <= 0) return;
-        Data.hints += amount;
+        Data.hints = Plus(Data.hints, amount);
         SaveManager.Save();
         Log.Info("[Wallet] +" + amount + " hints (" + source + ")");
         HintsChanged?.Invoke(Data.hints);
@@ -90,8 +90,8 @@ public static class Wallet
     public static void SetPending(long coins, int hints, string source)
     {
         var d = Data;
-        d.pendingCoins += coins;
-        d.pendingHints += hints;
+        d.pendingCoins = Plus(d.pendingCoins, coins);
+        d.pendingHints = Plus(d.pendingHints, hints);
         SaveManager.Save();
         Log.Info("[Wallet] pending +" + coins + " coins, +" + hints + " hints (" + source + ")");
     }
@@ -109,8 +109,8 @@ public static class Wallet
         int hints = Math.Max(0, d.pendingHints);
         d.pendingCoins = 0;
         d.pendingHints = 0;
-        d.coins += coins;
-        d.hints += hints;
+        d.coins = Plus(d.coins, coins);
+        d.hints = Plus(d.hints, hints);
         SaveManager.Save();
         if (coins > 0) CoinsChanged?.Invoke(d.coins);
         if (hints > 0) HintsChanged?.Invoke(d.hints);
@@ -123,6 +123,16 @@ public static class Wallet
         CoinsChanged?.Invoke(Coins);
         HintsChanged?.Invoke(Hints);
     }
+
+    // A hand-edited or long-played record can hold amounts near the limit; a sum stops there instead of
+    // wrapping round to a negative balance.
+    static long Plus(long a, long b)
+    {
+        long sum = unchecked(a + b);
+        return ((a ^ sum) & (b ^ sum)) < 0 ? (a < 0 ? long.MinValue : long.MaxValue) : sum;
+    }
+
+    static int Plus(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     /// <summary>Drops every subscriber (tests only).</summary>
     internal static void ResetForTests()

@@ -133,6 +133,42 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
+    public void Hint_and_claim_changes_reach_the_store_at_once()
+    {
+        // Each change is read back from the store, so a change kept only in memory fails here.
+        Wallet.AddHints(2, "ad");
+        Assert.Equal(5, scope.Load().hints);
+        Assert.True(Wallet.TryUseHint());
+        var stored = scope.Load();
+        Assert.Equal((4, 1), (stored.hints, stored.hintsUsed));
+        Wallet.SetPending(40, 1, "level");
+        Wallet.ClaimPending();
+        stored = scope.Load();
+        Assert.Equal((240L, 5, 0L, 0), (stored.coins, stored.hints, stored.pendingCoins, stored.pendingHints));
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue - 10, 0L, 100L, long.MaxValue)]
+    [InlineData(long.MaxValue - 10, long.MaxValue - 5, 0L, long.MaxValue)]
+    [InlineData(long.MaxValue, long.MaxValue, long.MaxValue, long.MaxValue)]
+    public void Coin_sums_stop_at_the_limit_instead_of_turning_negative(long coins, long pending, long added, long expected)
+    {
+        var d = SaveManager.Data!;
+        d.coins = coins;
+        d.pendingCoins = pending;
+        d.hints = int.MaxValue - 1;
+        d.pendingHints = int.MaxValue;
+        Wallet.Add(added, "level");
+        Wallet.SetPending(added, 5, "level");
+        Wallet.ClaimPending();
+        Wallet.Add(added, 3, "spin");
+        Wallet.AddHints(4, "ad");
+        Assert.Equal(expected, Wallet.Coins);
+        Assert.Equal(int.MaxValue, Wallet.Hints);
+        Assert.Equal((expected, int.MaxValue), (scope.Load().coins, scope.Load().hints));
+    }
+
+    [Fact]
     public void Notify_announces_both_balances()
     {
         Wallet.Notify();
