@@ -5,5 +5,9 @@ namespace Tessarine;
 /// <summary>Entry point: reads the command line, then starts the game or a scripted run.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => GameLauncher.Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        Platform.LocaleCheck.Settle();
+        return GameLauncher.Run(args, Console.Out, Console.Error);
+    }
 }

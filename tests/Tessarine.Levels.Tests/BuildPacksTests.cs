@@ -173,6 +173,24 @@ public sealed class BuildPacksTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(root, "out")));
     }
 
+    [Fact]
+    public void A_build_into_a_folder_a_game_runs_on_is_refused_and_writes_nothing()
+    {
+        string folder = Path.Combine(root, "data");
+        Directory.CreateDirectory(folder);
+        string lockFile = Path.Combine(folder, "tessarine.lock");
+        File.WriteAllText(lockFile, "");
+        var before = Files(folder);
+        // Held as a running game holds it: exclusively, for as long as it is open.
+        using (new FileStream(lockFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var run = Of("", "build-packs", Recipe(TinyRecipe), folder);
+            Assert.Equal(1, run.Code);
+            Assert.Contains("the game is already running with that folder (" + folder + ")", run.Error);
+        }
+        Assert.Equal(before, Files(folder));
+    }
+
     public static TheoryData<string, string> BadRecipes => new()
     {
         { "[1, 2]", "the recipe must be a JSON object" },

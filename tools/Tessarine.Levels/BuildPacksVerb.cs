@@ -66,6 +66,14 @@ internal sealed class BuildPacksVerb : Verb
             return 1;
         }
 
+        // A game running on this folder holds its lock file; it is held here too until the files are written.
+        using var gameLock = HoldGameLock(outDir);
+        if (gameLock is null)
+        {
+            io.Error.WriteLine($"{Cli.ToolName} {Name}: the game is already running with that folder ({outDir}); close it first");
+            return 1;
+        }
+
         bool terminal = ReferenceEquals(io.Error, Console.Error) && !Console.IsErrorRedirected;
         var builder = new PackBuilder(threads, new BuildProgress(io.Error, terminal));
         var clock = Stopwatch.StartNew();
@@ -119,5 +127,29 @@ internal sealed class BuildPacksVerb : Verb
             ("duplicates", pack.Duplicates),
             ("failed", pack.Failed),
             ("unrated", pack.Unrated));
+    }
+
+    /// <summary>The game's lock file in a data folder; the tool takes it the way the game does, exclusively.</summary>
+    private const string GameLockName = "tessarine.lock";
+
+    /// <summary>
+    /// Takes the lock of a game data folder at <paramref name="outDir"/> for the build: an open stream when
+    /// there is none to take (no lock file, or it is a link, which is left alone) or it was taken, null while
+    /// a game holds it.
+    /// </summary>
+    private static IDisposable? HoldGameLock(string outDir)
+    {
+        string path = Path.Combine(outDir, GameLockName);
+        var entry = new FileInfo(path);
+        if (!entry.Exists || entry.LinkTarget != null) return new MemoryStream();
+        try
+        {
+            // Opened without sharing, the file is locked exclusively, as the game locks it.
+            return new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 }

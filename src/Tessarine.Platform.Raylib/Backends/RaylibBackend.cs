@@ -63,8 +63,10 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: every edge the game draws, pipes included, is anti-aliased in its texture, and
         // the extra samples cost memory and fill time on every drawn frame for pixels that look the same.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        try { Raylib.InitWindow(Math.Max(options.width, options.minWidth), Math.Max(options.height, options.minHeight), options.title); }
+        // The window opens hidden at its least size: the display it lands on is known only once it exists,
+        // and a remembered size from a larger display must not make a frame buffer that size first.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        try { Raylib.InitWindow(options.minWidth, options.minHeight, options.title); }
         finally { RaylibDisplayProbe.ReleaseConnection(); }
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("no window could be opened (is a display available? try --headless)");
@@ -78,13 +80,16 @@ public sealed class RaylibBackend : IBackend
         audio = new RaylibAudioOutput();
         // A remembered or requested window never ends up larger than this display or off its edges.
         int monitor = Raylib.GetCurrentMonitor();
-        var wanted = new WindowBounds(options.position?.x ?? 0, options.position?.y ?? 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var wanted = new WindowBounds(options.position?.x ?? 0, options.position?.y ?? 0,
+            Math.Max(options.width, options.minWidth), Math.Max(options.height, options.minHeight));
         var fitted = wanted.ClampTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), options.minWidth, options.minHeight);
-        if (fitted.width != wanted.width || fitted.height != wanted.height) Raylib.SetWindowSize(fitted.width, fitted.height);
+        if (fitted.width != Raylib.GetScreenWidth() || fitted.height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(fitted.width, fitted.height);
         if (options.position != null) Raylib.SetWindowPosition(fitted.x, fitted.y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.fullscreen) ToggleFullscreen();
         clock.Restart();
-        Log.Info("[Tessarine] Window " + SurfaceWidth + "x" + SurfaceHeight + " pixels, DPI scale " + DpiScale.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info("[Tessarine] Window " + fitted.width + "x" + fitted.height + " (asked " + wanted.width + "x" + wanted.height + ") on a display of "
+            + Raylib.GetMonitorWidth(monitor) + "x" + Raylib.GetMonitorHeight(monitor) + ", DPI scale " + DpiScale.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <inheritdoc />

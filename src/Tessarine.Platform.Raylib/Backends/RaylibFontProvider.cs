@@ -108,13 +108,14 @@ sealed class RaylibFontProvider : IFontProvider, IDisposable
             try
             {
                 // A font is a few hundred kilobytes; a huge file is damaged and is not handed to the rasterizer.
-                if (path != null && new FileInfo(path).Length > MaxFontBytes)
+                string? refusal = null;
+                byte[]? data = path != null ? SafeFile.ReadAll(path, MaxFontBytes, followLinks: true, out refusal) : null;
+                if (path != null && data == null)
                 {
-                    Log.Error("[Tessarine] Font " + names[i] + " is larger than " + MaxFontBytes / (1024 * 1024) + " MiB; using the built-in font");
+                    Log.Error("[Tessarine] Font " + names[i] + " is not used (" + refusal + "); using the built-in font");
                     files[i] = (null, RaylibFontMetrics.Fallback);
                     continue;
                 }
-                byte[]? data = path != null ? File.ReadAllBytes(path) : null;
                 // The rasterizer trusts the file's offsets: a damaged font would crash the process, not fail.
                 string? damage = data != null ? TrueTypeCheck.WhyUnusable(data, codepoints) : null;
                 if (damage != null)

@@ -20,21 +20,14 @@ public static class AssetStore
     {
         string? path = Resolve(name);
         if (path == null) return null;
-        try
+        byte[]? bytes = SafeFile.ReadAll(path, MaxTextBytes, followLinks: true, out string? refusal);
+        if (bytes == null)
         {
-            long length = new FileInfo(path).Length;
-            if (length > MaxTextBytes)
-            {
-                Log.Warning("[Tessarine] Asset " + name + " is " + length / (1024 * 1024) + " MiB, larger than any text asset can be; not read");
-                return null;
-            }
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("[Tessarine] Asset " + name + " could not be read: " + e.Message);
+            Log.Warning("[Tessarine] Asset " + name + (refusal!.StartsWith("it is ", StringComparison.Ordinal) ? refusal[2..] : " cannot be read: " + refusal) + "; not read");
             return null;
         }
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>The full path of an asset, or null when it does not exist or the name leaves the asset folder.</summary>

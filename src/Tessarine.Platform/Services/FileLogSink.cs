@@ -27,6 +27,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The log file's full path.</summary>
     public string Path { get; }
 
+    /// <summary>False once the file was closed or stopped taking lines (a full disk).</summary>
+    public bool Working
+    {
+        get { lock (gate) return writer != null; }
+    }
+
     /// <summary>Opens the log at <paramref name="path"/> (creating its folder), or returns null with a message on standard error when it cannot.</summary>
     public static FileLogSink? Open(string path, Func<DateTime>? utcNow = null)
     {
@@ -44,9 +50,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             string? folder = System.IO.Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // A link, pipe or folder at the log's name is never written through: the log goes unwritten instead.
+            string? odd = SafeFile.NotRegular(full);
+            if (odd != null) throw new IOException(odd + "; it is not written through");
             var info = new FileInfo(full);
             if (info.Exists && info.Length > RollBytes) File.Move(full, full + ".1", overwrite: true);
-            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var stream = SafeFile.OpenAppend(full);
             var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             return new FileLogSink(full, writer, utcNow ?? (() => DateTime.UtcNow));
         }

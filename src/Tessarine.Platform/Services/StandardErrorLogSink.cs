@@ -5,10 +5,14 @@ public sealed class StandardErrorLogSink : ILogSink
 {
     readonly object gate = new();
 
+    /// <summary>While true, lines are dropped (the crash path prints its own single line).</summary>
+    public bool Muted { get; set; }
+
     /// <inheritdoc />
     public void Write(LogLevel level, string message)
     {
         // The generation task may log while the frame thread does; keep lines whole.
+        if (Muted) return;
         lock (gate)
         {
             try { Console.Error.WriteLine(Log.Format(level, message)); }

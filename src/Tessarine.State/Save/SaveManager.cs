@@ -52,11 +52,30 @@ public static partial class SaveManager
         Data = null;
         var read = Read(raw, out string? problem);
         if (problem != null) Log.Warning(problem);
-        if (read == null && raw.Length > 0) Preferences.SetString(BrokenKey, raw);
+        if (read == null && raw.Length > 0) KeepBroken(raw);
         bool fresh = read == null;
         Data = read ?? NewRecord();
         Sanitize(Data);
         if (fresh) Save();
+    }
+
+    /// <summary>
+    /// Keeps a rejected stored value under <see cref="BrokenKey"/>. A different value kept there earlier
+    /// moves to the first free "tessarine_save_broken_N" (N from 2), so a second rejection never costs the
+    /// first copy; a value already kept is not kept twice.
+    /// </summary>
+    static void KeepBroken(string raw)
+    {
+        string? earlier = Preferences.GetString(BrokenKey, "");
+        if (earlier == raw) return;
+        if (earlier.Length > 0)
+        {
+            int n = 2;
+            for (; Preferences.HasKey(BrokenKey + "_" + n); n++)
+                if (Preferences.GetString(BrokenKey + "_" + n, "") == earlier) earlier = null;
+            if (earlier != null) Preferences.SetString(BrokenKey + "_" + n, earlier);
+        }
+        Preferences.SetString(BrokenKey, raw);
     }
 
     /// <summary>

@@ -87,6 +87,8 @@ public static class CommandLine
             if (value != null && value.Length == 0) return Fail(options, name + " needs a non-empty " + option.Argument);
             if (value != null && option.Argument is "FILE" or "DIR")
             {
+                // A blank name would quietly mean the default folder (or a file named by spaces).
+                if (string.IsNullOrWhiteSpace(value)) return Fail(options, name + " needs a non-empty " + option.Argument);
                 // The path reaches file calls that throw on these, long after parsing.
                 if (value.Contains('\0')) return Fail(options, name + ": a path cannot hold a NUL character");
                 if (value.Length > MaxPathLength) return Fail(options, name + ": the path is longer than " + MaxPathLength + " characters");

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tessarine.Platform;
 
 namespace Tessarine.App;
@@ -15,8 +16,11 @@ public static class GameLauncher
     /// <summary>Frame time of a headless run: frames are stepped, not waited for.</summary>
     public const double HeadlessFrameSeconds = 1.0 / 60.0;
 
-    /// <summary>Exit status when the game could not run (no window, a failed screenshot).</summary>
+    /// <summary>Exit status when the game could not run (no window, a failed screenshot, progress left unsaved).</summary>
     public const int RunFailed = 1;
+
+    /// <summary>Exit status when another game already runs with the data folder.</summary>
+    public const int AlreadyRunning = 3;
 
     /// <summary>The window's clear colour, the deep indigo at the top of the night background.</summary>
     public static readonly Color32 BackgroundColor = new(0x1B, 0x18, 0x40, 255);
@@ -62,30 +66,43 @@ public static class GameLauncher
         string dataDir = DataFolder.Resolve(options.DataDir);
         string logPath = options.LogFile ?? Path.Combine(dataDir, LogFileName);
         bool saveCommand = options.ResetSave || options.DumpSave || options.ExportStats != null;
+        // One data folder, one running game: a second one would write its older copy of the record over
+        // the first one's. Taken before the log or the store is opened, so a refused run touches nothing;
+        // a dump or an export only reads and needs no lock.
+        bool writes = options.ResetSave || !saveCommand;
+        string? lockWarning = null;
+        using var folderLock = writes ? DataFolderLock.TryTake(dataDir, out lockWarning) : null;
+        if (folderLock == null && writes)
+        {
+            stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": already running with that folder (" + dataDir + "); close the other game first");
+            return AlreadyRunning;
+        }
         // The save commands answer in one line of their own; their log goes to the file only. A dump only
         // looks, so it creates nothing in the data folder, not even the log.
-        ILogSink? stderrSink = saveCommand ? null : new StandardErrorLogSink();
+        StandardErrorLogSink? stderrSink = saveCommand ? null : new StandardErrorLogSink();
         FileLogSink? fileSink = !saveCommand ? FileLogSink.Open(logPath)
             : options.ResetSave || options.LogFile != null ? FileLogSink.TryOpen(logPath, out _) : null;
         var quiet = new QuietLogSink();
-        Log.AddSink(stderrSink ?? quiet);
+        Log.AddSink((ILogSink?)stderrSink ?? quiet);
         if (fileSink != null) Log.AddSink(fileSink);
         // Put back afterwards, so a run inside a test process leaves the process as it found it.
         var previousStore = Preferences.Store;
         try
         {
             Log.Info("[Tessarine] " + Device.AppName + " " + Device.Version + ", data in " + dataDir);
+            if (LocaleCheck.Note != null) Log.Info(LocaleCheck.Note);
+            if (lockWarning != null) Log.Warning(lockWarning);
             string prefsPath = Path.Combine(dataDir, FilePreferenceStore.FileName);
             var store = options.ResetSave || !saveCommand ? new FilePreferenceStore(prefsPath) : FilePreferenceStore.OpenReadOnly(prefsPath);
             Preferences.Store = store;
             if (saveCommand) return SaveCommand(options, store, stdout, stderr);
-            return RunHost(options, script, openPage, opening, stderr, logPath);
+            return RunHost(options, script, openPage, opening, stderr, new LaunchLog(stderrSink, fileSink, logPath));
         }
         finally
         {
             Preferences.Save();
             Preferences.Store = previousStore;
-            Log.RemoveSink(stderrSink ?? quiet);
+            Log.RemoveSink((ILogSink?)stderrSink ?? quiet);
             if (fileSink != null)
             {
                 Log.RemoveSink(fileSink);
@@ -125,6 +142,8 @@ public static class GameLauncher
         if (options.DumpSave)
         {
             if (!options.ResetSave && options.ExportStats == null && store.Problem != null) stderr.WriteLine(store.Problem + "; the game would set it aside and start a new record.");
+            else if (!options.ResetSave && options.ExportStats == null && store.Dropped.Count > 0)
+                stderr.WriteLine(store.Path + " holds entries that are not texts (" + string.Join(", ", store.Dropped) + "); the game would drop them and keep a copy of the file.");
             State.SaveCommands.DumpSave(stdout, stderr);
         }
         return 0;
@@ -148,7 +167,7 @@ public static class GameLauncher
     }
 
     static int RunHost(GameOptions options, ScriptParseResult? script, Action<Canvas>? openPage, State.GameSession? opening,
-        TextWriter stderr, string logPath)
+        TextWriter stderr, LaunchLog log)
     {
         HeadlessBackend? headless = options.Headless ? new HeadlessBackend(options.WindowWidth, options.WindowHeight) : null;
         IBackend backend = headless != null ? headless : new RaylibBackend();
@@ -175,6 +194,8 @@ public static class GameLauncher
             host.drawList.clearColor = BackgroundColor;
             if (backend is RaylibBackend window && gameArt == null) SetIcon(window, null);
             Device.QuitHandler = host.Quit;
+            // A terminal's Ctrl+C, a closed terminal and a polite kill all leave as the close button does.
+            using var signals = QuitOnSignals(host);
             if (scripted != null)
             {
                 scripted.ToSurface = p => host.canvas.ReferenceToSurface(p);
@@ -204,13 +225,16 @@ public static class GameLauncher
             }
             catch (Exception e)
             {
-                // Last line of defence: the quit callbacks still run and the record is written, so no progress is lost.
+                // Last line of defence: the quit callbacks still run and the record is written, so no progress
+                // is lost. The details go to the log file alone; the player reads one line.
+                log.QuietenStandardError();
                 Log.Error("[Tessarine] The game stopped on an unexpected error: " + e);
                 try { host.Shutdown(); }
                 catch (Exception again) { Log.Error("[Tessarine] Shutting down failed too: " + again); }
                 string progress = State.SaveManager.Data == null ? "" : SaveAfterCrash() ? "; your progress was saved" : "; your progress could not be saved";
-                stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": the game stopped on an unexpected error (" + e.GetType().Name + ": " + e.Message + ")"
-                    + progress + ". Details are in " + logPath);
+                string? details = log.WrittenFile() ?? LaunchLog.WriteCrashReport(e);
+                stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": the game stopped on an unexpected error (" + OneLine(e.GetType().Name + ": " + e.Message) + ")"
+                    + progress + (details != null ? ". Details are in " + details : ". No log could be written"));
                 return RunFailed;
             }
             finally { Device.QuitHandler = null; }
@@ -220,7 +244,45 @@ public static class GameLauncher
             stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": screenshot failed: " + string.Join(", ", scripted.FailedScreenshots));
             return RunFailed;
         }
+        // The quit callbacks wrote the record a last time; a player whose progress stayed unwritten must know.
+        if (State.SaveManager.Data != null && State.SaveManager.IsFailing)
+        {
+            string? why = (Preferences.Store as FilePreferenceStore)?.LastError;
+            stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": your latest progress could not be saved" + (why != null ? " (" + OneLine(why) + ")" : "")
+                + "; it is lost when this game closes");
+            return RunFailed;
+        }
         return 0;
+    }
+
+    /// <summary>A message on one line: line breaks become spaces.</summary>
+    static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    /// <summary>SIGTERM, SIGINT and SIGHUP ask the frame thread to quit; the quit callbacks then save as a closed window does.</summary>
+    static IDisposable QuitOnSignals(FrameHost host)
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    // Cancelled, the signal does not end the process; the next frame quits it.
+                    context.Cancel = true;
+                    host.tasks.Post(() =>
+                    {
+                        Log.Info("[Tessarine] " + context.Signal + " received; quitting");
+                        host.Quit();
+                    });
+                }));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                Log.Info("[Tessarine] " + signal + " cannot be caught here: " + e.Message);
+            }
+        }
+        return new SignalRegistrations(registrations);
     }
 
     static bool SaveAfterCrash()

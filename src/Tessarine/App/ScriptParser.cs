@@ -45,22 +45,14 @@ public static class ScriptParser
     public static ScriptParseResult ParseFile(string path)
     {
         static ScriptParseResult Refuse(string why) => new(Array.Empty<ScriptStep>(), why);
-        try
-        {
-            if (Directory.Exists(path)) return Refuse("it is a folder, not a script file");
-            var info = new FileInfo(path);
-            if (!info.Exists) return Refuse("no such file");
-            if (info.Length > MaxFileBytes) return Refuse("the file is larger than " + MaxFileBytes / 1024 + " KiB; a script is a list of short steps");
-            return Parse(File.ReadAllText(path));
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return Refuse("permission denied");
-        }
-        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
-        {
-            return Refuse("it cannot be read: " + e.Message.Replace("'" + path + "'", "it", StringComparison.Ordinal));
-        }
+        // Read only when it is a regular file, and never past the limit: a device or pipe reports no length.
+        byte[]? bytes = Platform.SafeFile.ReadAll(path, MaxFileBytes, followLinks: true, out string? refusal);
+        if (bytes == null)
+            return Refuse(refusal!.Contains("larger than ", StringComparison.Ordinal)
+                ? "the file is larger than " + MaxFileBytes / 1024 + " KiB; a script is a list of short steps"
+                : refusal == "it is a folder, not a file" ? "it is a folder, not a script file" : refusal.Replace("'" + path + "'", "it", StringComparison.Ordinal));
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Parse(reader.ReadToEnd());
     }
 
     /// <summary>Reads a whole script; stops at the first bad line.</summary>

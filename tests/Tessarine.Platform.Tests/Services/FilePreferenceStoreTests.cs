@@ -52,7 +52,6 @@ public class FilePreferenceStoreTests
     [InlineData("{\"tessarine_save\": \"abc\"")]   // cut off mid-write
     [InlineData("not json at all")]
     [InlineData("[\"a\", \"b\"]")]                 // valid JSON, wrong shape
-    [InlineData("{\"a\": \"1\", \"b\": 2}")]       // a value that is not a string
     [InlineData("\"just a string\"")]
     [InlineData("")]
     public void An_unreadable_file_is_set_aside_untouched_and_the_store_starts_empty(string content)
@@ -77,6 +76,31 @@ public class FilePreferenceStoreTests
         store.Save();
         Assert.Equal("fresh", new FilePreferenceStore(path).GetString("a"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("{\"tessarine_save\": \"rec\", \"window_width\": 540}", "window_width")]          // a number where a text belongs
+    [InlineData("{\"tessarine_save\": \"rec\", \"x\": \"a\\ud800\"}", "x")]                    // a lone surrogate escape
+    [InlineData("{\"tessarine_save\": \"rec\", \"y\": \"\\udc00\", \"z\": null}", "y', 'z")]
+    public void One_bad_entry_is_dropped_alone_and_the_file_as_it_was_is_kept(string content, string names)
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        string path = dir.File(FilePreferenceStore.FileName);
+        File.WriteAllText(path, content);
+
+        var store = new FilePreferenceStore(path, () => Stamp);
+
+        Assert.Null(store.SetAsidePath);
+        Assert.Equal("rec", store.GetString("tessarine_save"));
+        string copy = path + ".broken-20260314-150926";
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'" + names + "'") && l.Message.Contains(copy));
+        // The next write leaves the bad entries out for good; the copy stays.
+        Assert.True(store.Save());
+        Assert.Equal(new Dictionary<string, string> { ["tessarine_save"] = "rec" },
+            JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)));
+        Assert.Equal(content, File.ReadAllText(copy));
     }
 
     [Fact]

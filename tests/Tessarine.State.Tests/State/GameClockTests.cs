@@ -54,6 +54,49 @@ public class GameClockTests
     }
 
     [Fact]
+    public void A_mark_days_ahead_is_a_clock_error_that_keeps_the_streak_and_locks_nothing()
+    {
+        using var scope = new StateScope();
+        var data = scope.Load();
+        long today = GameClock.Today;
+        // A clock that once ran two years ahead left its mark, and a daily and a spin on its days.
+        data.clockHighWater = StateScope.Noon.AddDays(730).Ticks;
+        (data.dailySolvedDay, data.dailyStreak, data.lastSpinDay, data.hintAdDay) = (today + 730, 9, today + 730, today + 729);
+        int raised = 0;
+        void Count() => raised++;
+        GameClock.ClockError += Count;
+        try
+        {
+            Assert.Equal(StateScope.Noon, GameClock.UtcNow);
+            Assert.False(GameClock.ClockSetBack);
+            Assert.True(GameClock.ClockErrorFound);
+            Assert.Equal(StateScope.Noon.Ticks, data.clockHighWater);
+            Assert.Equal((today, today, today), (data.dailySolvedDay, data.lastSpinDay, data.hintAdDay));
+            Assert.Equal(9, Progress.DailyStreak);
+            Assert.True(scope.Problems.Length == 1, string.Join("\n", scope.Problems));
+            Assert.StartsWith("[GameClock] The clock mark stood 730.00:00:00 ahead of the device clock", scope.Problems[0]);
+
+            // Tomorrow goes on from the streak as any other day does.
+            scope.Clock.Advance(TimeSpan.FromDays(1));
+            Assert.Equal(10, Progress.RecordDaily(GameClock.Today));
+            Assert.True(GameClock.IsNewDay(today));
+            Assert.Equal(1, raised);
+        }
+        finally { GameClock.ClockError -= Count; }
+    }
+
+    [Fact]
+    public void A_mark_up_to_three_days_ahead_still_means_a_clock_set_back()
+    {
+        using var scope = new StateScope();
+        var data = scope.Load();
+        data.clockHighWater = StateScope.Noon.AddDays(3).Ticks;
+        Assert.Equal(StateScope.Noon.AddDays(3), GameClock.UtcNow);
+        Assert.True(GameClock.ClockSetBack);
+        Assert.False(GameClock.ClockErrorFound);
+    }
+
+    [Fact]
     public void A_new_record_never_reports_a_set_back_on_its_first_reading()
     {
         using var scope = new StateScope();

@@ -103,6 +103,22 @@ public class SaveManagerTests
         Assert.Single(scope.Problems);
     }
 
+    [Fact]
+    public void Every_rejected_record_is_kept_under_a_name_of_its_own_and_none_twice()
+    {
+        using var scope = new StateScope();
+        scope.Load();
+        foreach (string edited in new[] { "first.AAAA", "second.AAAA", "first.AAAA", "third.AAAA" })
+        {
+            scope.Store.SetString(SaveManager.Key, edited);
+            scope.Load();
+        }
+        Assert.Equal("third.AAAA", scope.Store.GetString(SaveManager.BrokenKey));
+        Assert.Equal("first.AAAA", scope.Store.GetString(SaveManager.BrokenKey + "_2"));
+        Assert.Equal("second.AAAA", scope.Store.GetString(SaveManager.BrokenKey + "_3"));
+        Assert.False(scope.Store.HasKey(SaveManager.BrokenKey + "_4"));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(10)]

@@ -68,6 +68,8 @@ public class CommandLineTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--script", "--headless" }, "--script needs a value")]
     [InlineData(new[] { "--log=" }, "--log needs a non-empty FILE")]
+    [InlineData(new[] { "--data-dir", "   " }, "--data-dir needs a non-empty DIR")]
+    [InlineData(new[] { "--data-dir=\t" }, "--data-dir needs a non-empty DIR")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
     [InlineData(new[] { "--window", "540" }, "--window: expected WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "540x-960" }, "--window: expected WIDTHxHEIGHT")]

@@ -18,6 +18,7 @@ public sealed class CommandFailureTests : IDisposable
 {
     readonly StateScope scope = new();
     readonly TempFolder dir = new();
+    readonly TempFolder elsewhere = new();
 
     public CommandFailureTests()
     {
@@ -28,6 +29,7 @@ public sealed class CommandFailureTests : IDisposable
     public void Dispose()
     {
         dir.Dispose();
+        elsewhere.Dispose();
         scope.Dispose();
     }
 
@@ -52,7 +54,7 @@ public sealed class CommandFailureTests : IDisposable
     /// <summary>Every file under the data folder with its bytes, to prove a command changed nothing.</summary>
     Dictionary<string, string> Snapshot() =>
         Directory.Exists(dir.Path)
-            ? Directory.GetFiles(dir.Path, "*", SearchOption.AllDirectories).ToDictionary(f => f, f => Convert.ToBase64String(File.ReadAllBytes(f)))
+            ? Directory.GetFiles(dir.Path, "*", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != DataFolderLock.FileName).ToDictionary(f => f, f => Convert.ToBase64String(File.ReadAllBytes(f)))
             : new();
 
     [ReadOnlyFolderFact]
@@ -143,8 +145,8 @@ public sealed class CommandFailureTests : IDisposable
         string log = File.ReadAllText(dir.File(GameLauncher.LogFileName));
         Assert.Contains("The game stopped on an unexpected error: " + typeof(ScriptCrashException).FullName + ": the cat sat on the keyboard", log);
         Assert.Matches(@"\n\s+at Tessarine\.App\.ScriptRunner\.", log);
-        Assert.Contains("tessarine: the game stopped on an unexpected error (ScriptCrashException: the cat sat on the keyboard); your progress was saved. Details are in "
-            + dir.File(GameLauncher.LogFileName), errors);
+        Assert.Equal("tessarine: the game stopped on an unexpected error (ScriptCrashException: the cat sat on the keyboard); your progress was saved. Details are in "
+            + dir.File(GameLauncher.LogFileName), Assert.Single(Lines(errors)));
         // Three saved coins, and the one the failing frame added without saving, written on the way out.
         Assert.Equal(1004, Peek().coins);
 
@@ -179,6 +181,54 @@ public sealed class CommandFailureTests : IDisposable
             Assert.Single(System.Text.RegularExpressions.Regex.Matches(errors, System.Text.RegularExpressions.Regex.Escape(path)));
             Assert.DoesNotContain("denied", errors);
         }
+    }
+
+    static string[] Lines(string text) => text.Replace("\r", "").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [ReadOnlyFolderFact]
+    public void A_crash_on_a_read_only_folder_names_a_report_that_exists_and_a_quit_with_unsaved_progress_fails()
+    {
+        StoreCoins(1000);
+        string script = elsewhere.File("crash.txt");
+        File.WriteAllText(script, "save-loop 2\ncrash on a read-only disk\n");
+        using (DiskFaults.ReadOnly(dir.Path))
+        {
+            var (status, _, errors) = Run("--headless", "--data-dir", dir.Path, "--script", script);
+            Assert.Equal(1, status);
+            string line = Assert.Single(Lines(errors));
+            Assert.Contains("your progress could not be saved. Details are in ", line);
+            string report = line[(line.IndexOf("Details are in ", StringComparison.Ordinal) + 15)..];
+            try { Assert.Contains("ScriptCrashException: on a read-only disk", File.ReadAllText(report)); }
+            finally { File.Delete(report); }
+
+            File.WriteAllText(script, "save-loop 2\nquit\n");
+            (status, _, errors) = Run("--headless", "--data-dir", dir.Path, "--script", script);
+            Assert.Equal(1, status);
+            Assert.StartsWith("tessarine: your latest progress could not be saved", Assert.Single(Lines(errors)));
+        }
+        Assert.Equal(1000, Peek().coins);
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--reset-save")]
+    public void A_second_game_on_a_folder_in_use_says_so_in_one_line_and_touches_nothing(string command)
+    {
+        StoreCoins(4242);
+        using var running = DataFolderLock.TryTake(dir.Path, out _);
+        var before = Snapshot();
+
+        var (status, output, errors) = Run("--data-dir", dir.Path, command);
+
+        Assert.Equal(GameLauncher.AlreadyRunning, status);
+        Assert.Equal("", output);
+        Assert.Equal("tessarine: already running with that folder (" + dir.Path + "); close the other game first", Assert.Single(Lines(errors)));
+        Assert.Equal(before, Snapshot());
+        // Looking needs no lock.
+        (status, output, errors) = Run("--data-dir", dir.Path, "--dump-save");
+        Assert.True(status == 0, errors);
+        using var doc = JsonDocument.Parse(output);
+        Assert.Equal(4242, doc.RootElement.GetProperty("coins").GetInt64());
     }
 
     PlayerData Peek()

@@ -30,15 +30,17 @@ public sealed class FoundByFuzzingTests : IDisposable
     [Theory]
     [InlineData("{\"tessarine_save\":\"abc.d\\ude00 \\u00e9\"}")]       // an escape of half a surrogate pair
     [InlineData("{\"tessarine_save\":\"abc\",\"x\\ud800\":\"1\"}")]      // ... in a key
-    public void A_store_file_whose_escapes_are_no_text_is_set_aside_and_the_store_still_writes(string file)
+    public void A_store_file_whose_escapes_are_no_text_loses_that_entry_alone_and_the_store_still_writes(string file)
     {
         using var dir = new TempFolder();
         string path = dir.File(FilePreferenceStore.FileName);
         File.WriteAllText(path, file);
         var store = new FilePreferenceStore(path);
-        Assert.NotNull(store.SetAsidePath);
+        Assert.Single(store.Dropped);
+        Assert.Single(Directory.GetFiles(dir.Path, FilePreferenceStore.FileName + ".broken-*"));
         store.SetString("k", "v");
         Assert.True(store.Save());
+        Assert.Equal("v", new FilePreferenceStore(path).GetString("k"));
     }
 
     [Fact]

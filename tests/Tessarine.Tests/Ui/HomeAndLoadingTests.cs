@@ -37,6 +37,25 @@ public sealed class HomeAndLoadingTests
     // ---- Start-up and the loading screen ----
 
     [Fact]
+    public void A_save_failing_or_a_clock_error_found_before_the_screens_listen_is_still_said()
+    {
+        var store = new MemoryPreferenceStore { FailSaves = true };
+        using (var game = new GameFixture(store: store, toHome: false))
+            Assert.Contains(Loc.Get("save_failing"), game.Texts(game.Parts.layers.toast));
+
+        // A record from a clock that once ran a year ahead.
+        var clock = new ManualClock(GameFixture.Noon, TimeSpan.Zero);
+        var written = new MemoryPreferenceStore();
+        using (var first = new GameFixture(store: written, clock: clock, toHome: false))
+        {
+            first.Data.clockHighWater = GameFixture.Noon.AddDays(365).Ticks;
+            SaveManager.Save();
+        }
+        using var again = new GameFixture(store: written, clock: clock);
+        Assert.Contains(Loc.Get("clock_wrong"), again.Texts(again.Parts.layers.toast));
+    }
+
+    [Fact]
     public void Without_a_least_loading_time_the_bar_is_full_in_the_first_frame_and_home_fades_in_on_the_next()
     {
         using var game = new GameFixture(minLoadingSeconds: 0f, toHome: false);

@@ -64,18 +64,25 @@ public sealed partial class UIManager : Component
         if (Instance == this) Instance = null;
     }
 
-    // A data folder that cannot be written is said once on screen; the game goes on and keeps trying.
+    // A data folder that cannot be written is said once on screen; the game goes on and keeps trying. A
+    // failure that came before the manager listened (the first save at start-up) is said as it starts.
     protected override void OnEnable()
     {
         SaveManager.SaveFailing += SayCannotSave;
         SaveManager.SaveRecovered += SaySavedAgain;
+        GameClock.ClockError += SayClockWrong;
+        if (SaveManager.IsFailing) SayCannotSave();
+        if (GameClock.ClockErrorFound) SayClockWrong();
     }
 
     protected override void OnDisable()
     {
         SaveManager.SaveFailing -= SayCannotSave;
         SaveManager.SaveRecovered -= SaySavedAgain;
+        GameClock.ClockError -= SayClockWrong;
     }
+
+    void SayClockWrong() => ShowToast(Loc.Get("clock_wrong"), 5f);
 
     void SayCannotSave() => ShowToast(Loc.Get("save_failing"), 5f);
 
