@@ -144,7 +144,8 @@ public sealed class CommandFailureTests : IDisposable
         Assert.Equal(1, status);
         string log = File.ReadAllText(dir.File(GameLauncher.LogFileName));
         Assert.Contains("The game stopped on an unexpected error: " + typeof(ScriptCrashException).FullName + ": the cat sat on the keyboard", log);
-        Assert.Matches(@"\n\s+at Tessarine\.App\.ScriptRunner\.", log);
+        // Which frames show depends on what the JIT inlined by then; the stack starts under the message.
+        Assert.Matches(@"the cat sat on the keyboard\r?\n\s+at Tessarine\.", log);
         Assert.Equal("tessarine: the game stopped on an unexpected error (ScriptCrashException: the cat sat on the keyboard); your progress was saved. Details are in "
             + dir.File(GameLauncher.LogFileName), Assert.Single(Lines(errors)));
         // Three saved coins, and the one the failing frame added without saving, written on the way out.
