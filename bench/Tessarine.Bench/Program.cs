@@ -16,6 +16,7 @@ public static class Program
         ("endless-popup", EndlessPopupBench.Run),
         ("endless-bands", EndlessBandsBench.Run),
         ("counting", Puzzle.CountingBench.Run),
+        ("codes", Puzzle.BoardCodeBench.Run),
         ("endless", Puzzle.EndlessBench.Run),
         ("parallel", Puzzle.ParallelBench.Run),
         ("packs", Puzzle.PackBuildBench.Run),

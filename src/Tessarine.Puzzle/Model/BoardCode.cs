@@ -138,6 +138,25 @@ public static class BoardCode
     }
 
     /// <summary>
+    /// A board with the longest code there is (116 symbols): 15x15, 86 holes on every other cell of the first
+    /// rows, and all 26 colours lettered backwards, each pair's dots far apart.
+    /// </summary>
+    internal static LevelData LongestCodeBoard()
+    {
+        var cells = Enumerable.Repeat(LevelData.EmptyChar, MaxSize * MaxSize).ToArray();
+        for (int i = 0; i < 86; i++)
+            cells[2 * i] = LevelData.BlockedChar;
+        var open = Enumerable.Range(0, cells.Length).Where(i => cells[i] != LevelData.BlockedChar).ToList();
+        for (int c = 0; c < LevelData.MaxColors; c++)
+        {
+            char letter = LevelData.ColorChar(LevelData.MaxColors - 1 - c);
+            cells[open[2 * c]] = letter;
+            cells[open[^(2 * c + 1)]] = letter;
+        }
+        return new LevelData(MaxSize, MaxSize) { cells = new string(cells) };
+    }
+
+    /// <summary>
     /// Whether <paramref name="text"/> is meant as a board code rather than another kind: after spaces, it starts
     /// with a letter and holds no "-" or "/". Says nothing of whether it reads.
     /// </summary>

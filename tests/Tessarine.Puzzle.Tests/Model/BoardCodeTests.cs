@@ -85,21 +85,6 @@ public class BoardCodeTests
         }, iter: 3000);
     }
 
-    // 15x15 with 86 holes and all 26 colours lettered backwards: the most a board code ever has to carry.
-    private static LevelData WorstCase()
-    {
-        var cells = Enumerable.Repeat(LevelData.EmptyChar, 225).ToArray();
-        for (int i = 0; i < 86; i++)
-            cells[2 * i] = LevelData.BlockedChar;
-        var open = Enumerable.Range(0, 225).Where(i => cells[i] != LevelData.BlockedChar).ToList();
-        for (int c = 0; c < LevelData.MaxColors; c++)
-        {
-            cells[open[2 * c]] = LevelData.ColorChar(LevelData.MaxColors - 1 - c);
-            cells[open[open.Count - 1 - 2 * c]] = LevelData.ColorChar(LevelData.MaxColors - 1 - c);
-        }
-        return new LevelData(15, 15) { cells = new string(cells) };
-    }
-
     [Fact]
     public void CodesKeepTheirTextForeverAndStayShort()
     {
@@ -107,7 +92,7 @@ public class BoardCodeTests
         Assert.Equal("B550032TX78R3", BoardCode.Encode(new LevelData(5, 5) { cells = "A.B.C...D..B...A.D..C...." }));
         Assert.Equal("B550010REQJ", BoardCode.Encode(new LevelData(5, 5) { cells = "AB.....................AB" }));
         Assert.Equal("C5500129VZT", BoardCode.Encode(new LevelData(5, 5) { cells = "BA.....................AB" }));
-        var worst = WorstCase();
+        var worst = BoardCode.LongestCodeBoard();
         Assert.Null(worst.Validate());
         Assert.Equal((86, 26), (worst.cells.Count(c => c == '#'), worst.ColorCount));
         string code = BoardCode.Encode(worst)!;
@@ -202,7 +187,7 @@ public class BoardCodeTests
     public void EveryMistypedDroppedDoubledOrSwappedSymbolIsCaught()
     {
         var rng = new Rng(18UL);
-        var codes = new List<string> { Small, BoardCode.Encode(WorstCase())! };
+        var codes = new List<string> { Small, BoardCode.Encode(BoardCode.LongestCodeBoard())! };
         for (int i = 0; i <= 10; i++)
             codes.Add(BoardCode.Encode(MakeBoard(5 + i, 15 - i, 10 * (i % 4), 3 + 2 * i, i % 2 == 0, rng.NextULong()))!);
         foreach (string code in codes)
