@@ -36,6 +36,7 @@ internal sealed partial class FrontierCounter<TIndex>
 
     private TIndex index;
     private Layer current;
+    private int cell; // the cell being processed
     private Layer next;
 
     /// <param name="width">Columns, 1 to 15.</param>
@@ -134,6 +135,7 @@ internal sealed partial class FrontierCounter<TIndex>
                 Stopped = true;
                 return 0;
             }
+            cell = i;
             if (!Step(x, codes[i], canDown, canRight))
                 return 0;
             if (++x == width)
@@ -292,6 +294,33 @@ internal sealed partial class FrontierCounter<TIndex>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Emit(Worker worker, ulong a, ulong b, int x, int down, int right, int k, int from, int mask, bool renumber)
     {
+        // A look one cell ahead drops the output that the next cell on the edge would drop anyway, before it
+        // spreads into a row's worth of states: an end entering a dot of another colour or a dot that is entered
+        // from above already, or an end entering an empty cell where it meets an end it cannot join there.
+        if (down != 0)
+        {
+            int below = codes[cell + width];
+            if (below >= 0 && down < PuzzleSolver.FreeBase && down != below + 1)
+                return;
+        }
+        if (right != 0)
+        {
+            int beside = codes[cell + 1];
+            int above = Get(a, b, x + 1);
+            if (beside >= 0)
+            {
+                if (above != 0 || (right < PuzzleSolver.FreeBase && right != beside + 1))
+                    return;
+                // A new segment between two dots would join two colours.
+                if (down == PuzzleSolver.TempId && codes[cell + width] is int below and >= 0 && below != beside)
+                    return;
+            }
+            else if (above != 0 && (above < PuzzleSolver.FreeBase ? right < PuzzleSolver.FreeBase && right != above : right == above))
+            {
+                // Two colours, or the two ends of one loose segment (a loop).
+                return;
+            }
+        }
         Set(ref a, ref b, x, down);
         Set(ref a, ref b, width, right);
         Store(worker, a, b, k, from, mask, renumber);
