@@ -5,13 +5,13 @@ namespace Tessarine.Puzzle.Tests.Engine;
 /// <summary>The layer buffers each counting thread keeps between counts, and giving them back.</summary>
 public class CounterBufferTests
 {
-    // Two colours across an open 12 x 12 board: so many frontiers a cell that the layers take megabytes.
+    // Two colours in opposite corners of an open 12 x 12 board: so many frontiers a cell that the layers take megabytes.
     private static LevelData Wide()
     {
         var cells = new char[144];
         Array.Fill(cells, '.');
         cells[0] = cells[143] = 'A';
-        cells[2] = cells[141] = 'B';
+        cells[11] = cells[132] = 'B';
         return new LevelData(12, 12) { cells = new string(cells) };
     }
 
