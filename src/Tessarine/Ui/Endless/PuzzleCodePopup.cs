@@ -7,9 +7,10 @@ using Tessarine.Ui.Manager;
 namespace Tessarine.Ui.Endless;
 
 /// <summary>
-/// Where a player types or pastes an endless puzzle's code to play exactly that board. A code that does not
-/// read gets a message saying what is wrong and nothing else happens; a good one closes the popup and goes
-/// to the action it was opened with.
+/// Where a player types or pastes an endless puzzle's code or a board code to play exactly that board. A code
+/// that does not read, or a board that cannot be played, gets a message saying what is wrong and nothing else
+/// happens; a good endless code closes the popup and goes to the action it was opened with, a good board code
+/// is played once the counter has seen it.
 /// </summary>
 public sealed class PuzzleCodePopup : UIPopup
 {
