@@ -35,7 +35,7 @@ public sealed class ArtGalleryPage() : GalleryPage("art", "every procedurally dr
             g.cellSize = new Vector2(TileSize, TileSize + 36);
             g.spacing = new Vector2(12, 12);
         });
-        foreach (string name in art.Library.Names)
+        foreach (string name in art.Names)
             AddTile(content, art, name);
         viewport.AddComponent<ScrollView>().content = content;
     }

@@ -11,14 +11,14 @@ public sealed class ArtSprites
 {
     private readonly Dictionary<string, Sprite> sprites;
 
-    private ArtSprites(ArtLibrary library, Dictionary<string, Sprite> sprites)
+    private ArtSprites(IReadOnlyList<string> names, Dictionary<string, Sprite> sprites)
     {
-        Library = library;
+        Names = names;
         this.sprites = sprites;
     }
 
-    /// <summary>The bitmaps the sprites were made from.</summary>
-    public ArtLibrary Library { get; }
+    /// <summary>Every sprite's name, in the library's order. The bitmaps are not kept: once uploaded, the pixels live on the graphics side only.</summary>
+    public IReadOnlyList<string> Names { get; }
 
     /// <summary>Uploads every bitmap of <paramref name="library"/> through <paramref name="renderer"/> (on the frame thread).</summary>
     public static ArtSprites Upload(ArtLibrary library, IRenderer renderer)
@@ -32,7 +32,7 @@ public sealed class ArtSprites
             var border = new SpriteBorder(a.Border.Left, a.Border.Top, a.Border.Right, a.Border.Bottom);
             map.Add(name, new Sprite(texture, border: border, pixelsPerUnit: a.PixelsPerUnit, name: name));
         }
-        return new ArtSprites(library, map);
+        return new ArtSprites(library.Names, map);
     }
 
     /// <summary>

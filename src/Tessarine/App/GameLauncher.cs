@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Tessarine.Platform;
 
@@ -178,7 +179,7 @@ public static class GameLauncher
         if (remembers && !options.WindowGiven) backendOptions = WindowMemory.Restore(backendOptions);
         // The game's art is drawn on other cores while the window opens: most of its cost is the drawing
         // code's first run, which would otherwise hold the loading screen back by about a second.
-        var gameArt = openPage == null ? Task.Run(DrawGameArt) : null;
+        var gameArt = openPage == null ? Task.Run(() => new StrongBox<Presentation.Art.ArtLibrary?>(DrawGameArt())) : null;
         FrameHost host;
         try { host = new FrameHost(scripted ?? backend, backendOptions); }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
@@ -321,9 +322,13 @@ public static class GameLauncher
         Presentation.Art.ArtLibrary.Build(Presentation.Art.BackdropStyle.ForBoards(State.GameConfig.I.boards ?? []));
 
     /// <summary>A plain start: the whole game scene with the drawn art, beginning at the loading screen.</summary>
-    static GameParts StartGame(FrameHost host, Task<Presentation.Art.ArtLibrary> drawing, RaylibBackend? window, float? minLoadingSeconds)
+    static GameParts StartGame(FrameHost host, Task<StrongBox<Presentation.Art.ArtLibrary?>> drawing, RaylibBackend? window, float? minLoadingSeconds)
     {
-        var library = drawing.GetAwaiter().GetResult();
+        var box = drawing.GetAwaiter().GetResult();
+        var library = box.Value!;
+        // The task stays reachable from the launcher for the whole run; emptying its box lets every drawn
+        // bitmap go once uploaded, so the pixels live on the graphics side only.
+        box.Value = null;
         if (window != null) SetIcon(window, library[Presentation.Art.ArtNames.Logo].Bitmap);
         var art = Presentation.Art.ArtSprites.Upload(library, host.backend.Renderer);
         return GameAssembler.Build(host, art, minLoadingSeconds);

@@ -16,7 +16,7 @@ public class ArtGalleryPageTests
         ArtSprites art = page.Sprites!;
         var images = new List<Image>();
         h.root.GetComponentsInChildren(images);
-        foreach (string name in art.Library.Names)
+        foreach (string name in art.Names)
             Assert.Contains(images, i => i.sprite == art[name] && i.node.parent!.name == name);
         // The grid is taller than the window, so the view scrolls to reach the last tiles.
         var scroll = h.root.GetComponentInChildren<ScrollView>()!;

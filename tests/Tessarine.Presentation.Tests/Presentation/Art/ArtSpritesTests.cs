@@ -38,7 +38,28 @@ public class ArtSpritesTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
         ArtSprites art = ArtSprites.Load(renderer, [new Tessarine.State.BoardTheme { id = "dusk", background = "bg.dusk" }]);
         Assert.NotNull(art.Background("dusk"));
         Assert.NotNull(art.Background("forest"));
-        Assert.Equal(art.Library.Count, renderer.liveTextures);
+        Assert.Equal(art.Names.Count, renderer.liveTextures);
         art.Release(renderer);
+    }
+
+    [Fact]
+    public void Uploaded_art_holds_no_bitmap_of_its_own()
+    {
+        var renderer = new HeadlessRenderer();
+        var (art, pixels) = UploadFreshLibrary(renderer);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.NotNull(art.Cell);
+        Assert.Contains(ArtNames.Cell, art.Names);
+        Assert.False(pixels.IsAlive, "a drawn bitmap outlived its upload");
+        art.Release(renderer);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (ArtSprites art, WeakReference pixels) UploadFreshLibrary(IRenderer renderer)
+    {
+        var library = ArtLibrary.Build();
+        return (ArtSprites.Upload(library, renderer), new WeakReference(library[ArtNames.Cell].Bitmap.Pixels));
     }
 }
