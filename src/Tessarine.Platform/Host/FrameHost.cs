@@ -22,6 +22,8 @@ public sealed class FrameHost : IDisposable
     // Set when what is on screen may not match the last list drawn: the first frame, a window shown again.
     bool mustDraw = true;
     double lastDrawnTime = double.NegativeInfinity;
+    double lastChangeTime;
+    long allocatedAtCompaction;
     readonly DrawList shown = new();
 
     /// <summary>Opens <paramref name="backend"/> and makes this host, its scene and canvas the current ones.</summary>
@@ -84,6 +86,15 @@ public sealed class FrameHost : IDisposable
     /// not keep its pixels gets them back within this time.
     /// </summary>
     public double redrawSeconds { get; set; } = 1.0;
+
+    /// <summary>Seconds a resting window waits before it gives back the memory a burst of work left behind.</summary>
+    public double compactAfterStillSeconds { get; set; } = 2.0;
+
+    /// <summary>Bytes allocated (on any thread) since the last compaction above which a resting window compacts the managed heap.</summary>
+    public long compactAfterBytes { get; set; } = 8L * 1024 * 1024;
+
+    /// <summary>Compactions a resting window ran, each returning the free managed memory to the system.</summary>
+    public int compactions { get; private set; }
 
     /// <summary>Frames drawn and presented since start; frames left undrawn while still do not count.</summary>
     public long framesDrawn { get; private set; }
@@ -154,6 +165,7 @@ public sealed class FrameHost : IDisposable
         else
         {
             lastFrameCpuMilliseconds = frameClock.Elapsed.TotalMilliseconds;
+            GiveBackMemory();
             double interval = minimized ? hiddenRestSeconds : restSeconds;
             backend.Rest(Math.Max(0, interval - frameClock.Elapsed.TotalSeconds));
         }
@@ -200,11 +212,27 @@ public sealed class FrameHost : IDisposable
         if (!backend.RestsWhenStill) return true;
         if (minimized) return false;
         double now = backend.RealTime;
-        if (!mustDraw && now - lastDrawnTime < redrawSeconds && drawing.list.SameAs(shown)) return false;
-        shown.CopyFrom(drawing.list);
+        bool same = !mustDraw && drawing.list.SameAs(shown);
+        if (!same) lastChangeTime = now;
+        if (same && now - lastDrawnTime < redrawSeconds) return false;
+        if (!same) shown.CopyFrom(drawing.list);
         mustDraw = false;
         lastDrawnTime = now;
         return true;
+    }
+
+    /// <summary>
+    /// Once the window has been still for a while after work that allocated much (loading, building a big
+    /// board), one compacting collection hands the freed memory back to the system. Nothing moves then, so
+    /// the pause is not seen; a still window allocates nothing, so it does not repeat until work is done again.
+    /// </summary>
+    void GiveBackMemory()
+    {
+        if (backend.RealTime - lastChangeTime < compactAfterStillSeconds) return;
+        if (GC.GetTotalAllocatedBytes(false) - allocatedAtCompaction < compactAfterBytes) return;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        allocatedAtCompaction = GC.GetTotalAllocatedBytes(false);
+        compactions++;
     }
 
     void AdvanceTime()

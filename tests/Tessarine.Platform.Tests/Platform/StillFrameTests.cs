@@ -115,6 +115,32 @@ public class StillFrameTests
     }
 
     [Fact]
+    public void A_window_still_for_a_while_after_much_allocation_compacts_once()
+    {
+        using var s = new StillScene();
+        s.host.compactAfterBytes = 4 * 1024 * 1024;
+        s.Step();
+        Garbage();
+        // Moving: drawn every frame, never compacted however much was allocated.
+        for (int i = 0; i < 180; i++)
+        {
+            Change(s, "position");
+            s.Step();
+        }
+        Assert.Equal(0, s.host.compactions);
+        // Still, but not yet for long enough.
+        for (int i = 0; i < 60; i++) s.Step();
+        Assert.Equal(0, s.host.compactions);
+        for (int i = 0; i < 90; i++) s.Step();
+        Assert.Equal(1, s.host.compactions);
+    }
+
+    static void Garbage()
+    {
+        for (int i = 0; i < 8; i++) GC.KeepAlive(new byte[1024 * 1024]);
+    }
+
+    [Fact]
     public void A_copied_list_is_the_same_until_one_of_them_changes()
     {
         using var h = new HeadlessHost(540, 960);
