@@ -49,7 +49,7 @@ public static class IdleBench
         var places = new[]
         {
             new Place("bare window (floor)", 3, null),
-            new Place("home screen", 16, home),
+            new Place("home screen", 18, home),
             new Place("15x15 board", 22, board),
         };
 
