@@ -177,6 +177,18 @@ public class BoardHistoryTests
     }
 
     [Fact]
+    public void A_wrong_pipe_as_long_as_the_solution_still_gets_the_hint()
+    {
+        // Rows "A..B" / "...." / "..AB": A's solution snakes through the 3x3 block, B runs down the side.
+        var level = new LevelData { width = 4, height = 3, cells = "A..B......AB" };
+        level.SetSolution([new[] { 0, 1, 2, 6, 5, 4, 8, 9, 10 }, new[] { 3, 7, 11 }]);
+        var board = new BoardModel(level);
+        Draw(board, 0, 4, 8, 9, 5, 1, 2, 6, 10); // the other way through the block: as long, and joined
+        Assert.True(board.IsConnected(0));
+        Assert.Equal(0, board.NextHintColor());
+    }
+
+    [Fact]
     public void HintCancelsARunningStroke()
     {
         var board = new BoardModel(Square());

@@ -166,6 +166,17 @@ public class BoardStrokeTests
     }
 
     [Fact]
+    public void A_pipe_part_way_from_either_dot_is_not_joined()
+    {
+        var board = new BoardModel(Square());
+        Draw(board, 7, 6);    // from A's second dot
+        Draw(board, 2, 1, 4); // from B's first dot
+        Assert.False(board.IsConnected(0));
+        Assert.False(board.IsConnected(1));
+        Assert.Equal(0, board.ConnectedCount);
+    }
+
+    [Fact]
     public void ConnectionCountsEitherDirection()
     {
         var board = new BoardModel(Square());

@@ -68,6 +68,7 @@ public class LevelDataTests
     [InlineData(5, 2, 1, true)]
     [InlineData(3, 0, 1, true)]
     [InlineData(6, 0, 2, false)]
+    [InlineData(3, 3, 0, false)] // just right of the grid, where row 1 starts
     [InlineData(-1, -1, 0, false)]
     public void CellIndexRunsAlongRowsFromTheTop(int i, int x, int y, bool inside)
     {
@@ -211,6 +212,28 @@ public class LevelDataTests
         var level = new LevelData { width = 3, height = 2, cells = cells };
         level.SetSolution([new[] { 0, 1, 2 }]);
         Assert.Equal(valid, level.SolutionIsValid());
+    }
+
+    // Each fixture breaks one rule alone: its pipes end at their dots and cover exactly as many cells as
+    // are playable, so the one check under test is all that can refuse it.
+    [Theory]
+    [InlineData(3, 3, "#B#AA.#B#", "0402d0010")] // B's pipe runs through A's dot cell 4, which A's pipe also holds
+    [InlineData(4, 2, "A.ABB..#", "28682a90")]   // A stops short of its dot at 2, which B's pipe covers instead
+    public void A_solution_with_a_shared_cell_or_a_pipe_short_of_its_dot_is_refused(int width, int height, string cells, string links)
+    {
+        var level = new LevelData { width = width, height = height, cells = cells, links = links };
+        Assert.Null(level.Validate());
+        Assert.Equal(level.PlayableCells, level.SolutionPaths()!.Sum(p => p.Count));
+        Assert.False(level.SolutionIsValid());
+    }
+
+    [Fact]
+    public void A_solution_through_a_blocked_cell_is_refused_even_when_the_counts_agree()
+    {
+        var level = new LevelData { width = 3, height = 2, cells = "A#A.BB" };
+        level.SetSolution([new[] { 0, 1, 2 }, new[] { 4, 5 }]);
+        Assert.Equal(level.PlayableCells, level.SolutionPaths()!.Sum(p => p.Count));
+        Assert.False(level.SolutionIsValid());
     }
 
     [Fact]

@@ -52,6 +52,8 @@ public class ConfigRecordTests
     [InlineData(1f / 3f, 1f, 1f, 0f, 1f, 0f)]
     [InlineData(2f / 3f, 1f, 0.5f, 0f, 0f, 0.5f)]
     [InlineData(0.5f, 0.5f, 1f, 0.5f, 1f, 1f)]
+    [InlineData(7f / 12f, 1f, 1f, 0f, 0.5f, 1f)]  // blue sectors with red and green apart, so swapping them shows
+    [InlineData(0.75f, 1f, 1f, 0.5f, 0f, 1f)]
     public void Hsv_conversion_matches_known_colours(float h, float s, float v, float r, float g, float b)
     {
         var c = Hsv.ToColor(h, s, v);

@@ -155,6 +155,22 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
+    public void After_a_solved_level_the_play_button_moves_on_to_the_first_unsolved_level_not_the_first_one()
+    {
+        // A solved level replayed, its next one solved too: the first unsolved level, which is not level 0.
+        Solve(first, 0, 1, 2, 3, 4, 5);
+        Progress.SetLast(first, 4);
+        Assert.Equal(new LevelRef(first, 6), Progress.NextToPlay());
+        // The last level of a pack leads on to the first unsolved level of the next open pack, even while
+        // an earlier pack still has a gap.
+        Solve(first, 6, 7);
+        Solve(second, 0, 1, 3, 4);
+        Solve(third, 0);
+        Progress.SetLast(second, 4);
+        Assert.Equal(new LevelRef(third, 1), Progress.NextToPlay());
+    }
+
+    [Fact]
     public void Daily_streaks_grow_on_consecutive_days_and_a_day_pays_once()
     {
         Assert.Equal(1, Progress.RecordDaily(100));
@@ -208,6 +224,9 @@ public sealed class ProgressTests : IDisposable
     {
         Assert.Same(daily.levels[5], Progress.DailyLevel(738_005));
         Assert.Same(daily.levels[29], Progress.DailyLevel(-1));
+        // Days that are whole multiples of the pack's size start it again, on either side of day 0.
+        Assert.Same(daily.levels[0], Progress.DailyLevel(738_000));
+        Assert.Same(daily.levels[0], Progress.DailyLevel(-30));
         GameConfig.I.dailyPack = Pack("empty", 0);
         Assert.Null(Progress.DailyLevel(738_005));
         GameConfig.I.dailyPack = null;

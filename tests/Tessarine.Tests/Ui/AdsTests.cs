@@ -139,15 +139,16 @@ public sealed class AdsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void An_interval_of_zero_or_one_shows_an_interstitial_after_every_level_from_the_first_one_allowed(int every)
+    [InlineData(0, new[] { 4, 5, 6, 7, 8, 9, 10 })]
+    [InlineData(1, new[] { 4, 5, 6, 7, 8, 9, 10 })]
+    [InlineData(3, new[] { 4, 7, 10 })] // the third level after one shown is due, not the fourth
+    public void An_interstitial_comes_from_the_first_level_allowed_and_then_every_nth_level(int every, int[] expected)
     {
         GameConfig.I.interstitialEvery = every;
         GameConfig.I.interstitialCooldown = 0f;
         var shown = new List<int>();
         var followed = new List<int>();
-        for (int level = 1; level <= 6; level++)
+        for (int level = 1; level <= 10; level++)
         {
             if (!FinishLevel(followed, level))
             {
@@ -155,7 +156,7 @@ public sealed class AdsTests : IDisposable
                 CloseAd();
             }
         }
-        Assert.Equal([4, 5, 6], shown);
+        Assert.Equal(expected, shown);
     }
 
     [Fact]
