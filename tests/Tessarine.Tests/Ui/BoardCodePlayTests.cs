@@ -30,6 +30,7 @@ public sealed class BoardCodePlayTests : IDisposable
     {
         game.Dispose();
         EndlessPopup.generate = EndlessPopup.MakePuzzle;
+        CodeOpener.check = CodeOpener.Check;
     }
 
     static LevelPack Starter => GameConfig.I.packs!.First(p => p.id == "starter");
@@ -223,5 +224,35 @@ public sealed class BoardCodePlayTests : IDisposable
         game.RunUntil(() => Playing != null, 120);
         Assert.Equal(77UL, seed);
         Assert.Equal(code, Playing!.Session!.code);
+    }
+
+    [Fact]
+    public void While_a_board_is_counted_input_waits_and_a_sign_says_so()
+    {
+        using var gate = new ManualResetEventSlim();
+        CodeOpener.check = board =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(30));
+            return CodeOpener.Check(board);
+        };
+        game.Host.backend.ClipboardText = BoardCode.Encode(Shipped)!;
+        game.PressWithControl(Key.V);
+        var sign = game.Ui.Get<EndlessPopup>()!.waitingSign!;
+        game.Wait(EndlessPopup.WaitingSignDelay + 0.3f);
+        Assert.True(CodeOpener.Checking);
+        Assert.True(game.IsShown(sign));
+        Assert.Contains(Loc.Get("board_checking"), game.Texts(sign));
+        Assert.Equal(1, game.Ui.BlockCount);
+        // Nothing gets through meanwhile: not the keys of the home screen, not a second paste.
+        game.PressWithControl(Key.V);
+        Assert.IsType<HomeScreen>(game.Ui.Current);
+
+        gate.Set();
+        FinishCheck();
+        Assert.False(sign.activeSelf);
+        Assert.Equal(0, game.Ui.BlockCount);
+        Assert.Equal(Shipped.cells, Playing!.Model!.Level.cells);
+        // The sign says "generating" again when a puzzle is generated next.
+        Assert.Equal(Loc.Get("generating"), sign.GetComponentInChildren<Label>(includeInactive: true)!.text);
     }
 }

@@ -56,8 +56,8 @@ public sealed class CodeChip : Component
         UIManager.Instance?.ShowToast(Loc.Get("code_copied"), ToastSeconds);
     }
 
-    /// <summary>The code as the chip shows it: whole up to <see cref="ShownWhole"/> symbols, else its first ten and last six around "...".</summary>
-    public static string Shown(string code) => code.Length <= ShownWhole ? code : code[..10] + "..." + code[^6..];
+    /// <summary>The code as the chip shows it: whole up to <see cref="ShownWhole"/> symbols, else its first ten and last six around an ellipsis.</summary>
+    public static string Shown(string code) => code.Length <= ShownWhole ? code : code[..10] + "\u2026" + code[^6..];
 
     void RefreshText()
     {

@@ -19,6 +19,9 @@ public static class CodeOpener
 
     static bool checking;
 
+    /// <summary>The count a board from a code goes through on the task runner: <see cref="Check"/>, or a test's stand-in.</summary>
+    public static Func<LevelData, Checked> check = Check;
+
     /// <summary>True while a board from a code is being counted.</summary>
     public static bool Checking => checking;
 
@@ -60,23 +63,31 @@ public static class CodeOpener
         checking = true;
         var ui = UIManager.Instance;
         ui?.Block(true);
-        void Done(Checked result)
+        // Most boards are counted within a frame or two; a large open one can take seconds, and says so.
+        var sign = ui?.Get<EndlessPopup>();
+        sign?.ShowWaiting("board_checking");
+        void Stop()
         {
             checking = false;
+            sign?.HideWaiting();
             ui?.Block(false);
+        }
+        void Done(Checked result)
+        {
+            Stop();
             Play(code, result, refuse);
         }
+        var work = check;
         var tasks = FrameHost.Current?.tasks;
         if (tasks == null)
         {
-            Done(Check(board));
+            Done(work(board));
             return;
         }
-        tasks.Run(() => Check(board), Done, e =>
+        tasks.Run(() => work(board), Done, e =>
         {
             Log.Error("[Tessarine] Checking a board code failed: " + e);
-            checking = false;
-            ui?.Block(false);
+            Stop();
             refuse(Loc.Get("board_no_solution"));
         });
     }

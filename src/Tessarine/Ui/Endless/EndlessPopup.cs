@@ -256,9 +256,26 @@ public sealed class EndlessPopup : UIPopup
         if (IsOpen) Refresh();
     }
 
-    void ShowWaitingSign()
+    /// <summary>
+    /// Shows the waiting sign with the text of <paramref name="key"/> after its usual delay, whatever is open:
+    /// for work other than a generation that holds input, such as a board from a code being counted.
+    /// </summary>
+    public void ShowWaiting(string key)
     {
-        if (waitingSign == null || IsOpen) return;
+        if (waitingSign?.GetComponentInChildren<LocalizedText>(includeInactive: true) is { } text) text.Key = key;
+        ShowWaitingSign(always: true);
+    }
+
+    /// <summary>Hides the sign <see cref="ShowWaiting"/> showed; it says "generating" again next time.</summary>
+    public void HideWaiting()
+    {
+        HideWaitingSign();
+        if (waitingSign?.GetComponentInChildren<LocalizedText>(includeInactive: true) is { } text) text.Key = "generating";
+    }
+
+    void ShowWaitingSign(bool always = false)
+    {
+        if (waitingSign == null || (IsOpen && !always)) return;
         var sign = waitingSign;
         var group = sign.GetComponent<Group>();
         Tween.Kill(sign);
