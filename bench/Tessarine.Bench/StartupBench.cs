@@ -81,7 +81,7 @@ public static class StartupBench
             foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) start.ArgumentList.Add(a);
             start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         }
-        foreach (string a in new[] { game, "--data-dir", dataDir.Path, "--min-loading", "0", "--window", "540x960", "--script", script })
+        foreach (string a in new[] { game, "--verbose", "--data-dir", dataDir.Path, "--min-loading", "0", "--window", "540x960", "--script", script })
             start.ArgumentList.Add(a);
         if (headless) start.ArgumentList.Add("--headless");
         using var p = Process.Start(start)!;

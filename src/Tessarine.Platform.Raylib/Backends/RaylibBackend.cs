@@ -56,9 +56,9 @@ public sealed class RaylibBackend : IBackend
     {
         if (IsOpen) return;
         string? noDisplay = RaylibDisplayProbe.WhyNoDisplay();
-        if (noDisplay != null) throw new InvalidOperationException(noDisplay + "; try --headless");
+        if (noDisplay != null) throw new InvalidOperationException(noDisplay + "; the game opens a window, so start it from a desktop session");
         string? noOpenGl = RaylibDisplayProbe.WhyNoOpenGl();
-        if (noOpenGl != null) throw new InvalidOperationException(noOpenGl + "; try --headless");
+        if (noOpenGl != null) throw new InvalidOperationException(noOpenGl + "; the game needs OpenGL 3.3: install or update the graphics driver");
         // Raylib's own warnings (oversized glyphs, missing sound card) are noise; our log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: every edge the game draws, pipes included, is anti-aliased in its texture, and
@@ -69,7 +69,7 @@ public sealed class RaylibBackend : IBackend
         try { Raylib.InitWindow(options.minWidth, options.minHeight, options.title); }
         finally { RaylibDisplayProbe.ReleaseConnection(); }
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("no window could be opened (is a display available? try --headless)");
+            throw new InvalidOperationException("no window could be opened: the game needs a desktop session with OpenGL 3.3 graphics");
         IsOpen = true;
         Raylib.SetWindowMinSize(options.minWidth, options.minHeight);
         // Escape is the back key; only the close button and the game itself end the app.

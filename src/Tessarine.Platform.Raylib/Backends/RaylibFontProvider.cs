@@ -112,7 +112,7 @@ sealed class RaylibFontProvider : IFontProvider, IDisposable
                 byte[]? data = path != null ? SafeFile.ReadAll(path, MaxFontBytes, followLinks: true, out refusal) : null;
                 if (path != null && data == null)
                 {
-                    Log.Error("[Tessarine] Font " + names[i] + " is not used (" + refusal + "); using the built-in font");
+                    AssetStore.ReportDamaged("Assets/" + names[i], "[Tessarine] Font Assets/" + names[i] + " is not used (" + refusal + "); using the built-in font");
                     files[i] = (null, RaylibFontMetrics.Fallback);
                     continue;
                 }
@@ -120,15 +120,15 @@ sealed class RaylibFontProvider : IFontProvider, IDisposable
                 string? damage = data != null ? TrueTypeCheck.WhyUnusable(data, codepoints) : null;
                 if (damage != null)
                 {
-                    Log.Error("[Tessarine] Font " + names[i] + " is damaged (" + damage + "); using the built-in font");
+                    AssetStore.ReportDamaged("Assets/" + names[i], "[Tessarine] Font Assets/" + names[i] + " is damaged (" + damage + "); using the built-in font");
                     data = null;
                 }
-                else if (data == null) Log.Error("[Tessarine] Font " + names[i] + " is missing; using the built-in font");
+                else if (data == null) AssetStore.ReportDamaged("Assets/" + names[i], "[Tessarine] Font Assets/" + names[i] + " is missing; using the built-in font");
                 files[i] = (data, data != null ? RaylibFontMetrics.Read(data) : RaylibFontMetrics.Fallback);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error("[Tessarine] Font " + names[i] + " could not be read: " + e.Message);
+                AssetStore.ReportDamaged("Assets/" + names[i], "[Tessarine] Font Assets/" + names[i] + " could not be read: " + e.Message);
                 files[i] = (null, RaylibFontMetrics.Fallback);
             }
         }

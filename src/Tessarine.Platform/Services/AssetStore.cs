@@ -15,6 +15,19 @@ public static class AssetStore
     /// <summary>The folder assets are read from; tests point it elsewhere.</summary>
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Assets");
 
+    /// <summary>
+    /// Logs that a game file is missing or damaged, naming it as the player sees it on disk, and tells the
+    /// player once per run that reinstalling brings the game's files back.
+    /// </summary>
+    public static void ReportDamaged(string file, string logLine)
+    {
+        Log.Tell(logLine, "the game file " + file + " is missing or damaged; the game runs on without it. Reinstalling the game brings its files back.",
+            LogLevel.Error, once: "damaged asset");
+    }
+
+    /// <summary>The file of the asset <paramref name="name"/> as the player finds it beside the game: "Assets/NAME.json".</summary>
+    public static string FileOf(string name, string extension = ".json") => "Assets/" + name + extension;
+
     /// <summary>The asset's text, or null when it is missing, unreadable or larger than <see cref="MaxTextBytes"/> (logged once by the caller).</summary>
     public static string? LoadText(string name)
     {

@@ -7,6 +7,26 @@ namespace Tessarine.Platform;
 public static class Log
 {
     static readonly List<ILogSink> sinks = new();
+    static readonly HashSet<string> told = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Where lines for the player go besides the log: the terminal the game was started from. Null (the
+    /// default) sends them to the log alone. Setting it starts a new run of <see cref="Tell"/>'s once-only lines.
+    /// </summary>
+    public static TextWriter? PlayerConsole
+    {
+        get => playerConsole;
+        set
+        {
+            lock (told)
+            {
+                playerConsole = value;
+                told.Clear();
+            }
+        }
+    }
+
+    static TextWriter? playerConsole;
 
     /// <summary>Sends every later line to <paramref name="sink"/> as well.</summary>
     public static void AddSink(ILogSink sink) => sinks.Add(sink);
@@ -22,6 +42,24 @@ public static class Log
 
     /// <summary>Logs an error line.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>
+    /// Logs a warning a player must act on (the data folder cannot be written, a game file is missing) and
+    /// prints it as one line on <see cref="PlayerConsole"/>, the first time only: the log keeps every
+    /// repeat, the terminal is not flooded. <paramref name="consoleLine"/> is what the player reads there,
+    /// after the program's name; lines sharing a <paramref name="once"/> key (by default the line itself) are
+    /// printed for the first of them only.
+    /// </summary>
+    public static void Tell(string logLine, string consoleLine, LogLevel level = LogLevel.Warning, string? once = null)
+    {
+        Write(level, logLine);
+        lock (told)
+        {
+            if (playerConsole == null || !told.Add(once ?? consoleLine)) return;
+            try { playerConsole.WriteLine(Device.AppName.ToLowerInvariant() + ": " + consoleLine); }
+            catch (IOException) { /* a closed terminal must not stop the game */ }
+        }
+    }
 
     /// <summary>Logs a line at <paramref name="level"/>; a sink that throws is skipped.</summary>
     public static void Write(LogLevel level, string message)

@@ -4,6 +4,10 @@ namespace Tessarine.Platform;
 public sealed class StandardErrorLogSink : ILogSink
 {
     readonly object gate = new();
+    readonly TextWriter? output;
+
+    /// <summary>Writes to the process's standard error, or to <paramref name="output"/> when given (a run inside a test).</summary>
+    public StandardErrorLogSink(TextWriter? output = null) => this.output = output;
 
     /// <summary>While true, lines are dropped (the crash path prints its own single line).</summary>
     public bool Muted { get; set; }
@@ -15,7 +19,7 @@ public sealed class StandardErrorLogSink : ILogSink
         if (Muted) return;
         lock (gate)
         {
-            try { Console.Error.WriteLine(Log.Format(level, message)); }
+            try { (output ?? Console.Error).WriteLine(Log.Format(level, message)); }
             catch (IOException) { /* a closed terminal must not stop the game */ }
         }
     }

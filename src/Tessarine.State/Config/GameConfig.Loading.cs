@@ -10,7 +10,7 @@ public sealed partial class GameConfig
     /// <summary>The asset the configuration is read from.</summary>
     public const string AssetName = "GameConfig";
 
-    const string MissingLine = "[Tessarine] Resources/GameConfig.asset is missing, using defaults.";
+    static readonly string MissingLine = "[Tessarine] " + AssetStore.FileOf(AssetName) + " is missing or damaged, using defaults.";
 
     static readonly JsonNodeOptions nodeOptions = new() { PropertyNameCaseInsensitive = false };
     static readonly JsonDocumentOptions documentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
@@ -34,7 +34,7 @@ public sealed partial class GameConfig
         string? text = AssetSource(AssetName);
         if (text == null)
         {
-            Log.Error(MissingLine);
+            AssetStore.ReportDamaged(AssetStore.FileOf(AssetName), MissingLine);
             return new GameConfig();
         }
         try
@@ -43,7 +43,7 @@ public sealed partial class GameConfig
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
-            Log.Error(MissingLine + " " + e.Message);
+            AssetStore.ReportDamaged(AssetStore.FileOf(AssetName), MissingLine + " " + e.Message);
             return new GameConfig();
         }
     }
@@ -105,7 +105,7 @@ public sealed partial class GameConfig
                 string? text = AssetSource(name);
                 if (text == null)
                 {
-                    Log.Error("[Tessarine] Asset " + name + " named in " + field + " of GameConfig is missing, left out.");
+                    AssetStore.ReportDamaged(AssetStore.FileOf(name), "[Tessarine] " + AssetStore.FileOf(name) + " named in " + field + " of GameConfig is missing, left out.");
                     return null;
                 }
                 return JsonSerializer.Deserialize(text, type)
@@ -116,7 +116,8 @@ public sealed partial class GameConfig
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
-            Log.Error("[Tessarine] Asset " + source + " named in " + field + " of GameConfig cannot be read, left out: " + e.Message);
+            string file = source == field ? AssetStore.FileOf(AssetName) : AssetStore.FileOf(source);
+            AssetStore.ReportDamaged(file, "[Tessarine] " + (source == field ? "An entry" : file) + " named in " + field + " of GameConfig cannot be read, left out: " + e.Message);
             return null;
         }
     }

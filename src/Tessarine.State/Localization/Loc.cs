@@ -47,7 +47,7 @@ public static partial class Loc
         string? text = AssetSource(AssetName);
         if (text == null)
         {
-            Log.Error("[Loc] Resources/Localization/strings.csv is missing");
+            AssetStore.ReportDamaged(AssetStore.FileOf(AssetName, ".csv"), "[Loc] " + AssetStore.FileOf(AssetName, ".csv") + " is missing");
             return;
         }
         var rows = ParseCsv(text);
@@ -55,7 +55,7 @@ public static partial class Loc
         var header = rows[0];
         if (header.Count < 2)
         {
-            Log.Error("[Loc] The translation table has no language column");
+            AssetStore.ReportDamaged(AssetStore.FileOf(AssetName, ".csv"), "[Loc] The translation table " + AssetStore.FileOf(AssetName, ".csv") + " has no language column");
             return;
         }
         codes = header.Skip(1).Select(c => c.Trim()).ToArray();

@@ -137,7 +137,10 @@ public static partial class SaveManager
             if (!IsFailing)
             {
                 IsFailing = true;
-                Log.Warning("[Save] Progress cannot be saved; the game goes on and tries again every " + RetrySeconds + " s.");
+                string where = Preferences.Store is FilePreferenceStore file
+                    ? " to " + file.Path + (file.LastError != null ? " (" + file.LastError + ")" : "") : "";
+                Log.Tell("[Save] Progress cannot be saved; the game goes on and tries again every " + RetrySeconds + " s.",
+                    "your progress cannot be saved" + where + "; the game goes on and tries again every " + RetrySeconds + " s. Check that the folder can be written.");
                 Raise(SaveFailing);
             }
         }

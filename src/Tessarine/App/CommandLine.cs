@@ -22,12 +22,18 @@ public static class CommandLine
     /// <summary>Most characters of an argument an error message quotes.</summary>
     public const int MaxQuoted = 60;
 
+    /// <summary>Stands in the help of --data-dir for the data folder of the system the game runs on.</summary>
+    const string DataFolderToken = "{data}";
+
+    /// <summary>Width of the --help text; descriptions wrap under their own column.</summary>
+    const int HelpWidth = 80;
+
     /// <summary>Every option, in the order --help lists them.</summary>
     public static readonly CommandLineOption[] Options =
     {
         new("--help", null, "show this help and exit", (o, _) => { o.ShowHelp = true; return null; }),
         new("--version", null, "print the version and exit", (o, _) => { o.ShowVersion = true; return null; }),
-        new("--data-dir", "DIR", "keep the save and the log in DIR (default $XDG_DATA_HOME/tessarine or ~/.local/share/tessarine)",
+        new("--data-dir", "DIR", "keep the save and the log in DIR (default: " + DataFolderToken + ")",
             (o, v) => { o.DataDir = v; return null; }),
         new("--window", "WxH", "start with a window of W by H pixels (default 540x960)", ApplyWindow),
         new("--dump-save", null, "print the saved player record as the game would load it, then exit",
@@ -38,6 +44,7 @@ public static class CommandLine
             (o, v) => { o.ExportStats = v; return null; }),
         new("--log", "FILE", "write the log to FILE instead of tessarine.log in the data folder",
             (o, v) => { o.LogFile = v; return null; }),
+        new("--verbose", null, "print the log on standard error as well", (o, _) => { o.Verbose = true; return null; }),
         new("--script", "FILE", "run the input steps in FILE (see below)", (o, v) => { o.ScriptFile = v; return null; }),
         new("--headless", null, "run without a window until the script ends (one frame without a script); screenshots are skipped with a log line",
             (o, _) => { o.Headless = true; return null; }),
@@ -99,23 +106,57 @@ public static class CommandLine
         return new CommandLineResult(options, null);
     }
 
-    /// <summary>The --help text: usage, every option of the table, and the script grammar.</summary>
-    public static string HelpText(string appName)
+    /// <summary>
+    /// The --help text: usage, every option of the table with its description in one column, and the script
+    /// grammar. <paramref name="dataFolder"/> is the default data folder on this system.
+    /// </summary>
+    public static string HelpText(string appName, string dataFolder)
     {
         var b = new StringBuilder();
         b.Append("Usage: ").Append(appName.ToLowerInvariant()).AppendLine(" [OPTIONS]").AppendLine();
         b.AppendLine("Options:");
+        static string Head(CommandLineOption o) =>
+            o.Argument == null ? o.Name : o.ArgumentOptional ? o.Name + " [" + o.Argument + "]" : o.Name + " " + o.Argument;
+        int column = 2 + Options.Max(o => Head(o).Length) + 2;
         foreach (var o in Options)
         {
-            string head = o.Argument == null ? o.Name : o.ArgumentOptional ? o.Name + " [" + o.Argument + "]" : o.Name + " " + o.Argument;
-            b.Append("  ").Append(head.PadRight(20)).Append(' ').AppendLine(o.Help);
+            b.Append("  ").Append(Head(o).PadRight(column - 2));
+            AppendWrapped(b, o.Help.Replace(DataFolderToken, dataFolder, StringComparison.Ordinal), column);
         }
         b.AppendLine();
-        b.AppendLine("Script steps, one a line, positions in units of the 1080x1920 canvas; '#' starts a comment:");
-        foreach (var line in ScriptParser.Grammar) b.Append("  ").AppendLine(line);
+        AppendWrapped(b, "Script steps, one a line, positions in units of the 1080x1920 canvas; '#' starts a comment:", 0);
+        // Each grammar line is the step, two or more spaces, and what it does.
+        var steps = ScriptParser.Grammar.Select(l => System.Text.RegularExpressions.Regex.Split(l, " {2,}", System.Text.RegularExpressions.RegexOptions.None, TimeSpan.FromSeconds(1))).ToArray();
+        int stepColumn = 2 + steps.Max(s => s[0].Length) + 2;
+        foreach (var s in steps)
+        {
+            b.Append("  ").Append(s[0].PadRight(stepColumn - 2));
+            AppendWrapped(b, string.Join(" ", s.Skip(1)), stepColumn);
+        }
         b.AppendLine();
         b.AppendLine("A bad option or script line prints a message and exits with status 2.");
         return b.ToString();
+    }
+
+    /// <summary>Appends <paramref name="text"/> from the current column, wrapping at spaces so every line starts at <paramref name="column"/>.</summary>
+    static void AppendWrapped(StringBuilder b, string text, int column)
+    {
+        int room = Math.Max(20, HelpWidth - column);
+        bool first = true;
+        while (text.Length > 0)
+        {
+            int cut = text.Length;
+            if (cut > room)
+            {
+                int space = text.LastIndexOf(' ', room);
+                cut = space > 0 ? space : room;
+            }
+            if (!first) b.Append(' ', column);
+            b.AppendLine(text[..cut]);
+            text = text[cut..].TrimStart();
+            first = false;
+        }
+        if (first) b.AppendLine();
     }
 
     static string? ApplyWindow(GameOptions o, string? v)

@@ -40,7 +40,7 @@ public static class GameLauncher
         var options = parsed.Options;
         if (options.ShowHelp)
         {
-            stdout.Write(CommandLine.HelpText(Device.AppName));
+            stdout.Write(CommandLine.HelpText(Device.AppName, DataFolder.Resolve(null)));
             return 0;
         }
         if (options.ShowVersion)
@@ -78,18 +78,24 @@ public static class GameLauncher
             stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": already running with that folder (" + dataDir + "); close the other game first");
             return AlreadyRunning;
         }
-        // The save commands answer in one line of their own; their log goes to the file only. A dump only
-        // looks, so it creates nothing in the data folder, not even the log.
-        StandardErrorLogSink? stderrSink = saveCommand ? null : new StandardErrorLogSink();
-        FileLogSink? fileSink = !saveCommand ? FileLogSink.Open(logPath)
-            : options.ResetSave || options.LogFile != null ? FileLogSink.TryOpen(logPath, out _) : null;
+        // A game keeps its log in the file; the terminal gets only the lines a player must act on (all of
+        // them with --verbose). The save commands answer in one line of their own; their log goes to the
+        // file only. A dump only looks, so it creates nothing in the data folder, not even the log.
+        StandardErrorLogSink? stderrSink = !saveCommand && options.Verbose ? new StandardErrorLogSink(stderr) : null;
+        string? logProblem = null;
+        FileLogSink? fileSink = !saveCommand || options.ResetSave || options.LogFile != null ? FileLogSink.TryOpen(logPath, out logProblem) : null;
         var quiet = new QuietLogSink();
         Log.AddSink((ILogSink?)stderrSink ?? quiet);
         if (fileSink != null) Log.AddSink(fileSink);
         // Put back afterwards, so a run inside a test process leaves the process as it found it.
         var previousStore = Preferences.Store;
+        var previousConsole = Log.PlayerConsole;
+        if (!saveCommand && !options.Verbose) Log.PlayerConsole = stderr;
         try
         {
+            if (fileSink == null && !saveCommand)
+                Log.Tell("[Tessarine] Log file " + Path.GetFullPath(logPath) + " could not be opened: " + logProblem,
+                    "the log " + Path.GetFullPath(logPath) + " cannot be written (" + logProblem + "); your progress may not be saved either. Check that the folder can be written.");
             Log.Info("[Tessarine] " + Device.AppName + " " + Device.Version + ", data in " + dataDir);
             if (LocaleCheck.Note != null) Log.Info(LocaleCheck.Note);
             if (lockWarning != null) Log.Warning(lockWarning);
@@ -103,6 +109,7 @@ public static class GameLauncher
         {
             Preferences.Save();
             Preferences.Store = previousStore;
+            Log.PlayerConsole = previousConsole;
             Log.RemoveSink((ILogSink?)stderrSink ?? quiet);
             if (fileSink != null)
             {

@@ -35,6 +35,9 @@ public sealed class GameOptions
     /// <summary>True when the command line named the window size, which then wins over the remembered one.</summary>
     public bool WindowGiven;
 
+    /// <summary>--verbose: every log line goes to standard error as well as to the log file.</summary>
+    public bool Verbose;
+
     /// <summary>The log file override, or null for the log in the data folder.</summary>
     public string? LogFile;
 

@@ -165,7 +165,7 @@ public class ConfigRecordTests
 [Collection(StaticServicesCollection.Name)]
 public class GameConfigLoadingTests
 {
-    const string MissingLine = "[Tessarine] Resources/GameConfig.asset is missing, using defaults.";
+    const string MissingLine = "[Tessarine] Assets/GameConfig.json is missing or damaged, using defaults.";
 
     static StateScope Unloaded()
     {
@@ -245,8 +245,8 @@ public class GameConfigLoadingTests
         Assert.Equal((SpinPrize.Coins, 50L, 10f), (c.spinSlots[1].prize, c.spinSlots[1].amount, c.spinSlots[1].weight));
 
         Assert.Equal(4, scope.Problems.Length);
-        Assert.Contains(scope.Problems, l => l.StartsWith("[Tessarine] Asset Packs/missing named in packs of GameConfig is missing"));
-        Assert.Contains(scope.Problems, l => l.StartsWith("[Tessarine] Asset Packs/broken named in packs of GameConfig cannot be read"));
+        Assert.Contains(scope.Problems, l => l.StartsWith("[Tessarine] Assets/Packs/missing.json named in packs of GameConfig is missing"));
+        Assert.Contains(scope.Problems, l => l.StartsWith("[Tessarine] Assets/Packs/broken.json named in packs of GameConfig cannot be read"));
         Assert.Equal(2, scope.Problems.Count(l => l.StartsWith("[Tessarine] Level 1 of pack a is invalid, left out: Colour B has 1 dots")));
     }
 }

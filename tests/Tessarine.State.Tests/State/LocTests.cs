@@ -107,7 +107,7 @@ public sealed class LocTests : IDisposable
         Assert.Equal("level_n", Loc.Format("level_n", 3));
         Loc.SetLanguage("de", true);
         Assert.Equal("en", Loc.Language);
-        Assert.Equal(new[] { "[Loc] Resources/Localization/strings.csv is missing" }, scope.Problems);
+        Assert.Equal(new[] { "[Loc] Assets/Localization/strings.csv is missing" }, scope.Problems);
     }
 
     [Theory]

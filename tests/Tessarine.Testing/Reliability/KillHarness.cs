@@ -122,7 +122,8 @@ public sealed partial class KillHarness
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        foreach (var a in new[] { game, "--headless", "--data-dir", folder, "--script", script }) start.ArgumentList.Add(a);
+        // The save lines it watches for are log lines, which reach standard error with --verbose.
+        foreach (var a in new[] { game, "--headless", "--verbose", "--data-dir", folder, "--script", script }) start.ArgumentList.Add(a);
         long last = -1;
         using var firstWrite = new ManualResetEventSlim();
         using var p = new Process { StartInfo = start };

@@ -102,10 +102,40 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option_and_the_script_steps()
     {
-        string help = CommandLine.HelpText("Tessarine");
+        string help = CommandLine.HelpText("Tessarine", "/home/player/.local/share/tessarine");
         foreach (var o in CommandLine.Options) Assert.Contains(o.Name, help);
         foreach (var step in new[] { "wait", "frames", "click", "drag", "down", "move", "up", "key", "screenshot", "quit" })
             Assert.Contains(step + " ", help);
         Assert.Contains("skipped when headless", help);
+        Assert.Contains("/home/player/.local/share/tessarine)", help);
+    }
+
+    [Fact]
+    public void Help_descriptions_share_one_column_and_wrap_under_it_within_80_characters()
+    {
+        var lines = CommandLine.HelpText("Tessarine", "/home/player/.local/share/tessarine").ReplaceLineEndings("\n").Split('\n');
+        int first = Array.FindIndex(lines, l => l.StartsWith("  --", StringComparison.Ordinal));
+        int last = Array.FindLastIndex(lines, l => l.StartsWith("  --", StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.True(l.Length <= 80, "too long: " + l));
+        var columns = new HashSet<int>();
+        for (int i = first; i <= last; i++)
+        {
+            string line = lines[i];
+            if (line.StartsWith("  --", StringComparison.Ordinal))
+            {
+                // The option's name and argument, then at least two spaces, then the description.
+                var m = System.Text.RegularExpressions.Regex.Match(line, @"^  (--\S+(?: \S+)?) {2,}\S");
+                Assert.True(m.Success, "no description column: " + line);
+                columns.Add(m.Length - 1);
+            }
+            else
+            {
+                int indent = line.Length - line.TrimStart().Length;
+                Assert.True(line.Trim().Length > 0 && columns.Contains(indent), "a wrapped line off the column: '" + line + "'");
+            }
+        }
+        Assert.Single(columns);
+        // The longest head still has its gap: "--min-loading SECONDS" once ran into its own text.
+        Assert.Contains(lines, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^  --min-loading SECONDS {2,}keep"));
     }
 }

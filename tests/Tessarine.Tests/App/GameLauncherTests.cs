@@ -50,12 +50,48 @@ public class GameLauncherTests
         string script = dir.File("s.txt");
         File.WriteAllText(script, "frames 2\nclick 540 960\nscreenshot shot.png\nframes 2\n");
         var store = Tessarine.Platform.Preferences.Store;
-        var (status, _, errors) = Run(new[] { "--headless", "--data-dir", dir.Path, "--script", script });
+        var (status, output, errors) = Run(new[] { "--headless", "--data-dir", dir.Path, "--script", script });
         Assert.True(status == 0, errors);
         Assert.Same(store, Tessarine.Platform.Preferences.Store);
         string log = File.ReadAllText(dir.File(GameLauncher.LogFileName));
         Assert.Contains("Screenshot skipped (no window): shot.png", log);
         Assert.False(File.Exists("shot.png"));
+        // A normal run is quiet: the version line, the ads notice and the timings are in the log only.
+        Assert.Equal("", output);
+        Assert.Equal("", errors);
+        Assert.Contains("[Ads] No ad network is built in", log);
+        Assert.Contains("[Tessarine] Tessarine " + Tessarine.Platform.Device.Version + ", data in " + dir.Path, log);
+    }
+
+    [Fact]
+    public void With_verbose_the_log_lines_go_to_standard_error_too()
+    {
+        using var dir = new Tessarine.Tests.Services.TempFolder();
+        string script = dir.File("s.txt");
+        File.WriteAllText(script, "frames 2\n");
+        var (status, output, errors) = Run(new[] { "--headless", "--verbose", "--data-dir", dir.Path, "--script", script });
+        Assert.True(status == 0, errors);
+        Assert.Equal("", output);
+        Assert.Contains("INFO  [Tessarine] Tessarine " + Tessarine.Platform.Device.Version + ", data in " + dir.Path, errors);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_told_in_one_line_each_for_the_log_and_the_save()
+    {
+        using var dir = new Tessarine.Tests.Services.TempFolder();
+        // A file where the folder should be: neither the log nor the store can be made inside it.
+        string blocked = dir.File("not-a-folder");
+        File.WriteAllText(blocked, "");
+        string script = dir.File("s.txt");
+        // Long enough for the save to be retried: the terminal still gets its line once.
+        File.WriteAllText(script, "frames 2\nsave-loop 3\nwait 6\nsave-loop 3\n");
+        var (status, output, errors) = Run(new[] { "--headless", "--data-dir", blocked, "--script", script });
+        Assert.True(status == 0, errors);
+        Assert.Equal("", output);
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("tessarine: the log " + Path.Combine(blocked, GameLauncher.LogFileName) + " cannot be written", lines[0]);
+        Assert.StartsWith("tessarine: your progress cannot be saved to " + Path.Combine(blocked, "prefs.json"), lines[1]);
     }
 
     [Theory]

@@ -27,24 +27,26 @@ public class DamagedAssetsTests
         File.WriteAllText(script, "frames 90\nclick 540 960\nframes 30\nquit\n");
 
         var (status, stdout, stderr) = WindowSmokeTests.RunGameAt(Path.Combine(game, "Tessarine.dll"), dir.File("data"), new(), "--script", script);
-        string output = stdout + stderr;
-
-        Assert.True(status == 0, "exit status " + status + ":\n" + output);
+        Assert.True(status == 0, "exit status " + status + ":\n" + stdout + stderr);
+        string output = File.ReadAllText(Path.Combine(dir.File("data"), "tessarine.log"));
         foreach (string line in new[]
         {
-            "Asset Packs/starter named in packs of GameConfig cannot be read, left out",
-            "Asset Palettes/classic named in palettes of GameConfig is missing, left out",
-            "Asset Boards/forest named in boards of GameConfig cannot be read, left out",
-            "[Loc] Resources/Localization/strings.csv is missing",
-            "Font Fonts/Rounded-Regular.ttf is damaged (",
-            "Font Fonts/Rounded-Bold.ttf is damaged (it is not a TrueType outline font); using the built-in font",
+            "Assets/Packs/starter.json named in packs of GameConfig cannot be read, left out",
+            "Assets/Palettes/classic.json named in palettes of GameConfig is missing, left out",
+            "Assets/Boards/forest.json named in boards of GameConfig cannot be read, left out",
+            "[Loc] Assets/Localization/strings.csv is missing",
+            "Font Assets/Fonts/Rounded-Regular.ttf is damaged (",
+            "Font Assets/Fonts/Rounded-Bold.ttf is damaged (it is not a TrueType outline font); using the built-in font",
         })
         {
             Assert.Contains(line, output);
         }
         // Nothing else went wrong: every error line is one of the losses above, each said once.
-        var errors = output.Split('\n').Where(l => l.StartsWith("ERROR", StringComparison.Ordinal)).ToList();
+        var errors = output.Split('\n').Where(l => l.Contains(" ERROR ", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 6, string.Join("\n", errors));
+        // The player's terminal gets one line for all of them, naming a real file and what to do.
+        Assert.Equal("", stdout);
+        Assert.Matches(@"^tessarine: the game file Assets/\S+\.(json|csv|ttf) is missing or damaged; the game runs on without it\. Reinstalling the game brings its files back\.\s*$", stderr);
     }
 
     static void CopyGame(string from, string to)

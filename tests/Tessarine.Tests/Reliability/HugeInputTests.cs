@@ -71,7 +71,7 @@ public sealed class HugeInputTests : IDisposable
         HugeFile(Asset("GameConfig.json"));
         Bounded("GameConfig", () => Assert.Null(GameConfig.I.packs));
         Assert.Contains(scope.Problems, p => p.Contains("GameConfig is 95 MiB"));
-        Assert.Contains(scope.Problems, p => p.StartsWith("[Tessarine] Resources/GameConfig.asset is missing"));
+        Assert.Contains(scope.Problems, p => p.StartsWith("[Tessarine] Assets/GameConfig.json is missing"));
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public sealed class HugeInputTests : IDisposable
         int count = field switch { "packs" => c.packs!.Length, "palettes" => c.palettes!.Length, _ => c.boards!.Length };
         Assert.Equal(1, count);
         Assert.Contains(scope.Problems, p => p.Contains(name + " is 95 MiB"));
-        Assert.Contains(scope.Problems, p => p.Contains("Asset " + name + "-deep named in " + field + " of GameConfig cannot be read"));
+        Assert.Contains(scope.Problems, p => p.Contains("Assets/" + name + "-deep.json named in " + field + " of GameConfig cannot be read"));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class HugeInputTests : IDisposable
     {
         HugeFile(Asset("Localization/strings.csv"));
         Bounded("CSV", () => Assert.Equal("play", Loc.Get("play")));
-        Assert.Contains(scope.Problems, p => p.StartsWith("[Loc] Resources/Localization/strings.csv is missing"));
+        Assert.Contains(scope.Problems, p => p.StartsWith("[Loc] Assets/Localization/strings.csv is missing"));
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public class NoOpenGlTests
             string output = stdout.Result + stderr.Result;
 
             Assert.True(p.ExitCode == 1, "exit status " + p.ExitCode + ":\n" + output);
-            Assert.Contains("tessarine: cannot start: the display :" + display + " offers no OpenGL (its X server has no GLX extension); try --headless", output);
+            Assert.Contains("tessarine: cannot start: the display :" + display + " offers no OpenGL (its X server has no GLX extension); the game needs OpenGL 3.3: install or update the graphics driver", output);
         }
         finally
         {

@@ -54,7 +54,8 @@ public class DisplayProbeTests
         {
             using var backend = new RaylibBackend();
             var e = Assert.Throws<InvalidOperationException>(() => backend.Open(new BackendOptions()));
-            Assert.Contains("--headless", e.Message);
+            // Said to a player: what is missing, not a developer's option.
+            Assert.Equal("no display (DISPLAY is not set); the game opens a window, so start it from a desktop session", e.Message);
             Assert.False(backend.IsOpen);
         }
         finally { Environment.SetEnvironmentVariable("DISPLAY", saved); }

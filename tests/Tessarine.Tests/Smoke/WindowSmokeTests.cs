@@ -106,7 +106,7 @@ public class WindowSmokeTests
     }
 
     [XvfbFact]
-    public void Without_a_sound_card_standard_error_carries_only_the_games_own_log_lines()
+    public void Without_a_sound_card_a_normal_start_prints_nothing_and_the_log_holds_its_lines()
     {
         using var dir = new TempFolder();
         // A home without a sound configuration: the default device finds no card here.
@@ -115,13 +115,17 @@ public class WindowSmokeTests
         string script = dir.File("quit.txt");
         File.WriteAllText(script, "frames 5\nquit\n");
 
-        var (status, _, errors) = RunGameSplit(dir.Path, new Dictionary<string, string> { ["HOME"] = home },
+        var (status, output, errors) = RunGameSplit(dir.Path, new Dictionary<string, string> { ["HOME"] = home },
             "--window", $"{Width}x{Height}", "--script", script);
 
         Assert.True(status == 0, "the game exited with " + status + ":\n" + errors);
-        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Contains(lines, l => l.StartsWith("INFO  [Tessarine] Window "));
-        Assert.All(lines, l => Assert.Matches(@"^(INFO |WARN |ERROR) \[(Tessarine|Ads|Save|Loc|Wallet|GameClock)\] ", l));
+        // Neither the game nor the sound and window libraries beneath it write to the terminal.
+        Assert.Equal("", output);
+        Assert.Equal("", errors);
+        var lines = File.ReadAllLines(Path.Combine(dir.Path, "tessarine.log"));
+        Assert.Contains(lines, l => l.Contains(" INFO  [Tessarine] Window "));
+        Assert.Contains(lines, l => l.Contains(" WARN  [Tessarine] No audio device"));
+        Assert.All(lines, l => Assert.Matches(@"^\S+ \S+ (INFO |WARN |ERROR) \[(Tessarine|Ads|Save|Loc|Wallet|GameClock)\] ", l));
     }
 
     static void AssertColour(Tessarine.Platform.Color32 expected, (byte R, byte G, byte B, byte A) actual)
@@ -131,13 +135,14 @@ public class WindowSmokeTests
         Assert.True(close, $"expected about {expected}, found {actual}");
     }
 
-    /// <summary>Runs the built game under xvfb-run; returns its exit status and everything it printed.</summary>
+    /// <summary>Runs the built game under xvfb-run; returns its exit status and everything it printed and logged.</summary>
     static (int Status, string Output) RunGame(string dataDir, params string[] args) => RunGame(dataDir, new Dictionary<string, string>(), args);
 
     static (int Status, string Output) RunGame(string dataDir, Dictionary<string, string> environment, params string[] args)
     {
         var (status, output, errors) = RunGameSplit(dataDir, environment, args);
-        return (status, output + errors);
+        string log = Path.Combine(dataDir, "tessarine.log");
+        return (status, output + errors + (File.Exists(log) ? File.ReadAllText(log) : ""));
     }
 
     /// <summary>Runs the built game under xvfb-run; returns its exit status, standard output and standard error apart.</summary>

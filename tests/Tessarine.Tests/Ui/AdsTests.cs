@@ -84,7 +84,7 @@ public sealed class AdsTests : IDisposable
     public void Interstitials_follow_the_rhythm_and_the_cooldown_counts_from_the_close()
     {
         Assert.Contains(game.Log.Lines, l => l is (LogLevel.Info,
-            "[Ads] No ad network set up: showing placeholder ads (never in release builds of your game). See the documentation, Ads."));
+            "[Ads] No ad network is built in: placeholder ads are shown in their place."));
         var followed = new List<int>();
         for (int level = 1; level <= 3; level++) Assert.True(FinishLevel(followed, level), "level " + level);
         game.Step();
@@ -292,7 +292,7 @@ public sealed class AdsTests : IDisposable
         bool failed = kind is "throws" or "fails to start";
         Assert.Equal(failed, lines.Contains((LogLevel.Warning, "[Ads] The ad network could not start: no network")));
         bool placeholder = kind != "works";
-        Assert.Equal(placeholder, lines.Any(l => l.Message.StartsWith("[Ads] No ad network set up: showing placeholder ads")));
+        Assert.Equal(placeholder, lines.Any(l => l.Message.StartsWith("[Ads] No ad network is built in: placeholder ads are shown")));
         Assert.Equal(kind == "works" ? Ads : null, provider.owner);
 
         var answers = new List<bool>();

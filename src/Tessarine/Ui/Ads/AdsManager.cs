@@ -83,7 +83,7 @@ public sealed class AdsManager : Component
         }
         if (provider == null && placeholder != null)
         {
-            Log.Info("[Ads] No ad network set up: showing placeholder ads (never in release builds of your game). See the documentation, Ads.");
+            Log.Info("[Ads] No ad network is built in: placeholder ads are shown in their place.");
             provider = new PlaceholderAdsProvider(placeholder);
             provider.Initialize(this);
         }
