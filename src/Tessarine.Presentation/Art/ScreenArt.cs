@@ -9,6 +9,25 @@ public static class ScreenArt
     /// <summary>Slots on the wheel; slot i is centred at i × 45 degrees clockwise from the top.</summary>
     public const int WheelSlots = 8;
 
+    /// <summary>
+    /// The game's mark on the 100-unit grid of <paramref name="c"/>: a tile with two dots joined by a pipe
+    /// that turns once. A method of its own, so the window and desktop icons draw the same picture at their sizes.
+    /// </summary>
+    public static void DrawLogo(ArtCanvas c)
+    {
+        Shape tile = Box(50, 50, 84, 84, 22);
+        c.Fill(tile.Translate(0, 2.5f), Rgba.Black.WithAlpha(0.35f), softness: 5f);
+        c.Fill(tile, new LinearGradientPaint(P(0, 8), P(0, 92), LookColors.AccentLight, LookColors.Accent));
+        c.Fill(tile.Offset(-0.8f).Outline(1.6f), new LinearGradientPaint(P(0, 8), P(0, 40), Rgba.White.WithAlpha(0.4f), Rgba.White.WithAlpha(0f)));
+        Shape pipe = Polyline(13, P(31, 33), P(31, 67), P(69, 67));
+        c.Fill(pipe, Rgba.White.WithAlpha(0.92f));
+        foreach (Vector2 d in new[] { P(31, 33), P(69, 67) })
+        {
+            c.Fill(Circle(d.X, d.Y + 1.5f, 12.5f), Rgba.Black.WithAlpha(0.25f), softness: 4f);
+            c.Fill(Circle(d.X, d.Y, 12.5f), Rgba.White);
+        }
+    }
+
     public static IEnumerable<SpriteRecipe> Recipes()
     {
         // The wheel shows at up to about 760 units. Its detail is coarse and it is mostly seen
@@ -53,21 +72,8 @@ public static class ScreenArt
             c.Fill(Circle(50, 30, 8), LookColors.Warning);
         });
 
-        // The game's mark, shown at up to 192 units: a tile with two dots joined by a pipe that turns once.
-        yield return ArtKit.Square(ArtNames.Logo, 384, c =>
-        {
-            Shape tile = Box(50, 50, 84, 84, 22);
-            c.Fill(tile.Translate(0, 2.5f), Rgba.Black.WithAlpha(0.35f), softness: 5f);
-            c.Fill(tile, new LinearGradientPaint(P(0, 8), P(0, 92), LookColors.AccentLight, LookColors.Accent));
-            c.Fill(tile.Offset(-0.8f).Outline(1.6f), new LinearGradientPaint(P(0, 8), P(0, 40), Rgba.White.WithAlpha(0.4f), Rgba.White.WithAlpha(0f)));
-            Shape pipe = Polyline(13, P(31, 33), P(31, 67), P(69, 67));
-            c.Fill(pipe, Rgba.White.WithAlpha(0.92f));
-            foreach (Vector2 d in new[] { P(31, 33), P(69, 67) })
-            {
-                c.Fill(Circle(d.X, d.Y + 1.5f, 12.5f), Rgba.Black.WithAlpha(0.25f), softness: 4f);
-                c.Fill(Circle(d.X, d.Y, 12.5f), Rgba.White);
-            }
-        });
+        // The game's mark, shown at up to 192 units.
+        yield return ArtKit.Square(ArtNames.Logo, 384, DrawLogo);
 
         // The tutorial hand: a fingertip pointing up-left with a palm below it, white so it can be tinted.
         yield return ArtKit.Square(ArtNames.Hand, 256, c =>

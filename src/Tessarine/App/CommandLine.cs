@@ -50,6 +50,8 @@ public static class CommandLine
             (o, _) => { o.Headless = true; return null; }),
         new("--export-art", "DIR", "write every drawn sprite and contact sheets of them as PNG files into DIR, then exit",
             (o, v) => { o.ExportArtDir = v; return null; }),
+        new("--export-icons", "DIR", "write the desktop icons (PNG sizes for the icon theme, .ico, .icns) into DIR, then exit",
+            (o, v) => { o.ExportIconsDir = v; return null; }),
         new("--min-loading", "SECONDS", "keep the loading screen up for at least SECONDS (default 1.4; 0 opens the home screen as soon as it can)",
             ApplyMinLoading),
         new("--open", "CODE", "start on the board of CODE, a board code or an endless code (a board without a solution is refused)",

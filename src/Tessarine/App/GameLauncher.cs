@@ -50,6 +50,8 @@ public static class GameLauncher
         }
         if (options.ExportArtDir != null)
             return ExportArt(options.ExportArtDir, stdout, stderr);
+        if (options.ExportIconsDir != null)
+            return ExportIcons(options.ExportIconsDir, stdout, stderr);
         ScriptParseResult? script = null;
         if (options.ScriptFile != null)
         {
@@ -170,6 +172,21 @@ public static class GameLauncher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": --export-art: " + e.Message);
+            return RunFailed;
+        }
+    }
+
+    static int ExportIcons(string dir, TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            var files = Presentation.Art.AppIcon.Export(dir);
+            stdout.WriteLine("wrote " + files.Count + " icon files to " + dir);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": --export-icons: " + e.Message);
             return RunFailed;
         }
     }

@@ -50,6 +50,9 @@ public sealed class GameOptions
     /// <summary>The folder to write the drawn art into as PNG files before exiting, or null.</summary>
     public string? ExportArtDir;
 
+    /// <summary>The folder to write the desktop icons into before exiting, or null.</summary>
+    public string? ExportIconsDir;
+
     /// <summary>The least time the loading screen stays up, or null for the game's own.</summary>
     public float? MinLoadingSeconds;
 
