@@ -33,9 +33,9 @@ for dir in "$here"/share/icons/hicolor/*/apps; do
     cp "$dir/tessarine.png" "$data/icons/hicolor/$size/apps/tessarine.png"
 done
 
-# Desktops that cache their menus and icons pick the new ones up now rather than at the next login.
+# Desktops that cache their menus pick the entry up now rather than at the next login. (No icon cache is
+# written: a stale one in the home folder would hide icons that other programs add later.)
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
 
 echo "Tessarine is installed: find it in the application menu, or run $bin/tessarine."
 echo "To remove it again: $lib/uninstall.sh (your progress stays in $data/tessarine)."

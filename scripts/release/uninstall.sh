@@ -17,6 +17,5 @@ done
 rm -rf "$lib"
 
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
 
 echo "Tessarine is removed. Your progress is still in $data/tessarine; delete that folder to start over."
