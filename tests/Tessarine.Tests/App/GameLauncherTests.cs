@@ -86,12 +86,15 @@ public class GameLauncherTests
         // Long enough for the save to be retried: the terminal still gets its line once.
         File.WriteAllText(script, "frames 2\nsave-loop 3\nwait 6\nsave-loop 3\n");
         var (status, output, errors) = Run(new[] { "--headless", "--data-dir", blocked, "--script", script });
-        Assert.True(status == 0, errors);
+        // Progress that could not be kept makes the run fail.
+        Assert.True(status == GameLauncher.RunFailed, errors);
         Assert.Equal("", output);
         var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(2, lines.Length);
+        Assert.Equal(3, lines.Length);
         Assert.StartsWith("tessarine: the log " + Path.Combine(blocked, GameLauncher.LogFileName) + " cannot be written", lines[0]);
         Assert.StartsWith("tessarine: your progress cannot be saved to " + Path.Combine(blocked, "prefs.json"), lines[1]);
+        // And on the way out, that what was played since is lost.
+        Assert.StartsWith("tessarine: your latest progress could not be saved", lines[2]);
     }
 
     [Theory]

@@ -22,8 +22,10 @@ public sealed class CommandFailureTests : IDisposable
 
     public CommandFailureTests()
     {
+        // The real game's assets, as a player's run reads them.
         GameConfig.AssetSource = AssetStore.LoadText;
         GameConfig.SetForTests(null);
+        Loc.AssetSource = AssetStore.LoadText;
     }
 
     public void Dispose()
@@ -196,7 +198,12 @@ public sealed class CommandFailureTests : IDisposable
         {
             var (status, _, errors) = Run("--headless", "--data-dir", dir.Path, "--script", script);
             Assert.Equal(1, status);
-            string line = Assert.Single(Lines(errors));
+            // The folder that takes no writes is told first, once for the log and once for the save; the crash is the last line.
+            var lines = Lines(errors);
+            Assert.Equal(3, lines.Length);
+            Assert.StartsWith("tessarine: the log " + dir.File(GameLauncher.LogFileName) + " cannot be written", lines[0]);
+            Assert.StartsWith("tessarine: your progress cannot be saved to " + Prefs, lines[1]);
+            string line = lines[2];
             Assert.Contains("your progress could not be saved. Details are in ", line);
             string report = line[(line.IndexOf("Details are in ", StringComparison.Ordinal) + 15)..];
             try { Assert.Contains("ScriptCrashException: on a read-only disk", File.ReadAllText(report)); }
@@ -205,7 +212,10 @@ public sealed class CommandFailureTests : IDisposable
             File.WriteAllText(script, "save-loop 2\nquit\n");
             (status, _, errors) = Run("--headless", "--data-dir", dir.Path, "--script", script);
             Assert.Equal(1, status);
-            Assert.StartsWith("tessarine: your latest progress could not be saved", Assert.Single(Lines(errors)));
+            lines = Lines(errors);
+            Assert.True(lines.Length == 2, errors);
+            Assert.StartsWith("tessarine: the log " + dir.File(GameLauncher.LogFileName) + " cannot be written", lines[0]);
+            Assert.StartsWith("tessarine: your latest progress could not be saved", lines[1]);
         }
         Assert.Equal(1000, Peek().coins);
     }
