@@ -18,12 +18,16 @@ public static class CodeOpener
     public const float NoteSeconds = 3.5f;
 
     static bool checking;
+    static UIManager? checkingUi;
 
     /// <summary>The count a board from a code goes through on the task runner: <see cref="Check"/>, or a test's stand-in.</summary>
     public static Func<LevelData, Checked> check = Check;
 
-    /// <summary>True while a board from a code is being counted.</summary>
-    public static bool Checking => checking;
+    /// <summary>
+    /// True while a board from a code is being counted for the running game (a game closed mid-count, as a test
+    /// may close one, does not hold up the next).
+    /// </summary>
+    public static bool Checking => checking && checkingUi == UIManager.Instance;
 
     /// <summary>
     /// Reads the first line of <paramref name="text"/> and opens it; <paramref name="refuse"/> gets the
@@ -59,9 +63,10 @@ public static class CodeOpener
     public static void OpenBoard(PuzzleCode code, Action<string> refuse)
     {
         var board = code.Board();
-        if (board == null || checking) return;
-        checking = true;
+        if (board == null || Checking) return;
         var ui = UIManager.Instance;
+        checking = true;
+        checkingUi = ui;
         ui?.Block(true);
         // Most boards are counted within a frame or two; a large open one can take seconds, and says so.
         var sign = ui?.Get<EndlessPopup>();
@@ -69,6 +74,7 @@ public static class CodeOpener
         void Stop()
         {
             checking = false;
+            checkingUi = null;
             sign?.HideWaiting();
             ui?.Block(false);
         }
