@@ -3,7 +3,7 @@ namespace Tessarine.State;
 /// <summary>
 /// The player's timed results: total play time, the best of every pack level, each daily puzzle's result,
 /// endless results per size and a rolling list of the latest solves. Every list is bounded (see
-/// <see cref="Records"/>), so the record stays small however long the player plays.
+/// <see cref="SolveRecords"/>), so the record stays small however long the player plays.
 /// </summary>
 public sealed class PlayStats
 {

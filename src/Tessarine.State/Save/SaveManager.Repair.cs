@@ -24,7 +24,7 @@ public static partial class SaveManager
         d.savedPack = Repaired(d.savedPack);
         d.savedDaily = Repaired(d.savedDaily);
         d.savedEndless = Repaired(d.savedEndless);
-        if (d.stats != null) Records.Repair(d.stats);
+        if (d.stats != null) SolveRecords.Repair(d.stats);
         if (d.savedBoard != null) d.savedBoard = Repaired(d.savedBoard);
         d.lastPack ??= "";
         d.language ??= "";

@@ -9,6 +9,7 @@ using Tessarine.Ui.Kit;
 using Tessarine.Ui.Manager;
 using Tessarine.Ui.Packs;
 using Tessarine.Ui.Play;
+using Tessarine.Ui.Records;
 using Tessarine.Ui.Settings;
 using Tessarine.Ui.Shop;
 
@@ -52,6 +53,7 @@ public static class GameAssembler
             PacksScreenView.Build(layers.screens, art),
             LevelsScreenView.Build(layers.screens, art),
             GameScreenView.Build(layers.screens, art, layers.toast),
+            StatsScreenView.Build(layers.screens, art),
         };
         var popups = new List<UIPopup>
         {

@@ -43,9 +43,9 @@ public sealed class ExportStatsTests : IDisposable
         Preferences.Store = new FilePreferenceStore(dir.File(FilePreferenceStore.FileName));
         scope.Load();
         var pack = GameConfig.I.packs![0];
-        Records.RecordSolve(GameSession.ForPack(pack, 2), 83_456, 7, 0, 3);
+        SolveRecords.RecordSolve(GameSession.ForPack(pack, 2), 83_456, 7, 0, 3);
         scope.Clock.Advance(TimeSpan.FromMinutes(90));
-        Records.RecordSolve(GameSession.ForEndless(pack.Get(0)!), 5_000, 9, 2, 1);
+        SolveRecords.RecordSolve(GameSession.ForEndless(pack.Get(0)!), 5_000, 9, 2, 1);
         SaveManager.Save();
         SaveManager.ResetForTests();
     }

@@ -9,6 +9,7 @@ using Tessarine.Ui.Kit;
 using Tessarine.Ui.Manager;
 using Tessarine.Ui.Packs;
 using Tessarine.Ui.Play;
+using Tessarine.Ui.Records;
 using Tessarine.Ui.Settings;
 using Tessarine.Ui.Shop;
 
@@ -33,6 +34,9 @@ public sealed class HomeScreen : UIScreen
     public Button? spinButton;
     public Button? howToButton;
     public Button? settingsButton;
+
+    /// <summary>Opens the statistics; optional.</summary>
+    public Button? statsButton;
 
     /// <summary>The line under the play button: the level it starts.</summary>
     public Label? playSubLabel;
@@ -80,12 +84,15 @@ public sealed class HomeScreen : UIScreen
         Wire(spinButton, () => Open<LuckySpinPopup>());
         Wire(howToButton, () => Open<HowToPlayPopup>());
         Wire(settingsButton, () => Open<SettingsPopup>());
+        Wire(statsButton, ShowStats);
     }
 
     static void Wire(Button? button, Action action)
     {
         if (button != null) button.Clicked += action;
     }
+
+    static void ShowStats() => UIManager.Instance?.Show<StatsScreen>(false);
 
     static void Open<T>() where T : UIPopup => UIManager.Instance?.Get<T>()?.Open();
 
@@ -145,9 +152,17 @@ public sealed class HomeScreen : UIScreen
     /// <summary>The menu answers the back key with the quit question.</summary>
     public override bool OnBack() => false;
 
-    /// <summary>Ctrl+V opens the code on the clipboard (a board or an endless code); one that cannot be opened is said in a toast.</summary>
+    /// <summary>
+    /// Ctrl+V opens the code on the clipboard (a board or an endless code); one that cannot be opened is said
+    /// in a toast. S shows the statistics.
+    /// </summary>
     public override bool OnKey(Key key, KeyModifiers modifiers)
     {
+        if (key == Key.S && modifiers == KeyModifiers.None)
+        {
+            ShowStats();
+            return true;
+        }
         if (key != Key.V || modifiers != KeyModifiers.Control) return false;
         CodeOpener.Open(Device.ClipboardText, message => UIManager.Instance?.ShowToast(message, CodeOpener.NoteSeconds));
         return true;

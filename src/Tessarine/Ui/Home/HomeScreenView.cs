@@ -79,6 +79,7 @@ public static class HomeScreenView
         var spinBadge = Badge.Build(spin.node, art, 44f);
         var howTo = SmallButton(row, 3, "HowTo", "help", "btn_how_to", art, ink);
         var settings = SmallButton(row, 4, "Settings", "settings", "btn_settings", art, ink);
+        var stats = SmallButton(row, 5, "Stats", "stats", "stats_title", art, ink);
 
         root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, root, side, menu, heroNode));
 
@@ -97,6 +98,7 @@ public static class HomeScreenView
             s.spinButton = spin;
             s.howToButton = howTo;
             s.settingsButton = settings;
+            s.statsButton = stats;
             s.playSubLabel = playSub;
             s.dailySubLabel = dailySub;
             s.dailyBadge = dailyBadge;
@@ -318,15 +320,18 @@ public static class HomeScreenView
         return button;
     }
 
-    /// <summary>A round icon button in slot <paramref name="slot"/> of five across the row, its name below it.</summary>
+    /// <summary>Round buttons across the row of small buttons.</summary>
+    const int SmallSlots = 6;
+
+    /// <summary>A round icon button in slot <paramref name="slot"/> of <see cref="SmallSlots"/> across the row, its name below it.</summary>
     static Button SmallButton(Node row, int slot, string name, string glyph, string key, ArtSprites? art, InkOnTheme ink)
     {
-        float x = (slot + 0.5f) / 5f;
+        float x = (slot + 0.5f) / SmallSlots;
         var cell = new Node(name + "Slot", row)
         {
             anchorMin = new Vector2(x, 0f),
             anchorMax = new Vector2(x, 1f),
-            sizeDelta = new Vector2((1080f - 2 * Margin) / 5f, 0f),
+            sizeDelta = new Vector2((1080f - 2 * Margin) / SmallSlots, 0f),
         };
         var button = Widgets.IconButton(cell, name, glyph, art);
         var n = button.node;

@@ -70,7 +70,7 @@ public sealed class LevelButton : Component
         lockIcon?.SetActive(!open);
         if (bestLabel != null)
         {
-            var best = s > 0 && open ? Records.Best(pack.id, index) : null;
+            var best = s > 0 && open ? SolveRecords.Best(pack.id, index) : null;
             bestLabel.node.SetActive(best != null);
             bestLabel.text = best == null ? "" : TimeText.Clock(best.ms);
         }

@@ -144,7 +144,7 @@ public sealed partial class GameScreen
     void OnSolved()
     {
         if (solved || model == null || session == null) return;
-        Records.AddPlayTime(clock.TakeUnbooked());
+        SolveRecords.AddPlayTime(clock.TakeUnbooked());
         solved = true;
         if (board != null) board.Interactive = false;
         StopTutorialHand();
@@ -181,7 +181,7 @@ public sealed partial class GameScreen
                 if (session.pack != null) coins = GameConfig.I.coinsPerStar * Progress.Record(session.pack, session.index, stars);
                 break;
         }
-        var timed = Records.RecordSolve(session, clock.Ms, model.Moves, model.HintsUsed, stars);
+        var timed = SolveRecords.RecordSolve(session, clock.Ms, model.Moves, model.HintsUsed, stars);
         GameSession.ClearSaved(session.mode);
         if (coins > 0) Wallet.SetPending(coins, 0, "level");
         SaveManager.Save();

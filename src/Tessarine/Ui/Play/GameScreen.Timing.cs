@@ -51,7 +51,7 @@ public sealed partial class GameScreen
     {
         if (session == null || solved) return;
         session.SaveMs(clock.Ms);
-        Records.AddPlayTime(clock.TakeUnbooked());
+        SolveRecords.AddPlayTime(clock.TakeUnbooked());
     }
 
     /// <summary>The board saved in its slot together with its time.</summary>

@@ -6,7 +6,7 @@ namespace Tessarine.Tests.State;
 
 /// <summary>What a timed solve leaves in the record: bests, daily results, endless sizes, the recent solves and their bounds.</summary>
 [Collection(StaticServicesCollection.Name)]
-public sealed class RecordsTests : IDisposable
+public sealed class SolveRecordsTests : IDisposable
 {
     static LevelData Small(int w = 3, int h = 2) => new(w, h) { cells = "A.BA.B", links = "2c4291" };
 
@@ -20,7 +20,7 @@ public sealed class RecordsTests : IDisposable
     readonly StateScope scope;
     readonly PlayerData data;
 
-    public RecordsTests()
+    public SolveRecordsTests()
     {
         scope = new StateScope(new GameConfig { packs = new[] { pack }, dailyPack = pack });
         data = scope.Load();
@@ -33,13 +33,13 @@ public sealed class RecordsTests : IDisposable
     {
         var s = GameSession.ForPack(pack, 2);
         Assert.Null(data.stats);
-        Assert.Equal(new SolveOutcome(50_000, -1, false), Records.RecordSolve(s, 50_000, 9, 0, 2));
+        Assert.Equal(new SolveOutcome(50_000, -1, false), SolveRecords.RecordSolve(s, 50_000, 9, 0, 2));
         // Slower but with fewer moves: the time stays, the moves improve.
-        Assert.Equal(new SolveOutcome(70_000, 50_000, false), Records.RecordSolve(s, 70_000, 6, 0, 3));
-        Assert.Equal(new SolveOutcome(40_000, 50_000, true), Records.RecordSolve(s, 40_000, 8, 1, 1));
-        var best = Records.Best("p1", 2)!;
+        Assert.Equal(new SolveOutcome(70_000, 50_000, false), SolveRecords.RecordSolve(s, 70_000, 6, 0, 3));
+        Assert.Equal(new SolveOutcome(40_000, 50_000, true), SolveRecords.RecordSolve(s, 40_000, 8, 1, 1));
+        var best = SolveRecords.Best("p1", 2)!;
         Assert.Equal((40_000L, 6), (best.ms, best.moves));
-        Assert.Null(Records.Best("p1", 3));
+        Assert.Null(SolveRecords.Best("p1", 3));
         Assert.Single(data.stats!.levels);
         Assert.Equal(3, data.stats.recent.Count);
         var last = data.stats.recent[^1];
@@ -52,19 +52,19 @@ public sealed class RecordsTests : IDisposable
     public void Endless_sizes_count_their_solves_with_a_best_and_a_median_of_the_latest_times()
     {
         int[] seconds = { 90, 30, 60, 120 };
-        var outcomes = seconds.Select(t => Records.RecordSolve(GameSession.ForEndless(Small(6, 6)), t * 1000L, 10, 0, 2)).ToList();
+        var outcomes = seconds.Select(t => SolveRecords.RecordSolve(GameSession.ForEndless(Small(6, 6)), t * 1000L, 10, 0, 2)).ToList();
         Assert.Equal(new[] { -1L, 90_000, 30_000, 30_000 }, outcomes.Select(o => o.PreviousBestMs));
         Assert.Equal(new[] { false, true, false, false }, outcomes.Select(o => o.NewBest));
-        Records.RecordSolve(GameSession.ForEndless(Small(5, 5)), 20_000, 5, 0, 3);
-        var six = Records.Endless(6)!;
+        SolveRecords.RecordSolve(GameSession.ForEndless(Small(5, 5)), 20_000, 5, 0, 3);
+        var six = SolveRecords.Endless(6)!;
         Assert.Equal((4, 30_000L), (six.solved, six.bestMs));
-        Assert.Equal(60_000, Records.Median(six.times));
+        Assert.Equal(60_000, SolveRecords.Median(six.times));
         Assert.Equal(new[] { 5, 6 }, data.stats!.endless.Select(e => e.size));
 
         // Only the latest times feed the median; the count and the best cover every solve.
-        for (int i = 0; i < Records.EndlessTimesLimit; i++) Records.RecordSolve(GameSession.ForEndless(Small(6, 6)), 200_000, 10, 0, 2);
-        Assert.Equal(Records.EndlessTimesLimit, six.times.Count);
-        Assert.Equal((4 + Records.EndlessTimesLimit, 30_000L, 200_000L), (six.solved, six.bestMs, Records.Median(six.times)));
+        for (int i = 0; i < SolveRecords.EndlessTimesLimit; i++) SolveRecords.RecordSolve(GameSession.ForEndless(Small(6, 6)), 200_000, 10, 0, 2);
+        Assert.Equal(SolveRecords.EndlessTimesLimit, six.times.Count);
+        Assert.Equal((4 + SolveRecords.EndlessTimesLimit, 30_000L, 200_000L), (six.solved, six.bestMs, SolveRecords.Median(six.times)));
     }
 
     [Theory]
@@ -74,22 +74,22 @@ public sealed class RecordsTests : IDisposable
     [InlineData(new long[] { 4, 1, 3, 2 }, 2)]
     public void The_median_is_the_middle_time_or_the_lower_middle_of_an_even_count(long[] times, long median)
     {
-        Assert.Equal(median, Records.Median(times));
+        Assert.Equal(median, SolveRecords.Median(times));
     }
 
     [Fact]
     public void A_daily_keeps_that_days_fastest_solve_in_day_order_and_nothing_while_the_clock_is_set_back()
     {
         var today = GameSession.ForDaily()!;
-        Records.RecordSolve(today, 80_000, 7, 1, 1);
-        Records.RecordSolve(today, 90_000, 5, 0, 3);
-        Records.RecordSolve(today, 60_000, 6, 0, 2);
-        var result = Records.Daily(today.day)!;
+        SolveRecords.RecordSolve(today, 80_000, 7, 1, 1);
+        SolveRecords.RecordSolve(today, 90_000, 5, 0, 3);
+        SolveRecords.RecordSolve(today, 60_000, 6, 0, 2);
+        var result = SolveRecords.Daily(today.day)!;
         Assert.Equal((60_000L, 6, 0), (result.ms, result.moves, result.hints));
 
         scope.Clock.Advance(TimeSpan.FromDays(-3));
         Assert.True(GameClock.UtcNow.Ticks > 0 && GameClock.ClockSetBack);
-        Records.RecordSolve(GameSession.ForDaily()!, 10_000, 5, 0, 3);
+        SolveRecords.RecordSolve(GameSession.ForDaily()!, 10_000, 5, 0, 3);
         Assert.Single(data.stats!.dailies);
         // The solve itself is still listed.
         Assert.Equal(4, data.stats.recent.Count);
@@ -99,21 +99,21 @@ public sealed class RecordsTests : IDisposable
     public void The_recent_solves_roll_over_at_their_limit_keeping_the_newest()
     {
         var s = GameSession.ForPack(pack, 0);
-        for (int i = 0; i < Records.RecentLimit + 5; i++) Records.RecordSolve(s, 1000L * (i + 1), 5, 0, 3);
+        for (int i = 0; i < SolveRecords.RecentLimit + 5; i++) SolveRecords.RecordSolve(s, 1000L * (i + 1), 5, 0, 3);
         var recent = data.stats!.recent;
-        Assert.Equal(Records.RecentLimit, recent.Count);
+        Assert.Equal(SolveRecords.RecentLimit, recent.Count);
         Assert.Equal(6_000, recent[0].ms);
-        Assert.Equal(1000L * (Records.RecentLimit + 5), recent[^1].ms);
+        Assert.Equal(1000L * (SolveRecords.RecentLimit + 5), recent[^1].ms);
     }
 
     [Fact]
     public void Play_time_adds_up_and_ignores_nothing_or_less()
     {
-        Records.AddPlayTime(0);
-        Records.AddPlayTime(-5);
+        SolveRecords.AddPlayTime(0);
+        SolveRecords.AddPlayTime(-5);
         Assert.Null(data.stats);
-        Records.AddPlayTime(1500);
-        Records.AddPlayTime(2500);
+        SolveRecords.AddPlayTime(1500);
+        SolveRecords.AddPlayTime(2500);
         Assert.Equal(4000, data.stats!.playMs);
     }
 
@@ -127,9 +127,9 @@ public sealed class RecordsTests : IDisposable
         model.EndStroke();
         s.Save(model);
         s.SaveMs(12_345);
-        Records.RecordSolve(GameSession.ForPack(pack, 0), 30_000, 4, 0, 3);
-        Records.RecordSolve(GameSession.ForEndless(Small(7, 7)), 45_000, 9, 2, 1);
-        Records.AddPlayTime(99_000);
+        SolveRecords.RecordSolve(GameSession.ForPack(pack, 0), 30_000, 4, 0, 3);
+        SolveRecords.RecordSolve(GameSession.ForEndless(Small(7, 7)), 45_000, 9, 2, 1);
+        SolveRecords.AddPlayTime(99_000);
         data.timer = true;
         SaveManager.Save();
 
@@ -166,26 +166,26 @@ public sealed class RecordsTests : IDisposable
     public void Loading_bounds_the_history_and_drops_what_cannot_be_a_result()
     {
         var stats = new PlayStats { playMs = -4 };
-        for (int i = 0; i < Records.RecentLimit + 30; i++) stats.recent.Add(new SolveEntry { ms = i, pack = null!, code = null! });
+        for (int i = 0; i < SolveRecords.RecentLimit + 30; i++) stats.recent.Add(new SolveEntry { ms = i, pack = null!, code = null! });
         stats.recent.Add(null!);
         stats.recent.Add(new SolveEntry { ms = -1 });
         stats.levels.Add(new LevelBest { pack = "p1", ms = -3 });
         stats.levels.Add(null!);
         stats.endless.Add(new EndlessSizeStats { size = 6, times = Enumerable.Range(0, 80).Select(i => (long)i).ToList() });
         stats.endless.Add(new EndlessSizeStats { size = 7, times = null! });
-        for (int d = 0; d < Records.DailyLimit + 3; d++) stats.dailies.Add(new DailyResult { day = d, ms = 1 });
+        for (int d = 0; d < SolveRecords.DailyLimit + 3; d++) stats.dailies.Add(new DailyResult { day = d, ms = 1 });
         data.stats = stats;
         SaveManager.Save();
 
         var loaded = scope.Load().stats!;
-        Assert.Equal(Records.RecentLimit, loaded.recent.Count);
-        Assert.Equal(Records.RecentLimit + 29, loaded.recent[^1].ms);
+        Assert.Equal(SolveRecords.RecentLimit, loaded.recent.Count);
+        Assert.Equal(SolveRecords.RecentLimit + 29, loaded.recent[^1].ms);
         Assert.All(loaded.recent, r => Assert.Equal("", r.pack));
         Assert.Empty(loaded.levels);
-        Assert.Equal(Records.EndlessTimesLimit, loaded.endless[0].times.Count);
+        Assert.Equal(SolveRecords.EndlessTimesLimit, loaded.endless[0].times.Count);
         Assert.Equal(79, loaded.endless[0].times[^1]);
         Assert.Empty(loaded.endless[1].times);
-        Assert.Equal(Records.DailyLimit, loaded.dailies.Count);
+        Assert.Equal(SolveRecords.DailyLimit, loaded.dailies.Count);
         Assert.Equal(3, loaded.dailies[0].day);
         Assert.Equal(0, loaded.playMs);
     }

@@ -7,7 +7,7 @@ namespace Tessarine.State;
 /// and medians the screens show, and the bounds that keep the history small. The statistics are made on
 /// the first solve, so a record from before them is stored exactly as it was until then.
 /// </summary>
-public static class Records
+public static class SolveRecords
 {
     /// <summary>Solves kept in the rolling list of recent ones.</summary>
     public const int RecentLimit = 200;
@@ -95,6 +95,29 @@ public static class Records
 
     /// <summary>The endless results of a size, or null when none of that size was solved.</summary>
     public static EndlessSizeStats? Endless(int size) => Stats?.endless.Find(e => e.size == size);
+
+    /// <summary>The days of the month <paramref name="year"/>-<paramref name="month"/> (1 to 31) whose daily puzzle was solved.</summary>
+    public static HashSet<int> DailiesIn(int year, int month)
+    {
+        var days = new HashSet<int>();
+        var stats = Stats;
+        if (stats == null || year < 1 || year > 9999 || month < 1 || month > 12) return days;
+        long first = new DateTime(year, month, 1).Ticks / TimeSpan.TicksPerDay;
+        int count = DateTime.DaysInMonth(year, month);
+        foreach (var r in stats.dailies)
+            if (r.day >= first && r.day < first + count) days.Add((int)(r.day - first) + 1);
+        return days;
+    }
+
+    /// <summary>The day number of the oldest daily result kept, or -1 when there is none.</summary>
+    public static long FirstDaily()
+    {
+        var stats = Stats;
+        if (stats == null || stats.dailies.Count == 0) return -1;
+        long first = long.MaxValue;
+        foreach (var r in stats.dailies) first = Math.Min(first, r.day);
+        return first;
+    }
 
     /// <summary>The median of <paramref name="times"/> (the lower middle of an even count); -1 for none.</summary>
     public static long Median(IReadOnlyList<long> times)
