@@ -14,6 +14,7 @@ using Tessarine.Ui.Kit;
 using Tessarine.Ui.Manager;
 using Tessarine.Ui.Packs;
 using Tessarine.Ui.Play;
+using Tessarine.Ui.Records;
 using Tessarine.Ui.Settings;
 using Tessarine.Ui.Shop;
 
@@ -112,7 +113,7 @@ public sealed class SoakTour
     /// (the next language, every switch, the rules); the hint and daily popups from the menu; the day's free
     /// spin and an ad spin; free coins in the shop; a palette and a board theme; the packs and a locked pack;
     /// two pack levels (drags with undo, restart and the pause menu, then hints); the daily puzzle; two
-    /// endless boards, one left and continued (and a typed code every other round); the quit question.
+    /// endless boards, one left and continued (and a typed code every other round); the statistics; the quit question.
     /// </summary>
     public void Round()
     {
@@ -130,6 +131,7 @@ public sealed class SoakTour
         Leg(PackLevels);
         Leg(Daily);
         Leg(Endless);
+        Leg(Stats);
         Leg(QuitQuestion);
         Leg(Home);
         // The headless sound device records every voice for tests to read; a soak keeps only the playing ones.
@@ -665,6 +667,34 @@ public sealed class SoakTour
         if (game.Model!.Width != size) throw Fault($"the code of a {size}x{size} board played another size");
         Click(game.backButton, "the board's back button");
         Until(() => Ui.Current is HomeScreen, 2f, "home after the coded board");
+        Settle();
+    }
+
+    /// <summary>The statistics, by the S key and by the button in turn: the list scrolled, the calendar a month back and forth, back home.</summary>
+    void Stats()
+    {
+        Stage = "statistics";
+        var home = Ui.Screen<HomeScreen>()!;
+        if (round % 2 == 0) Press(Key.S);
+        else Click(home.statsButton, "the statistics button");
+        Until(() => Ui.Current is StatsScreen, 2f, "the statistics");
+        Wait(0.5f);
+        var stats = Ui.Screen<StatsScreen>()!;
+        ScrollAround(stats.scroll?.content);
+        var shown = stats.ShownMonth;
+        if (stats.previousMonth is { interactable: true } previous)
+        {
+            stats.scroll!.verticalNormalizedPosition = 0.5f;
+            Wait(0.2f);
+            if (Visible(previous.node))
+            {
+                Click(previous, "the previous month");
+                Click(stats.nextMonth, "the next month");
+                if (stats.ShownMonth != shown) throw Fault("paging the calendar back and forth moved its month");
+            }
+        }
+        Press(Key.Escape);
+        Until(() => Ui.Current is HomeScreen, 2f, "the menu after the statistics");
         Settle();
     }
 
