@@ -20,8 +20,9 @@ public static class LocaleCheck
 
     internal static void Settle(Func<string, string?> environment)
     {
-        // Windows takes its cultures from the system's settings, not from names in the environment.
-        if (OperatingSystem.IsWindows()) return;
+        // Windows takes its cultures from the system's settings, not from names in the environment, and a
+        // build without culture data reads no locale at all.
+        if (OperatingSystem.IsWindows() || InvariantBuild(environment)) return;
         // With a culture for error texts already in place, the runtime's look-up of the user's culture
         // falls back to the invariant one quietly instead of aborting.
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
@@ -37,6 +38,10 @@ public static class LocaleCheck
         // On Unix the user's interface culture is the user's culture.
         CultureInfo.CurrentUICulture = user;
     }
+
+    static bool InvariantBuild(Func<string, string?> environment) =>
+        (AppContext.TryGetSwitch("System.Globalization.Invariant", out bool on) && on)
+        || environment("DOTNET_SYSTEM_GLOBALIZATION_INVARIANT") is "1" or "true" or "TRUE" or "True";
 
     /// <summary>
     /// The locale name the C library would use for messages (LC_ALL, LC_MESSAGES, then LANG), or null when
