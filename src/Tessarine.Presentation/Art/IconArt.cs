@@ -19,7 +19,7 @@ public static class IconArt
     [
         "coin", "hint", "lock", "play", "undo", "restart", "pause", "settings", "shop", "themes", "spin", "back",
         "close", "plus", "minus", "check", "star", "calendar", "endless", "levels", "help", "sound", "mute",
-        "music", "vibrate", "ad", "home", "next", "copy", "clock", "stats",
+        "music", "vibrate", "ad", "home", "next", "copy", "clock", "stats", "edit", "redo",
     ];
 
     public static IEnumerable<SpriteRecipe> Recipes()
@@ -97,6 +97,15 @@ public static class IconArt
                 // The sheet behind shows only where the front one does not cover it.
                 c.Fill(Box(40, 40, 36, 40, 8).Outline(w).Subtract(Box(60, 60, 36 + w, 40 + w, 8 + w / 2)), Rgba.White);
                 c.Fill(Box(60, 60, 36, 40, 8).Outline(w), Rgba.White);
+                break;
+            case "edit":
+                // A pencil leaning to the right: its body, and the point at the lower left.
+                c.Fill(Line(41, 59, 68, 32, 17), Rgba.White);
+                c.Fill(Polygon(P(27, 73), P(31, 56), P(44, 69)), Rgba.White);
+                break;
+            case "redo":
+                c.Fill(Polyline(w, P(70, 36), P(44, 36)).Union(Arc(44, 56, 20, 90, 180, w), Line(44, 76, 62, 76, w)), Rgba.White);
+                c.Fill(Polyline(w, P(58, 23), P(71, 36), P(58, 49)), Rgba.White);
                 break;
             case "close":
                 c.Fill(Line(30, 30, 70, 70, w).Union(Line(70, 30, 30, 70, w)), Rgba.White);

@@ -94,13 +94,17 @@ public sealed class GameSession
     /// A session of a board opened from a board code, <paramref name="solved"/> being that board with the solution
     /// the counter found (hints need it; a board too hard to check comes without) and
     /// <paramref name="verdict"/> what the count said. Null when
-    /// <paramref name="code"/> is not the board code of the level.
+    /// <paramref name="code"/> is not the board code of the level. <paramref name="madeId"/> names the "My boards"
+    /// entry when the board is one the player made and is play-testing.
     /// </summary>
-    public static GameSession? ForBoard(LevelData solved, PuzzleCode code, DifficultyBand? band, BoardVerdictKind verdict)
+    public static GameSession? ForBoard(LevelData solved, PuzzleCode code, DifficultyBand? band, BoardVerdictKind verdict, string? madeId = null)
     {
         if (code is not { Kind: PuzzleCodeKind.Board } || !Equals(PuzzleCode.ForBoard(solved), code)) return null;
-        return new(PlayMode.Board, null, 0, 0, solved, code, band) { Verdict = verdict };
+        return new(PlayMode.Board, null, 0, 0, solved, code, band) { Verdict = verdict, MadeId = madeId };
     }
+
+    /// <summary>The "My boards" entry of a board being play-tested by its maker; null otherwise.</summary>
+    public string? MadeId { get; private init; }
 
     /// <summary>What the counter said of a board opened from a code (the subtitle notes several solutions); Unique elsewhere.</summary>
     public BoardVerdictKind Verdict { get; private init; } = BoardVerdictKind.Unique;

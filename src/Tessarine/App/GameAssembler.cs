@@ -3,6 +3,7 @@ using Tessarine.Presentation.Art;
 using Tessarine.Presentation;
 using Tessarine.Ui.Ads;
 using Tessarine.Ui.Daily;
+using Tessarine.Ui.Editor;
 using Tessarine.Ui.Endless;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Kit;
@@ -54,6 +55,7 @@ public static class GameAssembler
             LevelsScreenView.Build(layers.screens, art),
             GameScreenView.Build(layers.screens, art, layers.toast),
             StatsScreenView.Build(layers.screens, art),
+            EditorScreenView.Build(layers.screens, art),
         };
         var popups = new List<UIPopup>
         {

@@ -47,6 +47,7 @@ public sealed class GameController : Component
         host?.backend.SetTargetFps(60);
         // Multi-touch needs no switch here: the input system tracks one pointer.
         SaveManager.Load();
+        MyBoards.Load();
         var data = SaveManager.Data!;
         if (string.IsNullOrEmpty(data.language)) data.language = Loc.FromSystemLanguage();
         Loc.SetLanguage(data.language, false);

@@ -59,6 +59,7 @@ sealed class StateScope : IDisposable
         Wallet.ResetForTests();
         Themes.ResetForTests();
         GameClock.ResetForTests();
+        MyBoards.ResetForTests();
     }
 
     public void Dispose()

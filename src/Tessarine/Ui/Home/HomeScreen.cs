@@ -4,6 +4,7 @@ using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Ui.Ads;
 using Tessarine.Ui.Daily;
+using Tessarine.Ui.Editor;
 using Tessarine.Ui.Endless;
 using Tessarine.Ui.Kit;
 using Tessarine.Ui.Manager;
@@ -17,7 +18,7 @@ namespace Tessarine.Ui.Home;
 
 /// <summary>
 /// The main menu: the play button that continues with the next level, the packs, daily and endless
-/// entries, the small buttons for the shop, themes, lucky spin, how-to-play and settings, and the
+/// entries, the small buttons for the shop, themes, lucky spin, how-to-play, settings and the board editor, and the
 /// wallet counters with their add buttons. Each showing animates the main entries in, offers pending
 /// rewards after 0.6 s and, to a player who has not played yet, the rules after 0.9 s.
 /// </summary>
@@ -37,6 +38,9 @@ public sealed class HomeScreen : UIScreen
 
     /// <summary>Opens the statistics; optional.</summary>
     public Button? statsButton;
+
+    /// <summary>Opens the editor on a new board.</summary>
+    public Button? makeButton;
 
     /// <summary>The line under the play button: the level it starts.</summary>
     public Label? playSubLabel;
@@ -85,6 +89,7 @@ public sealed class HomeScreen : UIScreen
         Wire(howToButton, () => Open<HowToPlayPopup>());
         Wire(settingsButton, () => Open<SettingsPopup>());
         Wire(statsButton, ShowStats);
+        Wire(makeButton, () => UIManager.Instance?.Show<EditorScreen>(false)?.New());
     }
 
     static void Wire(Button? button, Action action)

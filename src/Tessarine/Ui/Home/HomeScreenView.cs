@@ -80,6 +80,7 @@ public static class HomeScreenView
         var howTo = SmallButton(row, 3, "HowTo", "help", "btn_how_to", art, ink);
         var settings = SmallButton(row, 4, "Settings", "settings", "btn_settings", art, ink);
         var stats = SmallButton(row, 5, "Stats", "stats", "stats_title", art, ink);
+        var make = SmallButton(row, 6, "Make", "edit", "btn_make", art, ink);
 
         root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, root, side, menu, heroNode));
 
@@ -99,6 +100,7 @@ public static class HomeScreenView
             s.howToButton = howTo;
             s.settingsButton = settings;
             s.statsButton = stats;
+            s.makeButton = make;
             s.playSubLabel = playSub;
             s.dailySubLabel = dailySub;
             s.dailyBadge = dailyBadge;
@@ -321,7 +323,7 @@ public static class HomeScreenView
     }
 
     /// <summary>Round buttons across the row of small buttons.</summary>
-    const int SmallSlots = 6;
+    const int SmallSlots = 7;
 
     /// <summary>A round icon button in slot <paramref name="slot"/> of <see cref="SmallSlots"/> across the row, its name below it.</summary>
     static Button SmallButton(Node row, int slot, string name, string glyph, string key, ArtSprites? art, InkOnTheme ink)

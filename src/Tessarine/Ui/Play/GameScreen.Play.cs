@@ -1,6 +1,7 @@
 using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Ui.Ads;
+using Tessarine.Ui.Editor;
 using Tessarine.Ui.Endless;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Manager;
@@ -23,6 +24,9 @@ public sealed partial class GameScreen
         {
             case PlayMode.Endless:
                 ui?.Get<EndlessPopup>()?.StartNew(SaveManager.Data?.endlessSize ?? 6);
+                return;
+            case PlayMode.Board when session.MadeId != null:
+                ui?.Show<EditorScreen>(false);
                 return;
             case PlayMode.Daily:
             case PlayMode.Board:
@@ -57,6 +61,12 @@ public sealed partial class GameScreen
         if (session is { mode: PlayMode.Pack, pack: not null })
         {
             ui?.Show<LevelsScreen>(false)?.ShowPack(session.pack);
+            return;
+        }
+        // A board being play-tested goes back to its maker's editor.
+        if (session is { mode: PlayMode.Board, MadeId: not null })
+        {
+            ui?.Show<EditorScreen>(false);
             return;
         }
         ui?.Show<HomeScreen>(false);
@@ -170,7 +180,10 @@ public sealed partial class GameScreen
                 coins = GameConfig.I.endlessCoins;
                 break;
             case PlayMode.Board:
-                // Any board at all can come in a code, so one pays nothing and records nothing.
+                // Any board at all can come in a code, so one pays nothing and records nothing; a board the
+                // player made keeps its best in "My boards".
+                if (session.MadeId != null && session.level != null)
+                    MyBoards.RecordSolve(session.MadeId, session.level.cells, clock.Ms, model.Moves, stars);
                 break;
             case PlayMode.Daily:
                 // A second win on the same day, or a clock set back, records nothing and pays nothing.
