@@ -8,6 +8,7 @@ using Tessarine.Puzzle;
 using Tessarine.State;
 using Tessarine.Ui.Ads;
 using Tessarine.Ui.Daily;
+using Tessarine.Ui.Editor;
 using Tessarine.Ui.Endless;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Kit;
@@ -132,6 +133,7 @@ public sealed class SoakTour
         Leg(Daily);
         Leg(Endless);
         Leg(Stats);
+        Leg(Editor);
         Leg(QuitQuestion);
         Leg(Home);
         // The headless sound device records every voice for tests to read; a soak keeps only the playing ones.
@@ -696,6 +698,48 @@ public sealed class SoakTour
         Press(Key.Escape);
         Until(() => Ui.Current is HomeScreen, 2f, "the menu after the statistics");
         Settle();
+    }
+
+    /// <summary>
+    /// The board editor by keys and clicks: a pair and a hole, the verdict back from the task runner, undo
+    /// and redo, then everything taken back so the board is not kept, and home.
+    /// </summary>
+    void Editor()
+    {
+        Stage = "board editor";
+        var home = Ui.Screen<HomeScreen>()!;
+        Click(home.makeButton, "the make button");
+        Until(() => Ui.Current is EditorScreen, 2f, "the editor");
+        Settle();
+        var editor = (EditorScreen)Ui.Current!;
+        Press(Key.Right);
+        Press(Key.Enter);
+        Press(Key.Left);
+        Press(Key.Left);
+        Press(Key.Enter);
+        Press(Key.D2);
+        Press(Key.Up);
+        Press(Key.Enter);
+        Press(Key.D1);
+        Judged(editor, "the editor's verdict");
+        Click(editor.undoButton, "the editor's undo button");
+        Click(editor.redoButton, "the editor's redo button");
+        Click(editor.clearButton, "the editor's clear button");
+        Judged(editor, "the verdict on the cleared board");
+        Click(editor.backButton, "the editor's back button");
+        Until(() => Ui.Current is HomeScreen, 2f, "home after the editor");
+        Settle();
+    }
+
+    /// <summary>Lets the editor's count finish on the task runner (real time, not frames) and come back.</summary>
+    void Judged(EditorScreen editor, string what)
+    {
+        for (int i = 0; i < 20 && editor.Checking; i++)
+        {
+            if (!host.host.tasks.WaitIdle(TimeSpan.FromSeconds(30))) throw Fault("the count for " + what + " did not finish");
+            Step();
+        }
+        if (editor.Checking) throw Fault("no answer came back for " + what);
     }
 
     void QuitQuestion()

@@ -29,13 +29,13 @@ public sealed class FocusOrderTests : IDisposable
         game.Press(Key.Tab);
         Assert.Same(home.playButton, Focused);
         var order = new List<Button?>();
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < 10; i++)
         {
             game.Press(Key.Tab);
             order.Add(Focused);
         }
         Assert.Equal([home.levelsButton, home.dailyButton, home.endlessButton, home.shopButton, home.themesButton, home.spinButton,
-            home.howToButton, home.settingsButton, home.statsButton], order);
+            home.howToButton, home.settingsButton, home.statsButton, home.makeButton], order);
         // Past the last it wraps to the counters at the top.
         game.Press(Key.Tab);
         Assert.Same(home.addCoinsButton, Focused);
