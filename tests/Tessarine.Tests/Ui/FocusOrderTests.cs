@@ -50,7 +50,7 @@ public sealed class FocusOrderTests : IDisposable
         Assert.Same(home.endlessButton, Focused);
         game.Press(Key.Left);
         game.Press(Key.Down);
-        Assert.Same(home.spinButton, Focused);
+        Assert.Same(home.howToButton, Focused);
         game.Press(Key.Up);
         game.Press(Key.Up);
         Assert.Same(home.playButton, Focused);
