@@ -106,44 +106,93 @@ internal sealed partial class FrontierCounter<TIndex>
     {
         try
         {
-            return RunCells(out masks);
+            RunUntil(long.MaxValue);
+            return Finish(out masks);
         }
         finally
         {
-            if (workspace is not null)
-            {
-                workspace.first = current.states;
-                workspace.second = next.states;
-            }
+            KeepBuffers();
         }
     }
 
-    private int RunCells(out byte[]? masks)
-    {
-        masks = null;
-        current.Clear();
-        current.Add(0, 0, 1, default);
+    /// <summary>Whether the run has gone through every cell or stopped (too big, stopped, or no state left).</summary>
+    public bool Done { get; private set; }
 
+    /// <summary>States after the last cell taken so far.</summary>
+    public int LayerSize => current.size;
+
+    /// <summary>The cells taken so far.</summary>
+    public int CellsDone => nextCell;
+
+    private int nextCell = -1, nextX, nextY;
+
+    /// <summary>
+    /// Takes cells in order until the work done (<see cref="Processed"/>) reaches <paramref name="until"/> or the
+    /// run is <see cref="Done"/>, so that runs of one board in several scan orders can take turns.
+    /// </summary>
+    public void RunUntil(long until)
+    {
+        if (nextCell < 0)
+        {
+            current.Clear();
+            current.Add(0, 0, 1, default);
+            nextCell = 0;
+        }
         int cellCount = codes.Length;
         int height = cellCount / width;
-        for (int i = 0, x = 0, y = 0; i < cellCount; i++)
+        while (!Done && Processed < until)
         {
+            if (nextCell == cellCount)
+            {
+                Done = true;
+                break;
+            }
+            int i = nextCell, x = nextX, y = nextY;
             bool canDown = y < height - 1 && codes[i + width] != Blocked;
             bool canRight = x < width - 1 && codes[i + 1] != Blocked;
             if (stop is not null && stop())
             {
                 Stopped = true;
-                return 0;
+                Done = true;
+                break;
             }
             cell = i;
             if (!Step(x, codes[i], canDown, canRight))
-                return 0;
-            if (++x == width)
             {
-                x = 0;
-                y++;
+                Exhausted = !TooBig;
+                Done = true;
+                break;
+            }
+            nextCell++;
+            if (++nextX == width)
+            {
+                nextX = 0;
+                nextY++;
             }
         }
+    }
+
+    /// <summary>Whether the run ended with no state left: the board has no solution.</summary>
+    public bool Exhausted { get; private set; }
+
+    /// <summary>Hands the layers back to the workspace the run borrowed them from, or to <paramref name="into"/>.</summary>
+    public void KeepBuffers(CounterWorkspace? into = null)
+    {
+        into ??= workspace;
+        if (into is not null)
+        {
+            into.first = current.states;
+            into.second = next.states;
+        }
+    }
+
+    /// <summary>The capped count of a run that is <see cref="Done"/>, with the first solution's masks when wanted.</summary>
+    public int Finish(out byte[]? masks)
+    {
+        masks = null;
+        if (!Done || Stopped || TooBig || Exhausted)
+            return 0;
+        int cellCount = codes.Length;
 
         // After the last cell every slot is 0, so only the empty frontier can be left.
         int found = -1;

@@ -17,7 +17,7 @@ public static partial class PuzzleSolver
     public const int StateLimit = 2000000;
 
     /// <summary>Widest grid whose frontier (one slot per column plus one) fits the 16-slot key.</summary>
-    private const int MaxWidth = 15;
+    internal const int MaxWidth = 15;
 
     /// <summary>
     /// The solution count of the most recent run on the calling thread, capped; 0 when it found none or stopped
@@ -49,7 +49,7 @@ public static partial class PuzzleSolver
     /// <summary>
     /// The number of solutions of <paramref name="level"/>, capped at <paramref name="cap"/> (a cap below 1
     /// counts as 1), or −1 when the level is too big (width 16 or more, or more than <see cref="StateLimit"/>
-    /// states after a cell). Does not validate: a level with inconsistent size and cells has 0 solutions.
+    /// states after a cell in every scan order). Does not validate: a level with inconsistent size and cells has 0 solutions.
     /// </summary>
     public static int CountSolutions(LevelData level, int cap)
     {
@@ -117,8 +117,16 @@ public static partial class PuzzleSolver
         CountingThreads.Enter();
         try
         {
-            count = RunGrid(level.width, level.height, level.cells, cap, wantSolution, workspace.table,
-                out masks, out tooBig, out _, workspace: workspace, stop: stop, shareLayers: true);
+            if (wantSolution)
+            {
+                count = RunGrid(level.width, level.height, level.cells, cap, wantSolution, workspace.table,
+                    out masks, out tooBig, out _, workspace: workspace, stop: stop, shareLayers: true);
+            }
+            else
+            {
+                masks = null;
+                count = CountAnyOrder(level.width, level.height, level.cells, cap, workspace, stop, out tooBig);
+            }
         }
         finally
         {
@@ -138,6 +146,24 @@ public static partial class PuzzleSolver
             });
         }
         return count;
+    }
+
+    /// <summary>
+    /// The capped count of a bare grid in the scan order that keeps the fewest states; inconsistent geometry
+    /// counts 0, width 16 or more is too big (as in the grid's own order, whatever its height).
+    /// </summary>
+    internal static int CountAnyOrder(int width, int height, string? cells, int cap, CounterWorkspace workspace,
+        Func<bool>? stop, out bool tooBig, int stateLimit = StateLimit, long firstRound = ScanRace.FirstRound)
+    {
+        tooBig = false;
+        if (width > MaxWidth)
+        {
+            tooBig = true;
+            return 0;
+        }
+        if (width < 1 || height < 1 || cells is null || cells.Length != (long)width * height)
+            return 0;
+        return ScanRace.Count(width, height, cells, Math.Max(1, cap), workspace, stop, out tooBig, stateLimit, firstRound);
     }
 
     /// <summary>

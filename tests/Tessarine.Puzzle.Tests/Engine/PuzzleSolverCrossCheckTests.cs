@@ -107,6 +107,43 @@ public class PuzzleSolverCrossCheckTests
         Assert.True(sawUnique && sawMultiple);
     }
 
+    // Every turned or mirrored scan counts the same boards; the race among them, with rounds so short that
+    // even these small boards go through several, and a limit low enough to put some orders out, agrees too.
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void EveryScanOrderAndTheRaceCountLikeBruteForce(int seed)
+    {
+        var rng = new Rng(seed + 3000);
+        var workspace = new CounterWorkspace();
+        bool sawSolvable = false, sawOut = false;
+        for (int board = 0; board < 40; board++)
+        {
+            var (w, h, cells) = RandomBoard(rng);
+            int exact = BruteForceCounter.Solutions(w, h, cells, Exhaustive).Count;
+            string where = $"{w}x{h} {cells}";
+            for (int order = 0; order < 8; order++)
+            {
+                bool turned = (order & 4) != 0;
+                string scanned = ScanRace.Reorder(w, h, cells, order);
+                Assert.Equal(cells.Order(), scanned.Order());
+                int count = PuzzleSolver.RunGrid(turned ? h : w, turned ? w : h, scanned, Exhaustive, false, new StateTable(16),
+                    out _, out _, out _);
+                Assert.True(exact == count, $"{where} order {order}");
+            }
+            sawSolvable |= exact > 0;
+            foreach (var (cap, round, limit) in new[] { (2, 1L, PuzzleSolver.StateLimit), (Exhaustive, 3L, PuzzleSolver.StateLimit), (2, 2L, 2) })
+            {
+                int raced = PuzzleSolver.CountAnyOrder(w, h, cells, cap, workspace, null, out bool tooBig, limit, round);
+                if (!tooBig)
+                    Assert.True(Math.Min(cap, exact) == raced, $"{where} cap {cap} round {round} limit {limit}");
+                else
+                    Assert.True(limit < PuzzleSolver.StateLimit, where);
+                sawOut |= tooBig;
+            }
+        }
+        Assert.True(sawSolvable && sawOut);
+    }
+
     [Theory]
     [MemberData(nameof(Seeds))]
     public void DictionaryIndexAgreesWithTable(int seed)
