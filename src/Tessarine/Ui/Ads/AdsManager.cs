@@ -167,7 +167,7 @@ public sealed class AdsManager : Component
     {
         var config = GameConfig.I;
         if (provider == null || !config.enableAds || showingFullscreen) return false;
-        if (Now - lastFullscreen < config.interstitialCooldown || !Ask(() => provider.InterstitialReady)) return false;
+        if (Now - lastFullscreen < config.interstitialCooldown || !Ask(provider, static p => p.InterstitialReady)) return false;
         showingFullscreen = true;
         if (SaveManager.Data is { } data)
         {
@@ -233,10 +233,10 @@ public sealed class AdsManager : Component
     }
 
     /// <summary>A provider exists, ads are on and it has a rewarded ad ready.</summary>
-    public bool RewardedReady => provider != null && GameConfig.I.enableAds && Ask(() => provider.RewardedReady);
+    public bool RewardedReady => provider != null && GameConfig.I.enableAds && Ask(provider, static p => p.RewardedReady);
 
     /// <summary>The provider's answer; false without one.</summary>
-    public bool PrivacyOptionsRequired => provider != null && Ask(() => provider.PrivacyOptionsRequired);
+    public bool PrivacyOptionsRequired => provider != null && Ask(provider, static p => p.PrivacyOptionsRequired);
 
     /// <summary>With a provider, shows its privacy form and announces the change when it closes.</summary>
     public void ShowPrivacyOptions()
@@ -277,9 +277,10 @@ public sealed class AdsManager : Component
 
     static float Now => (float)Time.realtimeSinceStartup;
 
-    static bool Ask(Func<bool> question)
+    // The questions are static lambdas, so asking every second (the wheel's refresh) allocates nothing.
+    static bool Ask(IAdsProvider provider, Func<IAdsProvider, bool> question)
     {
-        try { return question(); }
+        try { return question(provider); }
         catch (Exception e)
         {
             Log.Warning("[Ads] The ad network failed to answer: " + e.Message);

@@ -31,6 +31,11 @@ public sealed class DailyPopup : UIPopup
     /// <summary>Real time (seconds since start) at which the next once-a-second refresh is due.</summary>
     public double nextUpdate;
 
+    // Refreshed every second: made again only when they change, so the popup at rest allocates nothing.
+    readonly CachedText<int> streakText = new(n => Loc.Format("streak_n", n));
+    readonly CachedText<long> rewardText = new(n => "+" + Loc.Number(n));
+    readonly CachedText<long> countdown = CountdownText.Cache();
+
     protected override void Awake()
     {
         base.Awake();
@@ -51,8 +56,8 @@ public sealed class DailyPopup : UIPopup
     public void Refresh()
     {
         int streak = Progress.DailyStreak;
-        if (streakLabel != null) streakLabel.text = Loc.Format("streak_n", streak);
-        if (rewardLabel != null) rewardLabel.text = "+" + Loc.Number(Progress.DailyReward(streak + 1));
+        if (streakLabel != null) streakLabel.text = streakText.For(streak);
+        if (rewardLabel != null) rewardLabel.text = rewardText.For(Progress.DailyReward(streak + 1));
         bool solved = Progress.DailySolvedToday;
         if (!solved)
         {
@@ -64,7 +69,7 @@ public sealed class DailyPopup : UIPopup
         else
         {
             if (playButton != null) playButton.interactable = false;
-            if (playLabel != null) playLabel.text = CountdownText.Format(GameClock.UntilTomorrow);
+            if (playLabel != null) playLabel.text = countdown.For(CountdownText.WholeSeconds(GameClock.UntilTomorrow));
             if (infoLabel != null) infoLabel.text = Loc.Get("daily_done");
         }
         playIcon?.SetActive(!solved);

@@ -186,17 +186,21 @@ public sealed class HomeScreen : UIScreen
     }
 
     /// <summary>The daily badge and the line under the daily button.</summary>
+    // Refreshed every second: made again only when they change, so a menu at rest allocates nothing.
+    readonly CachedText<long> countdown = CountdownText.Cache();
+    readonly CachedText<int> streakText = new(n => Loc.Format("streak_n", n));
+
     public void RefreshDaily()
     {
         if (SaveManager.Data == null) return;
         bool solved = Progress.DailySolvedToday;
         dailyBadge?.SetActive(!solved);
         if (dailySubLabel == null) return;
-        if (solved) dailySubLabel.text = CountdownText.Format(GameClock.UntilTomorrow);
+        if (solved) dailySubLabel.text = countdown.For(CountdownText.WholeSeconds(GameClock.UntilTomorrow));
         else
         {
             int streak = Progress.DailyStreak;
-            dailySubLabel.text = streak <= 0 ? Loc.Get("daily_new") : Loc.Format("streak_n", streak);
+            dailySubLabel.text = streak <= 0 ? Loc.Get("daily_new") : streakText.For(streak);
         }
     }
 

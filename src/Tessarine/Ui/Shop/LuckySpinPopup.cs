@@ -52,6 +52,10 @@ public sealed class LuckySpinPopup : UIPopup
 
     bool spinning;
     double nextTimerUpdate;
+
+    // Refreshed every second: made again only when they change, so the popup at rest allocates nothing.
+    readonly CachedText<long> countdown = CountdownText.Cache();
+    readonly CachedText<int> adsLeftText = new(n => Loc.Format("spin_info_ads", n));
     Tween? turn;
 
     /// <summary>True while the wheel turns.</summary>
@@ -131,8 +135,7 @@ public sealed class LuckySpinPopup : UIPopup
         }
         else if (left <= 0)
         {
-            var wait = GameClock.UntilTomorrow;
-            text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)wait.TotalHours, wait.Minutes, wait.Seconds);
+            text = countdown.For(CountdownText.WholeSeconds(GameClock.UntilTomorrow));
             interactable = false;
         }
         else
@@ -150,7 +153,7 @@ public sealed class LuckySpinPopup : UIPopup
         if (infoLabel != null)
             infoLabel.text = GameClock.ClockSetBack ? Loc.Get("clock_set_back")
                 : free ? Loc.Get("spin_info_free")
-                : Loc.Format("spin_info_ads", left);
+                : adsLeftText.For(left);
     }
 
     protected override void Update()
