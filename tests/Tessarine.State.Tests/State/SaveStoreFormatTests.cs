@@ -1,3 +1,4 @@
+using Tessarine.Puzzle;
 using Tessarine.State;
 using Tessarine.Tests.Services;
 
@@ -75,6 +76,32 @@ public class SaveStoreFormatTests
         var data = scope.Load();
         Assert.Equal(VectorJson, SaveManager.ToJson(data));
         Assert.Equal(0, scope.Store.SaveCount);
+        Assert.Empty(scope.Problems);
+    }
+
+    [Fact]
+    public void The_vector_keeps_its_progress_through_its_first_timed_solve_and_carries_the_times_from_then_on()
+    {
+        using var scope = new StateScope(new GameConfig { packs = new[] { new LevelPack { id = "p1", levels = { new LevelData(3, 2) { cells = "A.BA.B" } } } } });
+        SaveManager.UseSecretForTests(TestSecret, TestSuffix);
+        scope.Store.SetString(SaveManager.Key, VectorStored);
+        var data = scope.Load();
+        Assert.Null(data.stats);
+        Assert.Equal(0, data.savedPack.ms);
+
+        SolveRecords.RecordSolve(GameSession.ForPack(GameConfig.I.packs![0], 0), 31_000, 4, 0, 3);
+        SaveManager.Save();
+        var again = scope.Load();
+        Assert.Equal(("p1", "320", "p1", 2, 200L, "de"), (again.packs[0].id, again.packs[0].stars, again.lastPack, again.lastLevel, again.coins, again.language));
+        Assert.Equal(("p1:2", "0,1;2"), (again.savedPack.key, again.savedPack.paths));
+        Assert.Equal(31_000, SolveRecords.Best("p1", 0)!.ms);
+        // Only the new field is added to the stored text: what came before stays as it was, but for the
+        // clock's mark, which the solve's time stamp moved on.
+        Assert.Equal(StateScope.Noon.Ticks, again.clockHighWater);
+        again.clockHighWater = 0;
+        string json = SaveManager.ToJson(again);
+        Assert.Equal(VectorJson[..^1], json[..(VectorJson.Length - 1)]);
+        Assert.StartsWith(",\"stats\":{", json[(VectorJson.Length - 1)..]);
         Assert.Empty(scope.Problems);
     }
 

@@ -60,8 +60,8 @@ public static class LevelButtonView
 
     const float NumberSize = 60f;
 
-    // Captions start at 30; a tile's corner line is one notch smaller, and its 540-pixel window still shows 13 pixels.
-    const float BestSize = TypeScale.Caption - 4f;
+    // A caption: in the 540-pixel window it still shows 15 pixels.
+    const float BestSize = TypeScale.Caption;
 
     /// <summary>
     /// Sizes the parts of a button for a tile of <paramref name="side"/> units (its grid cell), in the
@@ -84,10 +84,10 @@ public static class LevelButtonView
         if (button.bestLabel != null)
         {
             var bestNode = button.bestLabel.node;
-            bestNode.anchoredPosition = new Vector2(0f, 57f * k);
-            bestNode.sizeDelta = new Vector2(side - 24f * k, 30f * k);
+            bestNode.anchoredPosition = new Vector2(0f, 56f * k);
+            bestNode.sizeDelta = new Vector2(side - 24f * k, 34f * k);
             button.bestLabel.fontSize = BestSize * k;
-            button.bestLabel.minFontSize = 20f * k;
+            button.bestLabel.minFontSize = TypeScale.Caption * 0.8f * k;
         }
     }
 }
