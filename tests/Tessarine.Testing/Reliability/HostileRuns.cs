@@ -146,11 +146,15 @@ public sealed partial class HostileRuns
         return SaveManager.TryParse(json, out _)?.coins;
     }
 
+    // Sent by the C library itself: a minimal system need not have a kill program.
     static void SendSignal(Process p, string signal)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill", new[] { "-" + signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }) { UseShellExecute = false })!;
-        kill.WaitForExit();
+        int number = signal switch { "HUP" => 1, "INT" => 2, "TERM" => 15, _ => throw new ArgumentException(signal) };
+        if (kill(p.Id, number) != 0) throw new InvalidOperationException("SIG" + signal + " could not be sent");
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     static Outcome Time(string name, Func<(bool, string)> body)
     {
