@@ -12,21 +12,49 @@ sealed class RaylibRenderer : IRenderer
     // Well below rlgl's batch of 8192 x 4 vertices, so a chunk always fits after one flush.
     const int TrianglesPerChunk = 2048;
 
+    /// <summary>Longest a presented frame spends uploading textures not drawn yet.</summary>
+    const double UploadBudgetSeconds = 0.004;
+
     readonly List<Texture> live = new();
+    readonly Queue<Texture> pending = new();
     DrawList? lastList;
+
+    /// <summary>A texture's pixels kept until they reach the graphics side: its mip chain and how to sample it.</summary>
+    sealed class PendingUpload(byte[] data, int levels, TextureFilter filter)
+    {
+        public readonly byte[] data = data;
+        public readonly int levels = levels;
+        public readonly TextureFilter filter = filter;
+    }
 
     /// <summary>True from the frame's first <see cref="Render"/> (which begins Raylib's frame) until <see cref="Present"/>.</summary>
     public bool FrameOpen { get; private set; }
 
     /// <inheritdoc />
+    /// <remarks>
+    /// The pixels reach the graphics side when the texture is first drawn or updated, or in the spare time
+    /// after a presented frame, whichever comes first: start-up makes every sprite at once, and uploading
+    /// them all (slow with software OpenGL) held the first frame back for pictures it does not show.
+    /// </remarks>
     public Texture CreateTexture(Bitmap bitmap, bool mipmaps, TextureFilter filter)
     {
         ArgumentNullException.ThrowIfNull(bitmap);
-        Texture2D tex;
         // The chain is made here rather than by the driver: software OpenGL takes many times longer.
         int levels = 1;
         byte[] data = mipmaps ? MipChain.Build(bitmap, out levels) : bitmap.Pixels;
-        var pin = GCHandle.Alloc(data, GCHandleType.Pinned);
+        // A copy when the bitmap's own pixels are uploaded: the caller may change them before the upload.
+        if (ReferenceEquals(data, bitmap.Pixels)) data = (byte[])data.Clone();
+        var texture = new Texture(bitmap.Width, bitmap.Height, levels > 1, filter, new PendingUpload(data, levels, filter));
+        pending.Enqueue(texture);
+        return texture;
+    }
+
+    /// <summary>Sends a pending texture's pixels to the graphics side; false when it has none waiting (or the upload failed).</summary>
+    bool Realize(Texture texture)
+    {
+        if (texture.released || texture.native is not PendingUpload upload) return false;
+        Texture2D tex;
+        var pin = GCHandle.Alloc(upload.data, GCHandleType.Pinned);
         try
         {
             unsafe
@@ -34,9 +62,9 @@ sealed class RaylibRenderer : IRenderer
                 var image = new Raylib_cs.Image
                 {
                     Data = (void*)pin.AddrOfPinnedObject(),
-                    Width = bitmap.Width,
-                    Height = bitmap.Height,
-                    Mipmaps = levels,
+                    Width = texture.width,
+                    Height = texture.height,
+                    Mipmaps = upload.levels,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 tex = Raylib.LoadTextureFromImage(image);
@@ -44,18 +72,31 @@ sealed class RaylibRenderer : IRenderer
         }
         finally { pin.Free(); }
         // Trilinear without a mipmap chain samples missing levels and draws black.
-        var effective = filter == TextureFilter.Trilinear && tex.Mipmaps <= 1 ? TextureFilter.Bilinear : filter;
+        var effective = upload.filter == TextureFilter.Trilinear && tex.Mipmaps <= 1 ? TextureFilter.Bilinear : upload.filter;
         Raylib.SetTextureFilter(tex, ToRaylib(effective));
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        var texture = new Texture(bitmap.Width, bitmap.Height, tex.Mipmaps > 1, filter, tex);
-        if (tex.Id == 0) Log.Error("[Tessarine] Texture upload failed (" + bitmap.Width + "x" + bitmap.Height + ")");
-        else live.Add(texture);
-        return texture;
+        texture.native = tex;
+        if (tex.Id == 0)
+        {
+            Log.Error("[Tessarine] Texture upload failed (" + texture.width + "x" + texture.height + ")");
+            return false;
+        }
+        live.Add(texture);
+        return true;
+    }
+
+    /// <summary>Uploads waiting textures, oldest first, until the queue is empty or <paramref name="budget"/> seconds have gone.</summary>
+    void UploadPending(double budget)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (pending.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < budget)
+            Realize(pending.Dequeue());
     }
 
     /// <inheritdoc />
     public void UpdateTexture(Texture texture, Bitmap bitmap)
     {
+        Realize(texture);
         if (texture.released || texture.native is not Texture2D tex || tex.Id == 0) return;
         if (bitmap.Width != texture.width || bitmap.Height != texture.height)
         {
@@ -76,6 +117,7 @@ sealed class RaylibRenderer : IRenderer
     {
         if (texture.released) return;
         texture.released = true;
+        // A texture never uploaded has nothing on the graphics side; the queue skips it.
         if (texture.native is Texture2D tex && tex.Id != 0) Raylib.UnloadTexture(tex);
         texture.native = null;
         live.Remove(texture);
@@ -99,6 +141,7 @@ sealed class RaylibRenderer : IRenderer
         if (!FrameOpen) Raylib.BeginDrawing();
         Raylib.EndDrawing();
         FrameOpen = false;
+        UploadPending(UploadBudgetSeconds);
     }
 
     /// <summary>
@@ -130,6 +173,8 @@ sealed class RaylibRenderer : IRenderer
     public void ReleaseAll()
     {
         foreach (var t in live.ToArray()) DestroyTexture(t);
+        foreach (var t in pending) DestroyTexture(t);
+        pending.Clear();
         lastList = null;
     }
 
@@ -178,9 +223,10 @@ sealed class RaylibRenderer : IRenderer
         if (clipping) Rlgl.DisableScissorTest();
     }
 
-    static void DrawTriangles(in DrawCommand c, DrawVertex[] vertices, int[] indices, int vertexCount)
+    void DrawTriangles(in DrawCommand c, DrawVertex[] vertices, int[] indices, int vertexCount)
     {
         var texture = c.texture;
+        if (texture != null) Realize(texture);
         if (texture == null || texture.released || texture.native is not Texture2D tex) return;
         int end = c.indexStart + c.indexCount - c.indexCount % 3;
         for (int chunk = c.indexStart; chunk < end; chunk += TrianglesPerChunk * 3)

@@ -8,6 +8,15 @@ namespace Tessarine.Platform;
 /// </summary>
 public static class MipChain
 {
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Bitmap, byte[]> prepared = new();
+
+    /// <summary>
+    /// Makes the chain of <paramref name="bitmap"/> now, on any thread, for the next <see cref="Build"/> of it
+    /// to take: start-up draws its art on other cores and makes the chains there too. The bitmap must not
+    /// change after this.
+    /// </summary>
+    public static void Prepare(Bitmap bitmap) => prepared.AddOrUpdate(bitmap, Make(bitmap, out _));
+
     /// <summary>Levels of a full chain for <paramref name="width"/> × <paramref name="height"/>: 1 + floor(log2(max side)).</summary>
     public static int LevelCount(int width, int height)
     {
@@ -18,6 +27,17 @@ public static class MipChain
 
     /// <summary>The whole chain of <paramref name="bitmap"/>, level 0 first; <paramref name="levels"/> is its length.</summary>
     public static byte[] Build(Bitmap bitmap, out int levels)
+    {
+        if (prepared.TryGetValue(bitmap, out var chain))
+        {
+            prepared.Remove(bitmap);
+            levels = LevelCount(bitmap.Width, bitmap.Height);
+            return chain;
+        }
+        return Make(bitmap, out levels);
+    }
+
+    static byte[] Make(Bitmap bitmap, out int levels)
     {
         int w = bitmap.Width, h = bitmap.Height;
         levels = LevelCount(w, h);

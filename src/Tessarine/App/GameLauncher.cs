@@ -14,6 +14,9 @@ public static class GameLauncher
     /// <summary>The log file name inside the data folder.</summary>
     public const string LogFileName = "tessarine.log";
 
+    /// <summary>The log line written when the player (or a script) quits; the quit's save and shutdown follow it.</summary>
+    public const string QuitLine = "[Tessarine] Quitting";
+
     /// <summary>Frame time of a headless run: frames are stepped, not waited for.</summary>
     public const double HeadlessFrameSeconds = 1.0 / 60.0;
 
@@ -218,13 +221,19 @@ public static class GameLauncher
         {
             host.drawList.clearColor = BackgroundColor;
             if (backend is RaylibBackend window && gameArt == null) SetIcon(window, null);
-            Device.QuitHandler = host.Quit;
+            // The log marks the moment, so the time a quit takes can be read off it.
+            void Quit()
+            {
+                Log.Info(QuitLine);
+                host.Quit();
+            }
+            Device.QuitHandler = Quit;
             // A terminal's Ctrl+C, a closed terminal and a polite kill all leave as the close button does.
             using var signals = QuitOnSignals(host);
             if (scripted != null)
             {
                 scripted.ToSurface = p => host.canvas.ReferenceToSurface(p);
-                scripted.QuitRequested = host.Quit;
+                scripted.QuitRequested = Quit;
             }
             try
             {
@@ -342,8 +351,13 @@ public static class GameLauncher
     }
 
     /// <summary>Draws every sprite of the game, with a backdrop for every configured board theme; safe on any thread.</summary>
-    static Presentation.Art.ArtLibrary DrawGameArt() =>
-        Presentation.Art.ArtLibrary.Build(Presentation.Art.BackdropStyle.ForBoards(State.GameConfig.I.boards ?? []));
+    static Presentation.Art.ArtLibrary DrawGameArt()
+    {
+        var library = Presentation.Art.ArtLibrary.Build(Presentation.Art.BackdropStyle.ForBoards(State.GameConfig.I.boards ?? []));
+        // The mipmap chains too, so the frame thread only hands them over.
+        Parallel.ForEach(library.Names, name => MipChain.Prepare(library[name].Bitmap));
+        return library;
+    }
 
     /// <summary>A plain start: the whole game scene with the drawn art, beginning at the loading screen.</summary>
     static GameParts StartGame(FrameHost host, Task<StrongBox<Presentation.Art.ArtLibrary?>> drawing, RaylibBackend? window, float? minLoadingSeconds)

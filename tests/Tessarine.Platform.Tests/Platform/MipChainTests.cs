@@ -49,4 +49,24 @@ public sealed class MipChainTests
         Assert.Equal(2, levels);
         Assert.Equal(new byte[] { 85, 85, 85, 85 }, chain[12..16]);
     }
+
+    [Fact]
+    public void A_prepared_chain_is_the_one_built_and_is_handed_over_once()
+    {
+        var b = new Bitmap(6, 3);
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 6; x++) b.SetPixel(x, y, new Color32((byte)(x * 40), (byte)(y * 90), 7, 255));
+        var direct = MipChain.Build(b, out int levels);
+
+        MipChain.Prepare(b);
+        var prepared = MipChain.Build(b, out int preparedLevels);
+        Assert.Equal(levels, preparedLevels);
+        Assert.Equal(direct, prepared);
+
+        // Handed over once: a later build makes the chain again, so a changed bitmap is never served a stale one.
+        b.SetPixel(0, 0, new Color32(255, 0, 0, 255));
+        var again = MipChain.Build(b, out _);
+        Assert.NotSame(prepared, again);
+        Assert.Equal(255, again[0]);
+    }
 }
