@@ -153,7 +153,7 @@ public static class IdleBench
     }
 
     /// <summary>A display number no X server holds now.</summary>
-    static int FreeDisplay()
+    internal static int FreeDisplay()
     {
         for (int n = 90 + Environment.ProcessId % 300; ; n++)
             if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
@@ -178,7 +178,7 @@ public static class IdleBench
     }
 
     /// <summary>The bare window's sources: floors/bare-window in the nearest shared folder above the benchmark.</summary>
-    static string? FindFloor()
+    internal static string? FindFloor()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -209,7 +209,7 @@ public static class IdleBench
         return build.ExitCode == 0 && File.Exists(dll) ? dll : null;
     }
 
-    static string Load()
+    internal static string Load()
     {
         try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) + " on " + Environment.ProcessorCount + " cores"; }
         catch (IOException) { return "unknown"; }

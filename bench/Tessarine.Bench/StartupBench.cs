@@ -40,6 +40,7 @@ public static class StartupBench
         Row("headless", game, script, null, headless: true);
         Console.WriteLine();
         File.Delete(script);
+        NativeStartupBench.Run();
     }
 
     static void Row(string name, string game, string script, string? xvfb, bool headless)
