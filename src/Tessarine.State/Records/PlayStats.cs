@@ -10,8 +10,8 @@ public sealed class PlayStats
     /// <summary>Milliseconds spent on boards, solved or not, with pauses, popups and a window away left out.</summary>
     public long playMs;
 
-    /// <summary>Best time and fewest moves per pack level, one entry per level ever solved.</summary>
-    public List<LevelBest> levels = new();
+    /// <summary>Best time and fewest moves per pack level, one entry per pack with a level solved.</summary>
+    public List<PackBests> levels = new();
 
     /// <summary>The result of each solved daily puzzle, oldest first.</summary>
     public List<DailyResult> dailies = new();

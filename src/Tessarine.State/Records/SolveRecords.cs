@@ -12,14 +12,14 @@ public static class SolveRecords
     /// <summary>Solves kept in the rolling list of recent ones.</summary>
     public const int RecentLimit = 200;
 
-    /// <summary>Daily results kept: two years of days.</summary>
-    public const int DailyLimit = 732;
+    /// <summary>Daily results kept: a year and a month of days, what the calendar pages back through.</summary>
+    public const int DailyLimit = 400;
 
     /// <summary>Latest times kept per endless size for its median.</summary>
     public const int EndlessTimesLimit = 51;
 
-    /// <summary>Pack level bests kept; far more than the packs hold, it only stops a hand-made record growing without end.</summary>
-    public const int LevelLimit = 10000;
+    /// <summary>Packs whose bests are kept, and levels per pack: far more than the game ships, it only stops a hand-made record growing without end.</summary>
+    public const int LevelLimit = 4096;
 
     /// <summary>The live statistics, or null while there is no record or nothing was ever recorded.</summary>
     public static PlayStats? Stats => SaveManager.Data?.stats;
@@ -87,8 +87,12 @@ public static class SolveRecords
     }
 
     /// <summary>The best of a pack level, or null when it was never solved.</summary>
-    public static LevelBest? Best(string packId, int index) =>
-        Stats?.levels.Find(b => b.level == index && b.pack == packId);
+    public static LevelBest? Best(string packId, int index)
+    {
+        var bests = Stats?.levels.Find(b => b.pack == packId);
+        if (bests == null || index < 0 || index >= bests.ms.Count || bests.ms[index] <= 0) return null;
+        return new LevelBest(bests.ms[index], index < bests.moves.Count ? bests.moves[index] : 0);
+    }
 
     /// <summary>The result of the daily puzzle of <paramref name="day"/>, or null when it was not solved.</summary>
     public static DailyResult? Daily(long day) => Stats?.dailies.Find(r => r.day == day);
@@ -135,8 +139,18 @@ public static class SolveRecords
     public static void Repair(PlayStats s)
     {
         s.levels ??= new();
-        s.levels.RemoveAll(b => b == null || b.ms < 0);
-        foreach (var b in s.levels) b.pack ??= "";
+        s.levels.RemoveAll(b => b == null);
+        foreach (var b in s.levels)
+        {
+            b.pack ??= "";
+            b.ms ??= new();
+            b.moves ??= new();
+            // A time below 0 is no result; the moves line up with the times.
+            for (int i = 0; i < b.ms.Count; i++) if (b.ms[i] < 0) b.ms[i] = 0;
+            if (b.ms.Count > LevelLimit) b.ms.RemoveRange(LevelLimit, b.ms.Count - LevelLimit);
+            while (b.moves.Count < b.ms.Count) b.moves.Add(0);
+            if (b.moves.Count > b.ms.Count) b.moves.RemoveRange(b.ms.Count, b.moves.Count - b.ms.Count);
+        }
         KeepLast(s.levels, LevelLimit);
         s.dailies ??= new();
         s.dailies.RemoveAll(r => r == null || r.ms < 0);
@@ -162,16 +176,29 @@ public static class SolveRecords
 
     static long RecordLevel(PlayStats stats, string packId, int index, long ms, int moves)
     {
-        var best = stats.levels.Find(b => b.level == index && b.pack == packId);
-        if (best == null)
+        if (index < 0 || index >= LevelLimit) return -1;
+        var bests = stats.levels.Find(b => b.pack == packId);
+        if (bests == null)
         {
-            stats.levels.Add(new LevelBest { pack = packId, level = index, ms = ms, moves = moves });
+            stats.levels.Add(bests = new PackBests { pack = packId });
             KeepLast(stats.levels, LevelLimit);
+        }
+        while (bests.ms.Count <= index)
+        {
+            bests.ms.Add(0);
+            bests.moves.Add(0);
+        }
+        // 0 stands for no time, so even an instant solve counts as one millisecond.
+        ms = Math.Max(1, ms);
+        long previous = bests.ms[index];
+        if (previous <= 0)
+        {
+            bests.ms[index] = ms;
+            bests.moves[index] = moves;
             return -1;
         }
-        long previous = best.ms;
-        best.ms = Math.Min(best.ms, ms);
-        best.moves = Math.Min(best.moves, moves);
+        bests.ms[index] = Math.Min(previous, ms);
+        bests.moves[index] = Math.Min(bests.moves[index], moves);
         return previous;
     }
 

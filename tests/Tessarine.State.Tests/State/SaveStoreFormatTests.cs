@@ -94,7 +94,7 @@ public class SaveStoreFormatTests
         var again = scope.Load();
         Assert.Equal(("p1", "320", "p1", 2, 200L, "de"), (again.packs[0].id, again.packs[0].stars, again.lastPack, again.lastLevel, again.coins, again.language));
         Assert.Equal(("p1:2", "0,1;2"), (again.savedPack.key, again.savedPack.paths));
-        Assert.Equal(31_000, SolveRecords.Best("p1", 0)!.ms);
+        Assert.Equal(31_000, SolveRecords.Best("p1", 0)!.Value.ms);
         // Only the new field is added to the stored text: what came before stays as it was, but for the
         // clock's mark, which the solve's time stamp moved on.
         Assert.Equal(StateScope.Noon.Ticks, again.clockHighWater);

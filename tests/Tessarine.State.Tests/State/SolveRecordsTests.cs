@@ -37,7 +37,7 @@ public sealed class SolveRecordsTests : IDisposable
         // Slower but with fewer moves: the time stays, the moves improve.
         Assert.Equal(new SolveOutcome(70_000, 50_000, false), SolveRecords.RecordSolve(s, 70_000, 6, 0, 3));
         Assert.Equal(new SolveOutcome(40_000, 50_000, true), SolveRecords.RecordSolve(s, 40_000, 8, 1, 1));
-        var best = SolveRecords.Best("p1", 2)!;
+        var best = SolveRecords.Best("p1", 2)!.Value;
         Assert.Equal((40_000L, 6), (best.ms, best.moves));
         Assert.Null(SolveRecords.Best("p1", 3));
         Assert.Single(data.stats!.levels);
@@ -169,8 +169,9 @@ public sealed class SolveRecordsTests : IDisposable
         for (int i = 0; i < SolveRecords.RecentLimit + 30; i++) stats.recent.Add(new SolveEntry { ms = i, pack = null!, code = null! });
         stats.recent.Add(null!);
         stats.recent.Add(new SolveEntry { ms = -1 });
-        stats.levels.Add(new LevelBest { pack = "p1", ms = -3 });
+        stats.levels.Add(new PackBests { pack = "p1", ms = { 5, -3, 7 }, moves = { 4 } });
         stats.levels.Add(null!);
+        stats.levels.Add(new PackBests { pack = null!, ms = null!, moves = { 1, 2 } });
         stats.endless.Add(new EndlessSizeStats { size = 6, times = Enumerable.Range(0, 80).Select(i => (long)i).ToList() });
         stats.endless.Add(new EndlessSizeStats { size = 7, times = null! });
         for (int d = 0; d < SolveRecords.DailyLimit + 3; d++) stats.dailies.Add(new DailyResult { day = d, ms = 1 });
@@ -181,7 +182,12 @@ public sealed class SolveRecordsTests : IDisposable
         Assert.Equal(SolveRecords.RecentLimit, loaded.recent.Count);
         Assert.Equal(SolveRecords.RecentLimit + 29, loaded.recent[^1].ms);
         Assert.All(loaded.recent, r => Assert.Equal("", r.pack));
-        Assert.Empty(loaded.levels);
+        Assert.Equal(2, loaded.levels.Count);
+        Assert.Equal(new long[] { 5, 0, 7 }, loaded.levels[0].ms);
+        Assert.Equal(new[] { 4, 0, 0 }, loaded.levels[0].moves);
+        Assert.Equal(new LevelBest(5, 4), SolveRecords.Best("p1", 0));
+        Assert.Null(SolveRecords.Best("p1", 1));
+        Assert.Equal(("", 0, 0), (loaded.levels[1].pack, loaded.levels[1].ms.Count, loaded.levels[1].moves.Count));
         Assert.Equal(SolveRecords.EndlessTimesLimit, loaded.endless[0].times.Count);
         Assert.Equal(79, loaded.endless[0].times[^1]);
         Assert.Empty(loaded.endless[1].times);

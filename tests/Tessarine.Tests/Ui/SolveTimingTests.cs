@@ -67,7 +67,7 @@ public sealed class SolveTimingTests : IDisposable
         var popup = game.WaitForResult();
         long ms = popup.Result!.ms;
         Assert.InRange(ms, beforeSolve, beforeSolve + (cells + 2) * Frame);
-        Assert.Equal(ms, SolveRecords.Best(First.id, 1)!.ms);
+        Assert.Equal(ms, SolveRecords.Best(First.id, 1)!.Value.ms);
         Assert.Equal(ms, game.Data.stats!.recent[^1].ms);
         Assert.Equal(BoardCode.Encode(screen.Model!.Level), game.Data.stats.recent[^1].code);
         Assert.Equal(ms, game.Data.stats.playMs);

@@ -72,7 +72,7 @@ public sealed class LevelButton : Component
         {
             var best = s > 0 && open ? SolveRecords.Best(pack.id, index) : null;
             bestLabel.node.SetActive(best != null);
-            bestLabel.text = best == null ? "" : TimeText.Clock(best.ms);
+            bestLabel.text = best == null ? "" : TimeText.Clock(best.Value.ms);
         }
         for (int i = 0; i < stars.Length; i++)
         {
