@@ -49,8 +49,16 @@ public sealed class MiniBoard : Component
     public float CellSize { get; private set; }
 
     /// <summary>Shows <paramref name="lv"/> with its stored solution's pipes when <paramref name="showSolution"/> is set, else cells and dots only.</summary>
-    public void Show(LevelData lv, DotPalette pal, bool showSolution) =>
+    public void Show(LevelData lv, DotPalette pal, bool showSolution)
+    {
+        // A card shown again with the board it already shows draws the same quads: nothing to make.
+        if (lv == level && pal == palette && (showSolution ? solutionOf == lv : shownPaths == null)) return;
         ShowPaths(lv, pal, showSolution ? lv.SolutionPaths() : null);
+        solutionOf = showSolution ? lv : null;
+    }
+
+    // The level whose own solution Show put up; paths handed to ShowPaths may change, so they never count.
+    LevelData? solutionOf;
 
     /// <summary>Shows <paramref name="lv"/> with the given paths (one per colour, null entries allowed); the lists are kept and drawn as they stand.</summary>
     public void ShowPaths(LevelData lv, DotPalette pal, IReadOnlyList<IReadOnlyList<int>?>? paths)
@@ -58,6 +66,7 @@ public sealed class MiniBoard : Component
         level = lv;
         palette = pal;
         shownPaths = paths;
+        solutionOf = null;
         Redraw();
     }
 

@@ -145,16 +145,17 @@ public sealed partial class GameConfig
     }
 
     /// <summary>The first palette with that id; else the first palette, whatever it holds; null with none configured.</summary>
-    public DotPalette? GetPalette(string? id) => FindOrFirst(palettes, p => p.id == id);
+    public DotPalette? GetPalette(string? id) => FindOrFirst(palettes, id, static (p, id) => p.id == id);
 
     /// <summary>The first board theme with that id; else the first theme, whatever it holds; null with none configured.</summary>
-    public BoardTheme? GetBoard(string? id) => FindOrFirst(boards, b => b.id == id);
+    public BoardTheme? GetBoard(string? id) => FindOrFirst(boards, id, static (b, id) => b.id == id);
 
-    static T? FindOrFirst<T>(T[]? items, Func<T, bool> match) where T : class
+    // The id goes in beside a static test, so a lookup made every time a card is bound allocates nothing.
+    static T? FindOrFirst<T>(T[]? items, string? id, Func<T, string?, bool> match) where T : class
     {
         if (items == null || items.Length == 0) return null;
         foreach (var item in items)
-            if (item != null && match(item)) return item;
+            if (item != null && match(item, id)) return item;
         return items[0];
     }
 

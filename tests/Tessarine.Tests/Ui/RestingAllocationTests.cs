@@ -2,6 +2,7 @@ using Tessarine.State;
 using Tessarine.Ui.Daily;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Kit;
+using Tessarine.Ui.Packs;
 using Tessarine.Ui.Shop;
 
 namespace Tessarine.Tests.Ui;
@@ -49,6 +50,19 @@ public sealed class RestingAllocationTests : IDisposable
         if (place == "daily popup") PopupSteps.Open<DailyPopup>(game);
         if (place == "lucky spin popup") PopupSteps.Open<LuckySpinPopup>(game);
         Assert.Equal(0, BytesOver(3.5f));
+    }
+
+    [Fact]
+    public void Pack_cards_bound_again_with_nothing_changed_allocate_nothing()
+    {
+        game.PastHowToPlay();
+        game.Ui.Show<PacksScreen>(false);
+        game.Wait(1f);
+        var cards = game.Ui.Screen<PacksScreen>()!.cards.Where(c => c.Pack != null).ToList();
+        Assert.Contains(cards, c => !Progress.IsPackUnlocked(c.Pack!));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var card in cards) card.Bind(card.Pack!);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

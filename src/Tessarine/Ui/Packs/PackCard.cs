@@ -47,23 +47,36 @@ public sealed class PackCard : Component
     }
 
     /// <summary>Shows <paramref name="pack"/> as it stands in the player's record.</summary>
+    // A card bound again each time the packs screen shows: its counts are made into text only when they change.
+    readonly CachedText<(int, int)> progressText = new(Fraction), starsText = new(Fraction);
+
+    readonly CachedText<(int, string)> lockedText = new(v => Loc.Format("pack_locked_short", v.Item1, v.Item2));
+    LevelPack? sizeOf;
+    string size = "";
+
+    static string Fraction((int done, int of) v) => v.done.ToString(CultureInfo.InvariantCulture) + "/" + v.of.ToString(CultureInfo.InvariantCulture);
+
     public void Bind(LevelPack pack)
     {
         Pack = pack;
         bool open = Progress.IsPackUnlocked(pack);
         int solved = Progress.SolvedCount(pack);
         int count = pack.Count;
-        var inv = CultureInfo.InvariantCulture;
         if (band != null) band.color = pack.color;
         if (nameLabel != null) nameLabel.text = Loc.Get(pack.nameKey);
         if (sizeLabel != null)
         {
-            string size = pack.SizeLabel;
+            // A pack's boards do not change once loaded: their sizes are written once per pack.
+            if (sizeOf != pack)
+            {
+                size = pack.SizeLabel;
+                sizeOf = pack;
+            }
             sizeLabel.text = size.Length > 0 ? size : Loc.Get("pack_shapes_size");
         }
-        if (progressLabel != null) progressLabel.text = string.Format(inv, "{0}/{1}", solved, count);
+        if (progressLabel != null) progressLabel.text = progressText.For((solved, count));
         progressFill?.Set(count > 0 ? solved / (float)count : 0f);
-        if (starsLabel != null) starsLabel.text = string.Format(inv, "{0}/{1}", Progress.StarCount(pack), count * 3);
+        if (starsLabel != null) starsLabel.text = starsText.For((Progress.StarCount(pack), count * 3));
 
         var level = pack.Get(Math.Min(count - 1, 2));
         var palette = Themes.Palette;
@@ -74,7 +87,7 @@ public sealed class PackCard : Component
         if (!open && lockedLabel != null)
         {
             var previous = Progress.PreviousPack(pack);
-            lockedLabel.text = Loc.Format("pack_locked_short", Progress.LevelsToUnlock(pack), previous == null ? "" : Loc.Get(previous.nameKey));
+            lockedLabel.text = lockedText.For((Progress.LevelsToUnlock(pack), previous == null ? "" : Loc.Get(previous.nameKey)));
         }
         completeBadge?.SetActive(open && count > 0 && AllSolved(pack));
     }

@@ -37,6 +37,32 @@ public sealed class MiniBoardTests : IDisposable
     }
 
     [Fact]
+    public void ShowingTheSameBoardAgainMakesNothingNewButAnyChangeRedraws()
+    {
+        mini.Show(Small, Palette, true);
+        host.Step();
+        var paths = mini.shownPaths;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        mini.Show(Small, Palette, true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(paths, mini.shownPaths);
+
+        mini.Show(Small, Palette, false);
+        Assert.Null(mini.shownPaths);
+        mini.Show(Small, Palette, true);
+        Assert.Equal(2, mini.shownPaths!.Count);
+        // Paths handed in by the caller may have changed in place: shown again, they are drawn again.
+        var own = new List<IReadOnlyList<int>?> { new[] { 0, 3 } };
+        mini.ShowPaths(Small, Palette, own);
+        mini.Show(Small, Palette, true);
+        Assert.Equal(2, mini.shownPaths!.Count);
+        var other = new DotPalette { colors = new[] { new Color(1, 1, 0, 1), new Color(0, 1, 1, 1) } };
+        mini.Show(Small, other, true);
+        host.Step();
+        Assert.Equal(other.Get(0), mini.dotsLayer.quads[0].color);
+    }
+
+    [Fact]
     public void WithoutTheSolutionOnlyCellsAndDotsAreDrawnAndNoCellIsTinted()
     {
         mini.Show(Small, Palette, false);
