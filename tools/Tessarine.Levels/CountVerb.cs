@@ -26,4 +26,8 @@ internal sealed class CountVerb : LevelLineVerb
     protected override void Configure(Options options) => cap = options.Int("cap", 2, min: 1);
 
     protected override string Answer(LevelData level) => JsonText.Object(("count", PuzzleSolver.CountSolutions(level, cap)));
+
+    // The counter schedules a batch better than lines taken in turn: largest boards first, few large ones at once.
+    protected override IReadOnlyList<string> AnswerAll(IReadOnlyList<LevelData> levels) =>
+        PuzzleSolver.CountSolutions(levels, cap).Select(count => JsonText.Object(("count", count))).ToList();
 }

@@ -32,6 +32,12 @@ internal abstract class LevelLineVerb : Verb
     /// <summary>The JSON line for one level. Called for several lines at once when the verb takes --threads.</summary>
     protected abstract string Answer(LevelData level);
 
+    /// <summary>
+    /// The JSON lines for all levels of the input at once, in their order, for a verb that schedules them better
+    /// together than line by line; such a verb reads its whole input before it answers. Null: line by line.
+    /// </summary>
+    protected virtual IReadOnlyList<string>? AnswerAll(IReadOnlyList<LevelData> levels) => null;
+
     /// <summary>The help line of the --threads option, for verbs that list "threads" among their options.</summary>
     protected const string ThreadsHelp = "  --threads N   threads to use, lines worked on at once (default: every core); the output does not depend on it";
 
@@ -42,6 +48,8 @@ internal abstract class LevelLineVerb : Verb
         if (options.Error != null)
             return UsageError(io, options.Error);
         PuzzleSolver.ThreadBudget = threads;
+        if (AnswerAll([]) is not null) // a verb that answers all lines together says so for none as well
+            return ExecuteAll(io);
         bool anyBad = false;
         OrderedWork.Run(Lines(io.In), AnswerLine, answer =>
         {
@@ -67,25 +75,57 @@ internal abstract class LevelLineVerb : Verb
 
     private (string text, bool bad) AnswerLine((string line, int number) input)
     {
-        var (line, number) = input;
-        string? problem;
+        var (level, problem) = Take(input);
+        if (level is null)
+            return (problem, true);
         try
         {
-            var level = Read(line, out problem);
-            if (level != null && NeedsValidLevel)
-                problem = level.Validate();
-            if (level != null && problem == null)
-                problem = Refusal(level);
-            if (problem == null && level != null)
-                return (Answer(level), false);
+            return (Answer(level), false);
         }
         catch (Exception e)
         {
             // One faulty level must not stop a batch; the line says what happened and the exit code shows it.
-            problem = $"internal error: {e.GetType().Name}: {e.Message}";
+            return (Problem(input.number, e), true);
         }
-        return (JsonText.Object(("error", $"line {number}: {problem}")), true);
     }
+
+    private int ExecuteAll(Io io)
+    {
+        var lines = Lines(io.In).Select(Take).ToList();
+        var answers = AnswerAll(lines.Where(l => l.level is not null).Select(l => l.level!).ToList())!;
+        int next = 0;
+        bool anyBad = false;
+        foreach (var (level, problem) in lines)
+        {
+            anyBad |= level is null;
+            io.Out.WriteLine(level is null ? problem : answers[next++]);
+        }
+        io.Out.Flush();
+        return anyBad ? 1 : 0;
+    }
+
+    /// <summary>A line as a level to answer, or null and the error line that answers it instead.</summary>
+    private (LevelData? level, string problem) Take((string line, int number) input)
+    {
+        var (line, number) = input;
+        try
+        {
+            var level = Read(line, out string? problem);
+            if (level != null && NeedsValidLevel)
+                problem = level.Validate();
+            if (level != null && problem == null)
+                problem = Refusal(level);
+            return problem == null && level != null ? (level, "") : (null, Problem(number, problem));
+        }
+        catch (Exception e)
+        {
+            return (null, Problem(number, e));
+        }
+    }
+
+    private static string Problem(int number, string? problem) => JsonText.Object(("error", $"line {number}: {problem}"));
+
+    private static string Problem(int number, Exception e) => Problem(number, $"internal error: {e.GetType().Name}: {e.Message}");
 
     private static string? ReadLine(TextReader reader)
     {

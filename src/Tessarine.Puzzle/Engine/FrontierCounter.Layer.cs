@@ -36,16 +36,16 @@ internal sealed partial class FrontierCounter<TIndex>
         }
 
         /// <summary>
-        /// Empties the layer as a table of <paramref name="capacity"/> free slots. A larger array at least doubles,
-        /// and past an eighth of <paramref name="most"/> (the largest a run can need) goes straight to it, so a run
-        /// that grows step by step leaves little behind for the collector. The clearing is split among
+        /// Empties the layer as a table of <paramref name="capacity"/> free slots. A larger array at least doubles
+        /// (up to <paramref name="most"/>, the largest a run can need), so a run holds about what its largest
+        /// layer needs and not what the state limit would allow. The clearing is split among
         /// <paramref name="workers"/> threads: on one it would take as long as the shared step itself.
         /// </summary>
         public void ClearHashed(int capacity, int most, int workers)
         {
             if (states.Length < capacity)
             {
-                int length = capacity > most / 8 ? Math.Max(capacity, most) : Math.Max(capacity, 2 * states.Length);
+                int length = Math.Max(capacity, (int)Math.Min(most, 2L * states.Length));
                 // Written through at once for the same reason as the state index's slots (no zero pages).
                 states = new FrontierState[length];
                 ClearSlots(length, workers);
@@ -89,13 +89,10 @@ internal sealed partial class FrontierCounter<TIndex>
             span = size;
         }
 
-        // Doubling, until past an eighth of the most a run can need it goes straight there: doubling all the way
-        // leaves as much again behind for the collector, on every thread at once in a batch.
+        // Doubling, up to the most a run can need: a batch on every core holds what its counts use, not what they might.
         private void Grow()
         {
-            int capacity = states.Length * 2;
-            if (capacity > most / 8)
-                capacity = Math.Max(capacity, most);
+            int capacity = (int)Math.Min(Math.Max(most, states.Length + 1), 2L * states.Length);
             Array.Resize(ref states, capacity);
             if (withParents)
                 Array.Resize(ref parents, capacity);

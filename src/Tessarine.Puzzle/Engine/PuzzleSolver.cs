@@ -58,6 +58,30 @@ public static partial class PuzzleSolver
     }
 
     /// <summary>
+    /// <see cref="CountSolutions(LevelData, int)"/> of every level, in their order (0 for a missing one), on up to
+    /// <see cref="ThreadBudget"/> threads: the largest boards first and only a few of the largest at a time,
+    /// with idle threads helping the counts still running. The answers do not depend on the threads.
+    /// </summary>
+    public static int[] CountSolutions(IReadOnlyList<LevelData?> levels, int cap)
+    {
+        int threads = ThreadBudget;
+        return CountingBatch.Count(levels, cap, threads, LargeAtOnce(threads));
+    }
+
+    /// <summary>
+    /// <see cref="CountSolutions(LevelData, int)"/> in the buffers of <paramref name="workspace"/>, which the caller
+    /// holds for this count (a batch lends the same few large buffers to its large boards in turn).
+    /// </summary>
+    internal static int CountSolutions(LevelData level, int cap, CounterWorkspace workspace)
+    {
+        int count = Run(level, cap, false, out _, out bool tooBig, lent: workspace);
+        return tooBig ? -1 : count;
+    }
+
+    /// <summary>Large boards counted at once by a batch on this many threads: a quarter of them, at least one.</summary>
+    internal static int LargeAtOnce(int threads) => Math.Max(1, threads / 4);
+
+    /// <summary>
     /// <see cref="CountSolutions(LevelData, int)"/> that gives up between two cells once <paramref name="stop"/>
     /// returns true; a stopped run answers 0.
     /// </summary>
@@ -101,7 +125,8 @@ public static partial class PuzzleSolver
     }
 
     /// <summary>Counts (and optionally solves) once; returns this run's capped count and publishes it in <see cref="lastCount"/>.</summary>
-    private static int Run(LevelData level, int cap, bool wantSolution, out string? links, out bool tooBig, Func<bool>? stop = null)
+    private static int Run(LevelData level, int cap, bool wantSolution, out string? links, out bool tooBig, Func<bool>? stop = null,
+        CounterWorkspace? lent = null)
     {
         links = null;
         lastCount = 0;
@@ -111,7 +136,7 @@ public static partial class PuzzleSolver
             return 0;
         }
 
-        var workspace = CounterWorkspace.Take();
+        var workspace = lent ?? CounterWorkspace.Take();
         int count;
         byte[]? masks;
         CountingThreads.Enter();
@@ -131,7 +156,8 @@ public static partial class PuzzleSolver
         finally
         {
             CountingThreads.Leave();
-            workspace.Release();
+            if (lent is null)
+                workspace.Release();
         }
         if (count == 0)
             return 0;

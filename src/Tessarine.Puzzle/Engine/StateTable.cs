@@ -127,11 +127,6 @@ internal struct StateTable : IStateIndex
     /// </summary>
     private static Slot[] NewSlots(int capacity)
     {
-        // Past an eighth of what the counter's state limit needs, straight to that: doubling all the way leaves
-        // as much again behind for the collector, on every thread at once in a batch.
-        int largest = CapacityFor(PuzzleSolver.StateLimit);
-        if (capacity > largest / 8)
-            capacity = Math.Max(capacity, largest);
         var fresh = new Slot[capacity];
         Array.Clear(fresh);
         return fresh;
