@@ -56,6 +56,7 @@ public static class GameAssembler
             GameScreenView.Build(layers.screens, art, layers.toast),
             StatsScreenView.Build(layers.screens, art),
             EditorScreenView.Build(layers.screens, art),
+            BoardsScreenView.Build(layers.screens, art),
         };
         var popups = new List<UIPopup>
         {
@@ -73,6 +74,7 @@ public static class GameAssembler
             LuckySpinPopupView.Build(layers.popups, art),
             ThemesPopupView.Build(layers.popups, art),
             ShopPopupView.Build(layers.popups, art),
+            RenamePopupView.Build(layers.popups, art),
         };
         var toast = Widgets.Toast(layers.toast, art);
         var ringNode = new Node("FocusRing", layers.focus);

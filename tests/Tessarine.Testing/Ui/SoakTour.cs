@@ -729,6 +729,42 @@ public sealed class SoakTour
         Click(editor.backButton, "the editor's back button");
         Until(() => Ui.Current is HomeScreen, 2f, "home after the editor");
         Settle();
+
+        Stage = "my boards";
+        Click(home.levelsButton, "the levels button");
+        Until(() => Ui.Current is PacksScreen, 2f, "the packs");
+        Settle();
+        var packs = (PacksScreen)Ui.Current!;
+        ScrollAround(packs.listContent);
+        Click(packs.myBoardsButton, "the my boards entry");
+        Until(() => Ui.Current is BoardsScreen, 2f, "my boards");
+        Settle();
+        var boards = (BoardsScreen)Ui.Current!;
+        Click(boards.newButton, "the new board button");
+        Until(() => Ui.Current is EditorScreen, 2f, "the editor from my boards");
+        Settle();
+        Press(Key.Right);
+        Press(Key.Enter);
+        Click(editor.saveButton, "the editor's save button");
+        Press(Key.Escape);
+        Until(() => Ui.Current is BoardsScreen, 2f, "my boards after the editor");
+        Settle();
+        var card = boards.cards.FirstOrDefault(c => c.node.activeSelf) ?? throw Fault("the saved board has no card");
+        Click(card.renameButton, "the rename button");
+        var rename = Expect<RenamePopup>();
+        host.backend.Type("x");
+        Step();
+        Press(Key.Enter);
+        Until(() => !rename.IsOpen, 1f, "the rename popup closed");
+        Click(card.deleteButton, "the delete button");
+        var confirm = Expect<ConfirmPopup>();
+        Click(confirm.okButton, "the delete confirmation");
+        Until(() => MyBoards.All.Count == 0, 1f, "the board deleted");
+        Press(Key.Escape);
+        Until(() => Ui.Current is PacksScreen, 2f, "the packs after my boards");
+        Press(Key.Escape);
+        Until(() => Ui.Current is HomeScreen, 2f, "home after the packs");
+        Settle();
     }
 
     /// <summary>Lets the editor's count finish on the task runner (real time, not frames) and come back.</summary>

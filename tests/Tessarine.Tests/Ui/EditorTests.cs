@@ -233,4 +233,57 @@ public sealed class EditorTests : IDisposable
         Assert.True(again.Solved);
         Assert.True(again.bestMs > 0);
     }
+
+    [Fact]
+    public void My_boards_beside_the_packs_renames_opens_and_deletes_a_board_only_once_confirmed()
+    {
+        var kept = MyBoards.Add("Mine", 5, 5, Fair, shareable: true)!;
+        MyBoards.Add("Other", 6, 5, new string('.', 30), shareable: false);
+        var home = Assert.IsType<HomeScreen>(game.Ui.Current);
+        game.Click(home.levelsButton!);
+        game.Wait(0.5f);
+        var packs = Assert.IsType<Tessarine.Ui.Packs.PacksScreen>(game.Ui.Current);
+        game.Click(packs.myBoardsButton!);
+        game.Wait(0.5f);
+        var boards = Assert.IsType<BoardsScreen>(game.Ui.Current);
+        // Newest first.
+        Assert.Equal(["Other", "Mine"], boards.cards.Where(c => c.node.activeSelf).Select(c => c.Board!.name));
+        var mine = boards.cards[1];
+        Assert.Contains(Loc.Get("boards_shareable"), mine.statusLabel!.text);
+
+        game.Click(mine.renameButton!);
+        game.Wait(0.4f);
+        var rename = game.Ui.Get<RenamePopup>()!;
+        Assert.True(rename.IsOpen);
+        game.Press(Key.Delete);
+        game.Host.backend.Type("Spiral");
+        game.Step();
+        game.Press(Key.Enter);
+        game.Wait(0.4f);
+        Assert.Equal("Spiral", MyBoards.Get(kept.id)!.name);
+        Assert.Equal("Spiral", mine.nameLabel!.text);
+
+        // Delete asks first; keeping it changes nothing, confirming removes it.
+        game.Click(mine.deleteButton!);
+        game.Wait(0.4f);
+        var confirm = game.Ui.Get<Tessarine.Ui.Kit.ConfirmPopup>()!;
+        Assert.True(confirm.IsOpen);
+        game.Click(confirm.cancelButton!);
+        game.Wait(0.4f);
+        Assert.Equal(2, MyBoards.All.Count);
+        game.Click(mine.deleteButton!);
+        game.Wait(0.4f);
+        game.Click(confirm.okButton!);
+        game.Wait(0.4f);
+        Assert.Null(MyBoards.Get(kept.id));
+
+        // The card left opens its board in the editor, and back comes here again.
+        game.Click(boards.cards[0].openButton!);
+        game.Wait(0.4f);
+        var editor = Assert.IsType<EditorScreen>(game.Ui.Current);
+        Assert.Equal((6, 5), (editor.Board.Width, editor.Board.Height));
+        game.Press(Key.Escape);
+        game.Wait(0.4f);
+        Assert.IsType<BoardsScreen>(game.Ui.Current);
+    }
 }

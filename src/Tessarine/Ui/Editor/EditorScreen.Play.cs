@@ -21,25 +21,13 @@ public sealed partial class EditorScreen
             ui?.ShowToast(Loc.Get("editor_wait"), 2f);
             return;
         }
-        if (v.Kind == BoardVerdictKind.NoSolution)
-        {
-            ui?.ShowToast(Detail(v), 3f);
-            return;
-        }
-        Save(announce: false);
-        var level = v.Solution ?? board.ToLevel();
-        var code = PuzzleCode.ForBoard(level);
-        var session = code == null ? null : GameSession.ForBoard(level, code, null, v.Kind, boardId);
-        if (session == null) return;
-        // A fresh try every time: the board may have changed since the last one.
-        GameSession.ClearSaved(PlayMode.Board);
-        ui?.Play(session);
-        string? note = v.Kind switch
-        {
-            BoardVerdictKind.Several => Loc.Get("board_several"),
-            BoardVerdictKind.TooHard => Loc.Get("board_too_hard"),
-            _ => null,
-        };
-        if (note != null) ui?.ShowToast(note, 3.5f);
+        if (v.Kind != BoardVerdictKind.NoSolution) Save(announce: false);
+        MadeBoardPlay.Start(board.ToLevel(), v, boardId);
+    }
+
+    /// <summary>Back from playing board <paramref name="madeId"/>: goes on making it (it is loaded when another board was on the editor).</summary>
+    public void Return(string? madeId)
+    {
+        if (madeId != null && madeId != boardId) Edit(MyBoards.Get(madeId));
     }
 }

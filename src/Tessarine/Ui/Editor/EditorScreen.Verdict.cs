@@ -112,14 +112,14 @@ public sealed partial class EditorScreen
             grid?.Ring([], Bad);
             return;
         }
-        var (title, colour) = v.Kind switch
+        var colour = v.Kind switch
         {
-            BoardVerdictKind.Unique => (Loc.Get("verdict_unique"), Good),
-            BoardVerdictKind.Several => (Loc.Get("verdict_several"), Differ),
-            BoardVerdictKind.TooHard => (Loc.Get("verdict_too_hard"), ThemeSecondary()),
-            _ => (Loc.Get("verdict_none"), Bad),
+            BoardVerdictKind.Unique => Good,
+            BoardVerdictKind.Several => Differ,
+            BoardVerdictKind.TooHard => ThemeSecondary(),
+            _ => Bad,
         };
-        SetVerdict(title, Detail(v), colour);
+        SetVerdict(VerdictText.Title(v), VerdictText.Detail(v, board.Width), colour);
         if (stale || judged != board)
         {
             grid?.Ring([], Bad);
@@ -127,25 +127,6 @@ public sealed partial class EditorScreen
         }
         if (v.Kind == BoardVerdictKind.Several) grid?.Ring(v.Differ, Differ);
         else grid?.Ring(v.Cell >= 0 ? [v.Cell] : [], Bad);
-    }
-
-    string Detail(MakerVerdict v)
-    {
-        int row = v.Cell >= 0 ? board.Y(v.Cell) + 1 : 0, column = v.Cell >= 0 ? board.X(v.Cell) + 1 : 0;
-        return v.Kind switch
-        {
-            BoardVerdictKind.Unique => Loc.Get("verdict_unique_detail"),
-            BoardVerdictKind.Several => Loc.Get(v.Differ.Length > 0 ? "verdict_several_detail" : "verdict_several_plain"),
-            BoardVerdictKind.TooHard => Loc.Get("verdict_too_hard_detail"),
-            _ => v.Problem switch
-            {
-                MakerProblem.NoDots => Loc.Get("verdict_no_dots"),
-                MakerProblem.LoneDot => Loc.Format("verdict_lone_dot", row, column),
-                MakerProblem.DotWalledIn => Loc.Format("board_dot_walled", row, column),
-                MakerProblem.CellWalledIn => Loc.Format("board_cell_walled", row, column),
-                _ => Loc.Get("verdict_none_detail"),
-            },
-        };
     }
 
     void SetVerdict(string title, string detail, Color colour)

@@ -44,6 +44,7 @@ public sealed partial class EditorScreen : UIScreen
     EditorTool tool = EditorTool.Dots;
     string? boardId;
     bool keysOnBoard;
+    bool fromBoards;
     int carried = -1;
     char? paint;
 
@@ -123,22 +124,26 @@ public sealed partial class EditorScreen : UIScreen
         }
     }
 
-    /// <summary>Starts making a new empty board of <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public void New(int width = 7, int height = 7) => Begin(new EditorBoard(width, height), null);
+    /// <summary>
+    /// Starts making a new empty board of <paramref name="width"/> × <paramref name="height"/>; back returns to
+    /// "My boards" when <paramref name="fromBoards"/>, else to the home screen.
+    /// </summary>
+    public void New(int width = 7, int height = 7, bool fromBoards = false) => Begin(new EditorBoard(width, height), null, fromBoards);
 
-    /// <summary>Goes on making a kept board; a missing one starts a new board.</summary>
+    /// <summary>Goes on making a kept board (a missing one starts a new board); back returns to "My boards".</summary>
     public void Edit(MadeBoard? kept)
     {
         if (kept == null)
         {
-            New();
+            New(fromBoards: true);
             return;
         }
-        Begin(new EditorBoard(kept.width, kept.height, kept.cells), kept.id);
+        Begin(new EditorBoard(kept.width, kept.height, kept.cells), kept.id, true);
     }
 
-    void Begin(EditorBoard b, string? id)
+    void Begin(EditorBoard b, string? id, bool returnToBoards)
     {
+        fromBoards = returnToBoards;
         board = b;
         boardId = id;
         carried = -1;
@@ -281,7 +286,9 @@ public sealed partial class EditorScreen : UIScreen
     {
         Drop();
         Save(announce: false);
-        UIManager.Instance?.Show<HomeScreen>(false);
+        var ui = UIManager.Instance;
+        if (fromBoards) ui?.Show<BoardsScreen>(false);
+        else ui?.Show<HomeScreen>(false);
     }
 
     /// <summary>Back takes a carried dot back first, then leaves.</summary>

@@ -4,6 +4,7 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Ui.Ads;
+using Tessarine.Ui.Editor;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Manager;
 
@@ -11,7 +12,7 @@ namespace Tessarine.Ui.Packs;
 
 /// <summary>
 /// The list of level packs, one card each in the configured order; a tap opens an open pack's levels or
-/// explains a locked one. Cards are made on first need and reused.
+/// explains a locked one. Cards are made on first need and reused. Above them, the entry to the player's own boards.
 /// </summary>
 public sealed class PacksScreen : UIScreen
 {
@@ -26,6 +27,9 @@ public sealed class PacksScreen : UIScreen
     /// <summary>Makes one card inside the given container.</summary>
     public Func<Node, PackCard>? cardTemplate;
 
+    /// <summary>Opens "My boards"; it stays at the head of the list, above the pack cards.</summary>
+    public Button? myBoardsButton;
+
     /// <summary>The cards made so far (grows, never shrinks).</summary>
     public readonly List<PackCard> cards = new();
 
@@ -33,6 +37,7 @@ public sealed class PacksScreen : UIScreen
     {
         base.Awake();
         if (backButton != null) backButton.Clicked += GoHome;
+        if (myBoardsButton != null) myBoardsButton.Clicked += () => UIManager.Instance?.Show<BoardsScreen>(false);
     }
 
     static void GoHome() => UIManager.Instance?.Show<HomeScreen>(false);
@@ -58,6 +63,7 @@ public sealed class PacksScreen : UIScreen
             card.node.localScale = new Vector3(0.85f);
             card.node.TweenScale(1f, 0.35f, Ease.OutBack).SetDelay(0.03f * Math.Min(i, 8));
         }
+        myBoardsButton?.node.SetAsFirstSibling();
         if (starsLabel != null) starsLabel.text = Progress.TotalStars().ToString(CultureInfo.InvariantCulture);
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tessarine.Platform;
+using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
+using Tessarine.State;
 using Tessarine.Ui.Kit;
 
 namespace Tessarine.Ui.Packs;
@@ -53,6 +55,7 @@ public static class PacksScreenView
             g.spacing = new Vector2(Spacing, Spacing);
             g.padding = new Padding(Margin, 24f, Margin, 96f);
         });
+        var myBoards = MyBoardsEntry(content, art);
         root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, root, grid));
         return root.AddComponent<PacksScreen>(s =>
         {
@@ -60,7 +63,33 @@ public static class PacksScreenView
             s.backButton = header.back;
             s.starsLabel = stars;
             s.listContent = content;
+            s.myBoardsButton = myBoards;
             s.cardTemplate = parent => PackCardView.Build(parent, art);
         });
+    }
+
+    /// <summary>The entry to the player's own boards, a card above the packs in the same list.</summary>
+    static Button MyBoardsEntry(Node content, ArtSprites? art)
+    {
+        var node = new Node("MyBoards", content) { sizeDelta = new Vector2(984f, PackCardView.Height) };
+        var ink = node.AddComponent<InkOnTheme>();
+        ink.cards.Add(Card.Dress(node, art));
+        var disc = Widgets.Box(node, "IconDisc", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(136f, 136f));
+        Widgets.Picture(disc, art, ArtNames.Disc, Widgets.Accent);
+        var icon = Widgets.Place(disc, "Icon", Vector2.Zero, new Vector2(80f, 80f));
+        Widgets.Picture(icon, art, ArtNames.Icon("edit"), Color.White);
+        var text = new Node("Text", node) { anchorMin = Vector2.Zero, anchorMax = Vector2.One, offsetMin = new Vector2(248f, 48f), offsetMax = new Vector2(-40f, -48f) };
+        var title = Widgets.Text(Widgets.Row(text, "Title", 0f, 64f), Loc.Get("boards_title"), TypeScale.Heading, ThemeInk.LightPrimary, TextAlign.Left, bold: true);
+        title.wordWrap = false;
+        title.node.AddComponent<LocalizedText>(t => t.key = "boards_title");
+        var sub = Widgets.Text(Widgets.Row(text, "Sub", 72f, 80f), Loc.Get("boards_entry_sub"), TypeScale.Caption, ThemeInk.LightSecondary, TextAlign.Left);
+        sub.wordWrap = true;
+        sub.minFontSize = 22f;
+        sub.node.AddComponent<LocalizedText>(t => t.key = "boards_entry_sub");
+        var button = node.AddComponent<Button>();
+        button.disabledAlpha = Widgets.DisabledAlpha;
+        node.AddComponent<UIButtonFx>(fx => fx.pressedScale = 0.97f);
+        ink.Apply();
+        return button;
     }
 }

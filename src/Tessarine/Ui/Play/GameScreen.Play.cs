@@ -26,7 +26,7 @@ public sealed partial class GameScreen
                 ui?.Get<EndlessPopup>()?.StartNew(SaveManager.Data?.endlessSize ?? 6);
                 return;
             case PlayMode.Board when session.MadeId != null:
-                ui?.Show<EditorScreen>(false);
+                ui?.Show<EditorScreen>(false)?.Return(session.MadeId);
                 return;
             case PlayMode.Daily:
             case PlayMode.Board:
@@ -66,7 +66,7 @@ public sealed partial class GameScreen
         // A board being play-tested goes back to its maker's editor.
         if (session is { mode: PlayMode.Board, MadeId: not null })
         {
-            ui?.Show<EditorScreen>(false);
+            ui?.Show<EditorScreen>(false)?.Return(session.MadeId);
             return;
         }
         ui?.Show<HomeScreen>(false);
