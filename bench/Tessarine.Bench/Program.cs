@@ -17,6 +17,7 @@ public static class Program
         ("endless-bands", EndlessBandsBench.Run),
         ("counting", Puzzle.CountingBench.Run),
         ("codes", Puzzle.BoardCodeBench.Run),
+        ("verdict", Puzzle.EditorVerdictBench.Run),
         ("endless", Puzzle.EndlessBench.Run),
         ("parallel", Puzzle.ParallelBench.Run),
         ("packs", Puzzle.PackBuildBench.Run),

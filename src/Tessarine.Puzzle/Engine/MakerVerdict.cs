@@ -30,8 +30,12 @@ public sealed class MakerVerdict
     /// <summary>For several solutions, the cells where two of them go differently (empty when none was found).</summary>
     public int[] Differ { get; }
 
-    /// <summary>Judges <paramref name="level"/>, which is not changed.</summary>
-    public static MakerVerdict Of(LevelData level)
+    /// <summary>
+    /// Judges <paramref name="level"/>, which is not changed. Without <paramref name="findDifference"/> a board
+    /// with several solutions comes without <see cref="Differ"/>, which <see cref="WithDifference"/> adds later:
+    /// finding a second solution costs several counts more than the verdict itself.
+    /// </summary>
+    public static MakerVerdict Of(LevelData level, bool findDifference = true)
     {
         int first = -1;
         var seen = new int[LevelData.MaxColors];
@@ -59,13 +63,17 @@ public sealed class MakerVerdict
                 };
                 return new MakerVerdict(BoardVerdictKind.NoSolution, problem, verdict.Cell, null, []);
             case BoardVerdictKind.Several:
-                return new MakerVerdict(BoardVerdictKind.Several, MakerProblem.None, -1, verdict.Level, Difference(verdict.Level));
+                return new MakerVerdict(BoardVerdictKind.Several, MakerProblem.None, -1, verdict.Level, findDifference ? Difference(verdict.Level) : []);
             case BoardVerdictKind.Unique:
                 return new MakerVerdict(BoardVerdictKind.Unique, MakerProblem.None, -1, verdict.Level, []);
             default:
                 return new MakerVerdict(BoardVerdictKind.TooHard, MakerProblem.None, -1, null, []);
         }
     }
+
+    /// <summary>This verdict with the cells where two solutions part found (the same verdict when it has no several solutions).</summary>
+    public MakerVerdict WithDifference() =>
+        Kind == BoardVerdictKind.Several && Solution != null ? new MakerVerdict(Kind, Problem, Cell, Solution, Difference(Solution)) : this;
 
     static MakerVerdict Plain(MakerProblem problem, int cell) => new(BoardVerdictKind.NoSolution, problem, cell, null, []);
 

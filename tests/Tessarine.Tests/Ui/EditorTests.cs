@@ -29,7 +29,7 @@ public sealed class EditorTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        EditorScreen.judge = MakerVerdict.Of;
+        EditorScreen.judge = EditorScreen.Judge;
     }
 
     EditorScreen OpenEditor()
@@ -92,6 +92,9 @@ public sealed class EditorTests : IDisposable
             game.Step();
         }
         Assert.False(editor.Checking);
+        // Where two solutions part follows the verdict on a task of its own.
+        Assert.True(game.Host.host.tasks.WaitIdle(TimeSpan.FromSeconds(60)), "the search for a second solution did not finish");
+        game.Step();
     }
 
     /// <summary>Clicks the dots of <paramref name="cells"/> (a 5x5 level string) onto the editor's board in reading order of colour.</summary>
@@ -243,6 +246,9 @@ public sealed class EditorTests : IDisposable
         game.Click(home.levelsButton!);
         game.Wait(0.5f);
         var packs = Assert.IsType<Tessarine.Ui.Packs.PacksScreen>(game.Ui.Current);
+        // The entry follows the packs at the foot of the list.
+        packs.listContent!.parent!.GetComponent<ScrollView>()!.verticalNormalizedPosition = 0f;
+        game.Wait(0.2f);
         game.Click(packs.myBoardsButton!);
         game.Wait(0.5f);
         var boards = Assert.IsType<BoardsScreen>(game.Ui.Current);

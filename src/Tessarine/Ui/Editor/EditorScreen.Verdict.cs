@@ -9,8 +9,11 @@ namespace Tessarine.Ui.Editor;
 
 public sealed partial class EditorScreen
 {
-    /// <summary>Counts the board off the frame thread; the editor's tests and benchmarks may swap it.</summary>
-    public static Func<LevelData, MakerVerdict> judge = MakerVerdict.Of;
+    /// <summary>Counts the board off the frame thread (the verdict first, without the cells where solutions part); tests may swap it.</summary>
+    public static Func<LevelData, MakerVerdict> judge = Judge;
+
+    /// <summary>The verdict the editor shows first: without the cells where solutions part.</summary>
+    public static MakerVerdict Judge(LevelData level) => MakerVerdict.Of(level, findDifference: false);
 
     MakerVerdict? verdict;
     int verdictGeneration = -1;
@@ -81,6 +84,32 @@ public sealed partial class EditorScreen
         judged = of;
         KeepShareable();
         ShowVerdict();
+        if (v is { Kind: BoardVerdictKind.Several, Differ.Length: 0 }) FindDifference(of, generation, v);
+    }
+
+    /// <summary>
+    /// The cells where two solutions part, found after the verdict is shown (it takes several counts more);
+    /// dropped when the board changed meanwhile, as the next verdict will look again.
+    /// </summary>
+    void FindDifference(EditorBoard of, int generation, MakerVerdict v)
+    {
+        var tasks = FrameHost.Current?.tasks;
+        void Found(MakerVerdict with)
+        {
+            if (of != board || generation != board.Generation || verdict != v) return;
+            verdict = with;
+            ShowVerdict();
+        }
+        if (tasks == null)
+        {
+            Found(v.WithDifference());
+            return;
+        }
+        tasks.Run(() =>
+        {
+            try { return v.WithDifference(); }
+            finally { PuzzleSolver.ReleaseBuffers(); }
+        }, Found, e => Log.Error("[Tessarine] Finding where two solutions part failed: " + e));
     }
 
     /// <summary>A kept board whose cells are exactly those judged learns whether it can be shared.</summary>

@@ -68,7 +68,7 @@ public static class PacksScreenView
         });
     }
 
-    /// <summary>The entry to the player's own boards, a card above the packs in the same list.</summary>
+    /// <summary>The entry to the player's own boards, a card after the packs in the same list.</summary>
     static Button MyBoardsEntry(Node content, ArtSprites? art)
     {
         var node = new Node("MyBoards", content) { sizeDelta = new Vector2(984f, PackCardView.Height) };
