@@ -20,8 +20,10 @@ public static partial class Loc
     static int current;
     static CultureInfo? culture;
 
+    static readonly Func<string, string?> gameFiles = AssetStore.LoadText;
+
     /// <summary>Where the table's text comes from; tests install their own.</summary>
-    internal static Func<string, string?> AssetSource { get; set; } = AssetStore.LoadText;
+    internal static Func<string, string?> AssetSource { get; set; } = gameFiles;
 
     /// <summary>Raised after a language change made with notification.</summary>
     public static event Action? Changed;
@@ -39,7 +41,19 @@ public static partial class Loc
     /// <summary>The current language code.</summary>
     public static string Language => codes[current];
 
-    /// <summary>Loads the table once; later calls do nothing. A missing asset is logged once and leaves an empty table.</summary>
+    /// <summary>The translation table as it shipped, embedded in this assembly; null when the build has none.</summary>
+    internal static string? BuiltInTable()
+    {
+        using var stream = typeof(Loc).Assembly.GetManifestResourceStream("Tessarine.State.strings.csv");
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// Loads the table once; later calls do nothing. A missing asset is logged once; read from the game's files it is
+    /// replaced by the built-in copy, from another source it leaves an empty table.
+    /// </summary>
     public static void Load()
     {
         if (table != null) return;
@@ -47,8 +61,13 @@ public static partial class Loc
         string? text = AssetSource(AssetName);
         if (text == null)
         {
-            AssetStore.ReportDamaged(AssetStore.FileOf(AssetName, ".csv"), "[Loc] " + AssetStore.FileOf(AssetName, ".csv") + " is missing");
-            return;
+            // Read from the game's files, the table has a copy built into the program: a damaged
+            // install shows the shipped texts, never the raw keys.
+            bool fromGameFiles = AssetSource == gameFiles;
+            text = fromGameFiles ? BuiltInTable() : null;
+            AssetStore.ReportDamaged(AssetStore.FileOf(AssetName, ".csv"), "[Loc] " + AssetStore.FileOf(AssetName, ".csv") + " is missing"
+                + (text != null ? "; using the table built into the game" : ""));
+            if (text == null) return;
         }
         var rows = ParseCsv(text);
         if (rows.Count == 0) return;

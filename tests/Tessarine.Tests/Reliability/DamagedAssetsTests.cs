@@ -34,7 +34,7 @@ public class DamagedAssetsTests
             "Assets/Packs/starter.json named in packs of GameConfig cannot be read, left out",
             "Assets/Palettes/classic.json named in palettes of GameConfig is missing, left out",
             "Assets/Boards/forest.json named in boards of GameConfig cannot be read, left out",
-            "[Loc] Assets/Localization/strings.csv is missing",
+            "[Loc] Assets/Localization/strings.csv is missing; using the table built into the game",
             "Font Assets/Fonts/Rounded-Regular.ttf is damaged (",
             "Font Assets/Fonts/Rounded-Bold.ttf is damaged (it is not a TrueType outline font); using the built-in font",
         })

@@ -94,11 +94,11 @@ public sealed class HugeInputTests : IDisposable
     }
 
     [Fact]
-    public void A_huge_translation_table_shows_the_keys()
+    public void A_huge_translation_table_is_not_read_and_the_built_in_one_shows_the_texts()
     {
         HugeFile(Asset("Localization/strings.csv"));
-        Bounded("CSV", () => Assert.Equal("play", Loc.Get("play")));
-        Assert.Contains(scope.Problems, p => p.StartsWith("[Loc] Assets/Localization/strings.csv is missing"));
+        Bounded("CSV", () => Assert.Equal("Play", Loc.Get("play")));
+        Assert.Contains(scope.Problems, p => p.StartsWith("[Loc] Assets/Localization/strings.csv is missing; using the table built into the game"));
     }
 
     [Theory]
