@@ -64,6 +64,18 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Queues a release at a surface point; delivered by the next <see cref="Step"/>.</summary>
     public void Up(Vector2 surfacePoint) => backend.PointerUp(surfacePoint);
 
+    /// <summary>
+    /// True when a press at the centre of <paramref name="node"/> would land on it or on something inside it
+    /// (nothing covers it, and no screen coming in lets the pointer through).
+    /// </summary>
+    public bool Reaches(Node node)
+    {
+        var p = CentreOf(node);
+        for (var n = host.input.Raycast(new Vector2(p.X, backend.SurfaceHeight - p.Y)); n != null; n = n.parent)
+            if (n == node) return true;
+        return false;
+    }
+
     /// <summary>Press and release at one point in one frame each.</summary>
     public void Click(Vector2 surfacePoint)
     {

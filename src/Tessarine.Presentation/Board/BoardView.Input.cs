@@ -56,6 +56,7 @@ public sealed partial class BoardView : IPointerDownHandler, IDragHandler, IPoin
     {
         lastStepDir = 0;
         stroking = true;
+        connectedByKey = false;
         pointerId = pointer;
         int c = model!.ActiveColor;
         reveal.Remove(c);

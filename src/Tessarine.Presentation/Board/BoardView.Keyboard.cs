@@ -20,6 +20,9 @@ public sealed partial class BoardView
 
     int cursorCell = -1;
     bool cursorShown;
+    // A stroke that reached its twin ends by itself; the Enter a player adds out of habit must not pick
+    // the twin up again and erase the pipe just drawn. Any move of the cursor clears it.
+    bool connectedByKey;
 
     /// <summary>The cell under the keyboard cursor, or -1 before the keyboard was used on this board.</summary>
     public int KeyCursor => cursorShown ? cursorCell : -1;
@@ -40,6 +43,7 @@ public sealed partial class BoardView
             ShowKeyCursor();
             return true;
         }
+        connectedByKey = false;
         if (KeyStroking)
         {
             int c = model.ActiveColor;
@@ -50,6 +54,7 @@ public sealed partial class BoardView
             if (r == StepResult.Connected)
             {
                 FinishStroke();
+                connectedByKey = true;
                 // A won board needs no cursor: it would linger under the result.
                 if (model.IsSolved) HideKeyCursor();
             }
@@ -79,6 +84,11 @@ public sealed partial class BoardView
         if (stroking)
         {
             FinishStroke();
+            return true;
+        }
+        if (connectedByKey)
+        {
+            connectedByKey = false;
             return true;
         }
         if (!model.BeginStroke(cursorCell))
@@ -115,6 +125,7 @@ public sealed partial class BoardView
     void ResetKeyCursor()
     {
         cursorCell = -1;
+        connectedByKey = false;
         HideKeyCursor();
     }
 

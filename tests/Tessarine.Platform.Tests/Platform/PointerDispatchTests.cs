@@ -29,6 +29,22 @@ public class PointerDispatchTests
     }
 
     [Fact]
+    public void PressesAndReleasesWithinOneFrameEachClick()
+    {
+        // A tap or a double click that falls between two polls arrives as one frame's events.
+        using var h = new HeadlessHost();
+        Target(h.root, "button", new(200, 200));
+        h.backend.PointerMove(Centre);
+        for (int i = 0; i < 2; i++)
+        {
+            h.backend.PointerDown(Centre);
+            h.backend.PointerUp(Centre);
+        }
+        h.Step();
+        Assert.Equal(new[] { "button:Enter", "button:Down", "button:Up", "button:Click", "button:Down", "button:Up", "button:Click" }, log);
+    }
+
+    [Fact]
     public void EventsWalkUpToTheNearestHandler()
     {
         using var h = new HeadlessHost();

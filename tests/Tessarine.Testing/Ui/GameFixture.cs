@@ -124,6 +124,8 @@ sealed class GameFixture : IDisposable
     public void Click(Node node)
     {
         Assert.True(IsShown(node), node.name + " is not shown, so it cannot be clicked");
+        // A screen that is coming in lets the pointer through for a moment; a player clicks once it is there.
+        for (int i = 0; i < 30 && !host.Reaches(node); i++) Step();
         var p = host.CentreOf(node);
         host.backend.PointerMove(p);
         host.backend.PointerDown(p);

@@ -1075,6 +1075,8 @@ public sealed class SoakTour
 
     void ClickNode(Node node)
     {
+        // A screen that is coming in lets the pointer through for a moment; a player clicks once it is there.
+        for (int i = 0; i < 30 && !host.Reaches(node); i++) Step();
         var p = host.CentreOf(node);
         host.backend.PointerMove(p);
         host.backend.PointerDown(p);

@@ -107,6 +107,9 @@ public sealed class FocusTests : IDisposable
         var confirm = game.Ui.Get<ConfirmPopup>()!;
         Assert.True(confirm.IsOpen);
         game.Wait(0.4f);
+        // The quit question starts on staying.
+        Assert.Same(confirm.cancelButton, Focus.Focused);
+        Press(Key.Up);
         Assert.Same(confirm.okButton, Focus.Focused);
         Press(Key.Down);
         Assert.Same(confirm.cancelButton, Focus.Focused);
@@ -117,9 +120,10 @@ public sealed class FocusTests : IDisposable
         Assert.Empty(pressed);
         Assert.Equal(7, FocusedIndex);
 
-        // Opened again, the question starts on OK, and Enter quits.
+        // Opened again, the question starts on staying again; Enter on OK quits.
         game.Press(Key.Escape);
         game.Wait(0.4f);
+        Press(Key.Up);
         Press(Key.Enter);
         Assert.Equal(1, game.QuitCount);
     }

@@ -26,9 +26,13 @@ public sealed class ConfirmPopup : UIPopup
         if (cancelButton != null) cancelButton.Clicked += () => Finish(ok: false);
     }
 
-    /// <summary>Sets the four texts and the two actions (either may be null), then opens.</summary>
-    public void Show(string title, string message, string ok, string cancel, Action? okAction, Action? cancelAction)
+    /// <summary>
+    /// Sets the four texts and the two actions (either may be null), then opens. The keyboard starts on
+    /// OK, or on cancel when <paramref name="cancelIsDefault"/> (a question whose OK cannot be undone).
+    /// </summary>
+    public void Show(string title, string message, string ok, string cancel, Action? okAction, Action? cancelAction, bool cancelIsDefault = false)
     {
+        defaultFocus = cancelIsDefault ? cancelButton : okButton;
         if (titleLabel != null) titleLabel.text = title;
         if (messageLabel != null) messageLabel.text = message;
         if (okLabel != null) okLabel.text = ok;

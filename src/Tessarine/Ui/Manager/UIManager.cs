@@ -186,6 +186,6 @@ public sealed partial class UIManager : Component
         }
         if (current != null && current.OnBack()) return;
         var confirm = Get<ConfirmPopup>();
-        confirm?.Show(Loc.Get("quit_title"), Loc.Get("quit_message"), Loc.Get("quit"), Loc.Get("cancel"), Device.Quit, null);
+        confirm?.Show(Loc.Get("quit_title"), Loc.Get("quit_message"), Loc.Get("quit"), Loc.Get("cancel"), Device.Quit, null, cancelIsDefault: true);
     }
 }

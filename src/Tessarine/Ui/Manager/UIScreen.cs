@@ -18,6 +18,12 @@ public abstract class UIScreen : Component
     /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>.</summary>
     public bool IsVisible { get; private set; }
 
+    /// <summary>
+    /// Seconds after a fading show before the pointer reaches the screen: a press meant for the screen
+    /// before (the second half of a double click) or aimed at a control still moving in lands nowhere.
+    /// </summary>
+    protected virtual float EntrySeconds => 0.25f;
+
     /// <summary>The creation step: looks up <see cref="group"/>. Subclasses call it first.</summary>
     protected override void Awake() => group ??= GetComponent<Group>();
 
@@ -31,13 +37,18 @@ public abstract class UIScreen : Component
         if (group != null)
         {
             TweenExt.KillTweens(group);
-            group.blocksPointer = true;
+            group.blocksPointer = instant;
             group.interactable = true;
             if (instant) group.alpha = 1f;
             else
             {
                 group.alpha = 0f;
                 group.TweenAlpha(1f, 0.25f, Ease.OutQuad);
+                var g = group;
+                Tween.Delay(g, EntrySeconds, () =>
+                {
+                    if (IsVisible) g.blocksPointer = true;
+                });
             }
         }
         OnShow();

@@ -102,6 +102,7 @@ public static class LevelCompletePopupView
             p.coinsLabel = coinsLabel;
             p.doubleButton = doubled.button;
             p.nextButton = next.button;
+            p.defaultFocus = next.button;
             p.nextLabel = next.label;
             p.replayButton = replay.button;
             p.menuButton = menu.button;

@@ -25,6 +25,7 @@ public static class PausePopupView
         ("shortcut_restart_keys", "btn_restart"),
         ("shortcut_hint_keys", "btn_hint"),
         ("shortcut_pause_keys", "shortcut_pause"),
+        ("shortcut_leave_keys", "shortcut_leave"),
         ("shortcut_fullscreen_keys", "shortcut_fullscreen"),
         ("shortcut_mute_keys", "shortcut_mute"),
         ("shortcut_copy_keys", "btn_copy_code"),
