@@ -86,9 +86,10 @@ public class WindowSmokeTests
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         string script = dir.File("audio.txt");
-        // Click, Win, menu music, game music (a crossfade), duck: button centres of the audio page.
+        // Click, Win, menu music, game music (a crossfade), duck: button centres of the audio page. The music
+        // tracks are synthesized in the background after start-up; the wait lets a loaded machine finish them.
         File.WriteAllText(script,
-            "frames 5\nclick 196 504\nclick 540 906\nclick 196 1174\nwait 0.5\nclick 540 1174\nwait 1.5\nclick 884 1174\nwait 0.5\nquit\n");
+            "frames 5\nwait 4\nclick 196 504\nclick 540 906\nclick 196 1174\nwait 0.5\nclick 540 1174\nwait 1.5\nclick 884 1174\nwait 0.5\nquit\n");
 
         var (status, output) = RunGame(dir.Path, new Dictionary<string, string> { ["HOME"] = home },
             "--window", $"{Width}x{Height}", "--gallery", "audio", "--script", script);
