@@ -45,9 +45,6 @@ public sealed class SolveTimer
         last = now;
     }
 
-    /// <summary>Forgets the last tick, so the next one only sets where counting resumes (after the window was away).</summary>
-    public void Hold() => last = double.NaN;
-
     /// <summary>The milliseconds counted since the last call (or <see cref="Reset"/>), for the total play time.</summary>
     public long TakeUnbooked()
     {

@@ -64,14 +64,13 @@ public static class StatsScreenView
         LocalizedText.Bind(Widgets.Text(sizeEmpty, "", TypeScale.Body, ThemeInk.LightSecondary, TextAlign.Left), "stats_none");
 
         var chart = Section(content, "Chart", null, art, ink, sections);
-        var chartTitle = (Label)chart.GetChild(0).GetComponent<Label>()!;
+        var chartTitle = chart.GetChild(0).GetComponent<Label>()!;
         var (bars, chartMax, chartEmpty) = Chart(chart, art);
 
         var packList = Line(packs, "List", 0f);
         packList.AddComponent<VerticalList>(l => l.spacing = 0f);
 
-        StatsScreen? screen = null;
-        screen = root.AddComponent<StatsScreen>(s =>
+        var screen = root.AddComponent<StatsScreen>(s =>
         {
             s.group = group;
             s.backButton = header.back;
