@@ -181,7 +181,28 @@ public static partial class SaveManager
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            error = e.Message;
+            var data = WithoutStats(json, e.Message);
+            error = data == null ? e.Message : null;
+            return data;
+        }
+    }
+
+    /// <summary>
+    /// The record read once more without its statistics, when they alone kept it from being read (a damaged
+    /// or older shape of them): the progress is worth more than the times, which start anew with a warning.
+    /// Null when the record cannot be read even so.
+    /// </summary>
+    static PlayerData? WithoutStats(string json, string why)
+    {
+        try
+        {
+            if (System.Text.Json.Nodes.JsonNode.Parse(json) is not System.Text.Json.Nodes.JsonObject root || !root.Remove("stats")) return null;
+            var data = JsonSerializer.Deserialize(root.ToJsonString(), StateJson.Stored.PlayerData);
+            if (data != null) Log.Warning("[Save] The statistics could not be read and start anew: " + why);
+            return data;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
             return null;
         }
     }

@@ -197,6 +197,27 @@ public sealed class SolveRecordsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"levels\":[{\"pack\":\"p1\",\"level\":0,\"ms\":5,\"moves\":4}]}")]
+    [InlineData("{\"recent\":[{\"ms\":\"fast\"}]}")]
+    [InlineData("[1,2]")]
+    public void Statistics_that_cannot_be_read_start_anew_and_the_progress_stays(string stats)
+    {
+        data.coins = 777;
+        data.packs.Add(new PackProgress { id = "p1", stars = "32" });
+        SaveManager.Save();
+        // The record as stored, with the statistics swapped for ones of another shape, signed again.
+        string json = SaveManager.ToJson(data);
+        json = json[..^1] + ",\"stats\":" + stats + "}";
+        scope.Store.SetString(SaveManager.Key, SaveManager.Encode(json));
+
+        var loaded = scope.Load();
+        Assert.Equal((777L, "32"), (loaded.coins, loaded.packs[0].stars));
+        Assert.Null(loaded.stats);
+        Assert.StartsWith("[Save] The statistics could not be read and start anew: ", Assert.Single(scope.Problems));
+        Assert.False(scope.Store.HasKey(SaveManager.BrokenKey));
+    }
+
+    [Theory]
     // Ticks as (real time, playing); only the time between two playing ticks in a row counts.
     [InlineData(new[] { 0.0, 1, 1.0, 1, 2.5, 1 }, 2500)]
     [InlineData(new[] { 0.0, 1, 1.0, 0, 600.0, 0, 601.0, 1, 602.0, 1 }, 1000)]
