@@ -1,31 +1,35 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Tessarine.Puzzle;
 
 namespace Tessarine.Bench.Puzzle;
 
 /// <summary>
-/// CountSolutions(level, 2) over a fixed set of 200 boards, on one thread and on every core. The boards
-/// (CountingBoards.jsonl) are candidates as the generator meets them: for each size 5 to 15 the first covers of
-/// seeds seed × 1000 + size with the colour range of DefaultColors, built into levels, 16 boards of each size up
-/// to 12 and 24 of 13, 14 and 15, so they hold unique, ambiguous and too-big boards alike. The same file feeds
-/// the level tool's count verb, to time the whole process.
+/// CountSolutions(level, 2) over a fixed set of 200 boards: by size on one thread, the whole set as one batch on
+/// one thread and on every core, and as whole processes the level tool's count verb against the peer counter of
+/// the easier rule (no pipe beside itself) in the same run. The boards (CountingBoards.jsonl) are candidates as
+/// the generator meets them: for each size 5 to 15 the first covers of seeds seed × 1000 + size with the colour
+/// range of DefaultColors, built into levels, 16 boards of each size up to 12 and 24 of 13, 14 and 15, so they
+/// hold unique and ambiguous boards alike (and boards the plain counter gave up on at its state limit).
 /// </summary>
 public static class CountingBench
 {
+    private const int Rounds = 3;
+
     public static void Run()
     {
         var levels = Load();
         int cores = Environment.ProcessorCount;
-        Console.WriteLine($"Solution counter on {levels.Count} fixed boards, cap 2; {cores} logical cores, .NET {Environment.Version}");
+        Console.WriteLine($"Solution counter on {levels.Count} fixed boards, cap 2; {cores} logical cores, .NET {Environment.Version}; load {IdleBench.Load()}");
 
         // Warm both paths so the tables measure optimised code, not the first compilation.
-        CountAll(levels, 1, 1, out _);
-        CountAll(levels.Where(l => l.width <= 12).ToList(), cores, cores, out _);
+        Batch(levels.Where(l => l.width <= 12).ToList(), 1);
+        Batch(levels.Where(l => l.width <= 12).ToList(), cores);
 
         PuzzleSolver.ThreadBudget = 1;
-        int[] widths = Measure.Header("CountSolutions(level, 2) by board size, one thread",
+        int[] widths = Measure.Header("CountSolutions(level, 2) by board size, one thread, one board after another",
             "size", "boards", "unique", "several", "too big", "total ms", "max ms");
         var one = new int[levels.Count];
         var ms = new double[levels.Count];
@@ -36,32 +40,29 @@ public static class CountingBench
             ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         foreach (var group in Enumerable.Range(0, levels.Count).GroupBy(i => levels[i].width))
-        {
-            var ids = group.ToList();
-            Measure.Row(widths, $"{group.Key}x{group.Key}", Int(ids.Count), Int(ids.Count(i => one[i] == 1)),
-                Int(ids.Count(i => one[i] == 2)), Int(ids.Count(i => one[i] == -1)),
-                Ms(ids.Sum(i => ms[i])), Ms(ids.Max(i => ms[i])));
-        }
+            Row(widths, $"{group.Key}x{group.Key}", group.ToList(), one, ms);
+        Row(widths, "all", Enumerable.Range(0, levels.Count).ToList(), one, ms);
 
-        int[] total = Measure.Header("The whole set: one thread against every core (ThreadBudget = threads; boards counted side by side, large layers shared by idle threads)",
-            "threads", "boards at once", "seconds", "boards/s", "speed-up", "same counts");
-        double single = CountAll(levels, 1, 1, out var first);
-        Measure.Row(total, "1", "1", Sec(single), Rate(levels.Count, single), "1.00x", Same(first, one));
-        foreach (var (threads, side) in new[] { (cores, 1), (Math.Max(1, cores / 2), Math.Max(1, cores / 2)), (cores, cores) })
+        int[] total = Measure.Header("The whole set as one batch: one thread against every core (largest boards first, few large ones at once, idle threads help running counts)",
+            "threads", "seconds", "boards/s", "speed-up", "too big", "same counts");
+        var (single, firstCounts) = Batch(levels, 1);
+        Measure.Row(total, "1", Sec(single), Rate(levels.Count, single), "1.00x", Int(firstCounts.Count(c => c < 0)), Same(firstCounts, one));
+        foreach (int threads in new[] { Math.Max(1, cores / 2), cores })
         {
-            double seconds = CountAll(levels, threads, side, out var counts);
-            Measure.Row(total, Int(threads), Int(side), Sec(seconds), Rate(levels.Count, seconds),
-                (single / seconds).ToString("F2", CultureInfo.InvariantCulture) + "x", Same(counts, one));
+            var (seconds, counts) = Batch(levels, threads);
+            Measure.Row(total, Int(threads), Sec(seconds), Rate(levels.Count, seconds),
+                (single / seconds).ToString("F2", CultureInfo.InvariantCulture) + "x", Int(counts.Count(c => c < 0)), Same(counts, one));
         }
         PuzzleSolver.ThreadBudget = cores;
+
+        WholeProcesses(cores);
     }
 
     /// <summary>The boards of the fixed set, in file order (sizes ascending).</summary>
     public static List<LevelData> Load()
     {
-        string path = Path.Combine(AppContext.BaseDirectory, "Puzzle", "CountingBoards.jsonl");
         var levels = new List<LevelData>();
-        foreach (string line in File.ReadLines(path))
+        foreach (string line in File.ReadLines(SetPath()))
         {
             if (string.IsNullOrWhiteSpace(line))
                 continue;
@@ -75,33 +76,143 @@ public static class CountingBench
         return levels;
     }
 
-    /// <summary>
-    /// Seconds to count every board, <paramref name="side"/> boards at once taken in file order, with the
-    /// counter allowed <paramref name="threads"/> threads in all.
-    /// </summary>
-    private static double CountAll(List<LevelData> levels, int threads, int side, out int[] counts)
+    private static string SetPath() => Path.Combine(AppContext.BaseDirectory, "Puzzle", "CountingBoards.jsonl");
+
+    /// <summary>Seconds to count every board as one batch on <paramref name="threads"/> threads, and the counts.</summary>
+    private static (double seconds, int[] counts) Batch(List<LevelData> levels, int threads)
     {
         PuzzleSolver.ThreadBudget = threads;
-        var result = new int[levels.Count];
         long start = Stopwatch.GetTimestamp();
-        if (side == 1)
+        int[] counts = PuzzleSolver.CountSolutions(levels, 2);
+        return (Stopwatch.GetElapsedTime(start).TotalSeconds, counts);
+    }
+
+    /// <summary>
+    /// The level tool's count verb on one thread and on every core, and the peer counter of the easier rule, as
+    /// whole processes taking turns, <see cref="Rounds"/> rounds; the ratio is taken round by round.
+    /// </summary>
+    private static void WholeProcesses(int cores)
+    {
+        string? root = WholeProcess.RepositoryRoot();
+        string? tool = root is null ? null : Path.Combine(root, "tools", "Tessarine.Levels", "bin", "Release", "net10.0", "tessarine-levels.dll");
+        if (tool is null || !File.Exists(tool))
         {
-            for (int i = 0; i < levels.Count; i++)
-                result[i] = PuzzleSolver.CountSolutions(levels[i], 2);
+            Console.WriteLine("## Whole processes: skipped, the level tool is not built (dotnet build tools/Tessarine.Levels -c Release)");
+            return;
         }
-        else
+        string work = Path.Combine(Path.GetTempPath(), "tessarine-counting-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        try
         {
-            int next = -1;
-            var workers = Enumerable.Range(0, side).Select(_ => new Thread(() =>
+            string? peer = BuildPeer(root!, work, out string why);
+            string boards = File.ReadAllText(SetPath());
+            string rows = Rows(Load());
+            string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+            int[] w = Measure.Header($"Whole processes on the set, taking turns, {Rounds} rounds: the level tool's count and the peer's -notouch (the easier rule); median of the rounds",
+                "command", "wall s", "processor s", "peak MB", "answers", "wall / peer");
+            var runs = new Dictionary<string, List<WholeProcess.Result>>();
+            var commands = new List<(string name, string program, string[] args, string input)>
             {
-                for (int i; (i = Interlocked.Increment(ref next)) < levels.Count;)
-                    result[i] = PuzzleSolver.CountSolutions(levels[i], 2);
-            })).ToList();
-            workers.ForEach(t => t.Start());
-            workers.ForEach(t => t.Join());
+                ("count --threads 1", dotnet, [tool, "count", "--threads", "1"], boards),
+                ($"count --threads {cores}", dotnet, [tool, "count", "--threads", Int(cores)], boards),
+            };
+            if (peer is not null)
+                commands.Add(("peer -notouch", peer, ["-notouch"], rows));
+            for (int round = 0; round < Rounds; round++)
+            {
+                foreach (var (name, program, args, input) in commands)
+                {
+                    if (!runs.TryGetValue(name, out var list))
+                        runs[name] = list = [];
+                    list.Add(WholeProcess.Run(program, args, input));
+                }
+            }
+            var alone = runs[commands[0].name][0].Output;
+            foreach (var (name, _, _, _) in commands)
+            {
+                var list = runs[name];
+                string answers = name.StartsWith("peer", StringComparison.Ordinal)
+                    ? $"{list[0].Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length} lines"
+                    : list.All(r => r.Output == alone && r.ExitCode == 0) ? "same as 1 thread" : "DIFFER";
+                string ratio = peer is null ? "no peer" : Ratio(list, runs["peer -notouch"]);
+                Measure.Row(w, name, Sec(Median(list, r => r.Wall)), Sec(Median(list, r => r.Cpu)),
+                    Median(list, r => r.PeakMb).ToString("F0", CultureInfo.InvariantCulture), answers, ratio);
+            }
+            var tooBig = alone.Split('\n').Count(l => l.Contains("-1", StringComparison.Ordinal));
+            Console.WriteLine($"Boards the level tool left too big: {tooBig}.{(peer is null ? " The peer was not run: " + why : "")}");
+            Console.WriteLine();
         }
-        counts = result;
-        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
+    /// <summary>The peer counter built from the shared peers folder with Go, or null with the reason.</summary>
+    private static string? BuildPeer(string root, string work, out string why)
+    {
+        why = "";
+        string? source = null;
+        for (var dir = new DirectoryInfo(root); dir != null && source is null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "shared", "peers", "count_solutions.go");
+            if (File.Exists(candidate))
+                source = candidate;
+        }
+        if (source is null)
+        {
+            why = "no shared/peers/count_solutions.go above the repository";
+            return null;
+        }
+        string folder = Path.Combine(work, "peer");
+        Directory.CreateDirectory(folder);
+        File.Copy(source, Path.Combine(folder, "count_solutions.go"));
+        try
+        {
+            string binary = Path.Combine(folder, "peer-count");
+            var init = Go(folder, ["mod", "init", "peer"]);
+            var build = Go(folder, ["build", "-o", binary, "count_solutions.go"]);
+            if (build.ExitCode == 0 && File.Exists(binary))
+                return binary;
+            why = $"go build failed: {build.Errors.Trim()} {init.Errors.Trim()}";
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            why = "Go is not installed (Debian package golang-go)";
+        }
+        return null;
+    }
+
+    private static WholeProcess.Result Go(string folder, string[] args) => WholeProcess.Run("go", args, folder: folder);
+
+    /// <summary>The peer's input: "W H" and the H rows of each board.</summary>
+    private static string Rows(List<LevelData> levels)
+    {
+        var text = new StringBuilder();
+        foreach (var level in levels)
+        {
+            text.Append(level.width).Append(' ').Append(level.height).Append('\n');
+            for (int y = 0; y < level.height; y++)
+                text.Append(level.cells, y * level.width, level.width).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    private static void Row(int[] widths, string name, List<int> ids, int[] counts, double[] ms) =>
+        Measure.Row(widths, name, Int(ids.Count), Int(ids.Count(i => counts[i] == 1)), Int(ids.Count(i => counts[i] == 2)),
+            Int(ids.Count(i => counts[i] == -1)), Ms(ids.Sum(i => ms[i])), Ms(ids.Max(i => ms[i])));
+
+    private static string Ratio(List<WholeProcess.Result> runs, List<WholeProcess.Result> peer)
+    {
+        var ratios = runs.Zip(peer, (a, b) => a.Wall / b.Wall).OrderBy(r => r).ToList();
+        return ratios[ratios.Count / 2].ToString("F2", CultureInfo.InvariantCulture) + "x";
+    }
+
+    private static double Median(List<WholeProcess.Result> runs, Func<WholeProcess.Result, double> figure)
+    {
+        var sorted = runs.Select(figure).OrderBy(v => v).ToList();
+        return sorted[sorted.Count / 2];
     }
 
     private static string Same(int[] a, int[] b) => a.SequenceEqual(b) ? "yes" : "NO";

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Tessarine.Bench.Puzzle;
@@ -18,7 +16,7 @@ public static class PackBuildBench
 
     public static void Run()
     {
-        string? root = RepositoryRoot();
+        string? root = WholeProcess.RepositoryRoot();
         string? tool = root is null ? null : Path.Combine(root, "tools", "Tessarine.Levels", "bin", "Release", "net10.0", "tessarine-levels.dll");
         if (tool is null || !File.Exists(tool))
         {
@@ -62,78 +60,13 @@ public static class PackBuildBench
 
     static (double wall, double cpu, double peakMb, int levels, int candidates, string? error) Build(string tool, string recipe, string outDir)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (string a in new[] { tool, "build-packs", recipe, outDir })
-            info.ArgumentList.Add(a);
-        double cpuBefore = ChildProcessorSeconds();
-        var clock = Stopwatch.StartNew();
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        long peakKb = 0;
-        // The kernel keeps each process's high-water mark of resident memory; the last reading holds the peak.
-        while (!p.WaitForExit(20))
-            peakKb = Math.Max(peakKb, HighWaterKb(p.Id));
-        p.WaitForExit();
-        double wall = clock.Elapsed.TotalSeconds;
-        double cpu = ChildProcessorSeconds() - cpuBefore;
-        if (p.ExitCode != 0)
-            return (0, 0, 0, 0, 0, $"exit status {p.ExitCode}: {stderr.Result.Split('\n').LastOrDefault(l => l.Length > 0)}");
-        string last = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        var run = WholeProcess.Run(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [tool, "build-packs", recipe, outDir]);
+        if (run.ExitCode != 0)
+            return (0, 0, 0, 0, 0, $"exit status {run.ExitCode}: {run.Errors.Split('\n').LastOrDefault(l => l.Length > 0)}");
+        string last = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
         using var total = JsonDocument.Parse(last);
-        return (wall, cpu, peakKb / 1024.0, total.RootElement.GetProperty("levels").GetInt32(),
+        return (run.Wall, run.Cpu, run.PeakMb, total.RootElement.GetProperty("levels").GetInt32(),
             total.RootElement.GetProperty("candidates").GetInt32(), null);
-    }
-
-    static long HighWaterKb(int pid)
-    {
-        try
-        {
-            foreach (string line in File.ReadLines($"/proc/{pid}/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
-        }
-        catch (IOException)
-        {
-            // The process ended between the check and the read.
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-        return 0;
-    }
-
-    // User and system time of every child process that has ended so far, from the C library.
-    static double ChildProcessorSeconds()
-    {
-        if (!OperatingSystem.IsLinux() || getrusage(RusageChildren, out var usage) != 0)
-            return double.NaN;
-        return usage.userSeconds + usage.userMicros / 1e6 + usage.systemSeconds + usage.systemMicros / 1e6;
-    }
-
-    const int RusageChildren = -1;
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct Usage
-    {
-        public long userSeconds, userMicros, systemSeconds, systemMicros;
-        public long maxrss, ixrss, idrss, isrss, minflt, majflt, nswap, inblock, oublock, msgsnd, msgrcv, nsignals, nvcsw, nivcsw;
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    static extern int getrusage(int who, out Usage usage);
-
-    static string? RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tessarine.slnx")))
-                return dir.FullName;
-        return null;
     }
 
     static string F(double s) => s.ToString("F1", CultureInfo.InvariantCulture);
