@@ -246,7 +246,7 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
         return true;
     }
 
-    void SetAside(string reason)
+    void SetAside(string reason, string then = "starting empty")
     {
         Problem = Path + " " + reason;
         if (readOnly) return;
@@ -257,7 +257,7 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
             if (Directory.Exists(Path) && new DirectoryInfo(Path).LinkTarget == null) Directory.Move(Path, target);
             else File.Move(Path, target);
             SetAsidePath = target;
-            Log.Warning("[Prefs] " + Path + " was set aside as " + target + " because " + reason + "; starting empty");
+            Log.Warning("[Prefs] " + Path + " was set aside as " + target + " because " + reason + "; " + then);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -296,7 +296,7 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             // A folder made at the store's name since the start would refuse every rename.
-            if (Directory.Exists(Path) && new DirectoryInfo(Path).LinkTarget == null) SetAside("it is a folder");
+            if (Directory.Exists(Path) && new DirectoryInfo(Path).LinkTarget == null) SetAside("it is a folder", "writing the store in its place");
             if (blockedBecause != null) throw new IOException(blockedBecause);
             File.Move(temp, Path, overwrite: true);
             temp = null;

@@ -94,6 +94,24 @@ public sealed class HostileFolderTests : IDisposable
         AssertVictimUntouched();
     }
 
+    [Fact]
+    public void A_folder_made_at_the_store_while_playing_is_moved_aside_and_the_values_are_kept()
+    {
+        string path = dir.File(FilePreferenceStore.FileName);
+        var store = new FilePreferenceStore(path);
+        store.SetString("k", "v");
+        Assert.True(store.Save());
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
+
+        store.SetString("k", "w");
+        Assert.True(store.Save(), store.LastError);
+        Assert.Equal("w", new FilePreferenceStore(path).GetString("k"));
+        string aside = Assert.Single(Directory.GetDirectories(dir.Path, FilePreferenceStore.FileName + ".broken-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+    }
+
     [LinuxTheory]
     [InlineData("link")]
     [InlineData("dangling link")]
