@@ -41,8 +41,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         return sink;
     }
 
-    /// <summary>Opens the log at <paramref name="path"/> (creating its folder), or returns null with the reason and prints nothing.</summary>
-    public static FileLogSink? TryOpen(string path, out string? error, Func<DateTime>? utcNow = null)
+    /// <summary>
+    /// Opens the log at <paramref name="path"/> (creating its folder), or returns null with the reason and
+    /// prints nothing. The game's own log (<paramref name="owned"/>) is never written through a link, pipe
+    /// or device; a file the player named may be one, such as /dev/stderr.
+    /// </summary>
+    public static FileLogSink? TryOpen(string path, out string? error, Func<DateTime>? utcNow = null, bool owned = true)
     {
         error = null;
         string full = System.IO.Path.GetFullPath(path);
@@ -52,10 +56,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             // A link, pipe or folder at the log's name is never written through: the log goes unwritten instead.
             string? odd = SafeFile.NotRegular(full);
-            if (odd != null) throw new IOException(odd + "; it is not written through");
+            if (odd != null && owned) throw new IOException(odd + "; it is not written through");
             var info = new FileInfo(full);
-            if (info.Exists && info.Length > RollBytes) File.Move(full, full + ".1", overwrite: true);
-            var stream = SafeFile.OpenAppend(full);
+            if (odd == null && info.Exists && info.Length > RollBytes) File.Move(full, full + ".1", overwrite: true);
+            var stream = SafeFile.OpenAppend(full, owned);
             var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             return new FileLogSink(full, writer, utcNow ?? (() => DateTime.UtcNow));
         }

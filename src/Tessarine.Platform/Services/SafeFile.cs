@@ -142,14 +142,17 @@ public static partial class SafeFile
     /// <summary>
     /// Opens the game's own file at <paramref name="path"/> for appending, creating it when missing. Throws
     /// <see cref="IOException"/> when the entry is a link, a folder, a pipe or a device: the game never writes through one.
+    /// A file the player named (<paramref name="owned"/> false) may be a link or a device, such as /dev/stderr;
+    /// a pipe with no reader still fails at once instead of waiting.
     /// </summary>
-    public static FileStream OpenAppend(string path)
+    public static FileStream OpenAppend(string path, bool owned = true)
     {
         if (NativeChecks)
         {
-            var handle = OpenOwned(path, WriteOnly | Append | Create);
+            var handle = OpenOwned(path, WriteOnly | Append | Create, owned);
             return new FileStream(handle, FileAccess.Write, 1);
         }
+        if (!owned) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         RefuseOddEntry(path);
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         try
@@ -204,9 +207,9 @@ public static partial class SafeFile
         throw new IOException(path + " cannot be locked: " + Marshal.GetPInvokeErrorMessage(errno));
     }
 
-    static SafeFileHandle OpenOwned(string path, int flags)
+    static SafeFileHandle OpenOwned(string path, int flags, bool owned = true)
     {
-        int fd = Open(path, flags | NoFollow | NonBlock, Convert.ToInt32("644", 8));
+        int fd = Open(path, flags | (owned ? NoFollow : 0) | NonBlock, Convert.ToInt32("644", 8));
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();
@@ -219,7 +222,7 @@ public static partial class SafeFile
             };
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        string? refusal = RefuseUnlessRegular(handle);
+        string? refusal = owned ? RefuseUnlessRegular(handle) : null;
         if (refusal != null)
         {
             handle.Dispose();

@@ -88,7 +88,7 @@ public static class GameLauncher
         // file only. A dump only looks, so it creates nothing in the data folder, not even the log.
         StandardErrorLogSink? stderrSink = !saveCommand && options.Verbose ? new StandardErrorLogSink(stderr) : null;
         string? logProblem = null;
-        FileLogSink? fileSink = !saveCommand || options.ResetSave || options.LogFile != null ? FileLogSink.TryOpen(logPath, out logProblem) : null;
+        FileLogSink? fileSink = !saveCommand || options.ResetSave || options.LogFile != null ? FileLogSink.TryOpen(logPath, out logProblem, owned: options.LogFile == null) : null;
         var quiet = new QuietLogSink();
         Log.AddSink((ILogSink?)stderrSink ?? quiet);
         if (fileSink != null) Log.AddSink(fileSink);

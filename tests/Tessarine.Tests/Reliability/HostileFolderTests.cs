@@ -154,6 +154,19 @@ public sealed class HostileFolderTests : IDisposable
     }
 
     [LinuxFact]
+    public void A_log_the_player_names_may_be_a_link()
+    {
+        string link = dir.File("named.log");
+        File.CreateSymbolicLink(link, elsewhere.File("through.log"));
+        using (var sink = FileLogSink.TryOpen(link, out string? error, owned: false))
+        {
+            Assert.True(sink != null, error);
+            sink.Write(LogLevel.Info, "[Tessarine] hello");
+        }
+        Assert.Contains("[Tessarine] hello", File.ReadAllText(elsewhere.File("through.log")));
+    }
+
+    [LinuxFact]
     public void Reads_take_regular_files_only_and_stop_at_the_limit_plus_one_byte()
     {
         string small = dir.File("small.txt"), exact = dir.File("exact.txt"), big = dir.File("big.txt"), link = dir.File("link.txt"), pipe = dir.File("pipe");
