@@ -64,12 +64,16 @@ public static class NativeStartupBench
             File.WriteAllText(oneFrame, "screenshot " + Path.Combine(work, "game.png") + "\nquit\n");
             string quitLater = Path.Combine(work, "quit.txt");
             File.WriteAllText(quitLater, "wait 2\nquit\n");
+            // The home screen (past the how-to a new player is shown), Escape, then the quit dialog's Quit button.
+            string quitDialog = Path.Combine(work, "quit-dialog.txt");
+            File.WriteAllText(quitDialog, "wait 3\nclick 540 1502\nwait 1\nkey Escape\nwait 1\nclick 540 1060\nwait 20\n");
 
             var floorWall = new List<double>();
             var gameWall = new List<double>();
             var ratio = new List<double>();
             var firstFrame = new List<double>();
             var quit = new List<double>();
+            var quitFromDialog = new List<double>();
             for (int i = 0; i < Runs; i++)
             {
                 double f = Launch(display, floor, Path.Combine(work, "floor.png")).wall;
@@ -84,6 +88,9 @@ public static class NativeStartupBench
                 string quitData = Path.Combine(work, "quit-" + i);
                 (_, exitedAt) = Launch(display, game, "--window", "540x960", "--data-dir", quitData, "--script", quitLater);
                 if (LogTime(quitData, GameLauncher.QuitLine) is { } quitLine) quit.Add((exitedAt - quitLine.at).TotalSeconds);
+                string dialogData = Path.Combine(work, "quit-dialog-" + i);
+                (_, exitedAt) = Launch(display, game, "--window", "540x960", "--data-dir", dialogData, "--script", quitDialog);
+                if (LogTime(dialogData, GameLauncher.QuitLine) is { } dialogLine) quitFromDialog.Add((exitedAt - dialogLine.at).TotalSeconds);
             }
             Console.WriteLine("| launch to exit, one frame | seconds (min / median / max) |");
             Console.WriteLine("|---|---:|");
@@ -91,7 +98,9 @@ public static class NativeStartupBench
             Console.WriteLine($"| game, Native AOT | {Triple(gameWall)} |");
             Console.WriteLine($"| game / floor, pair by pair | {Triple(ratio, "F2")} (goal at most {Goal.ToString("F1", CultureInfo.InvariantCulture)}: {(Measure.Median(ratio) <= Goal ? "met" : "missed")}) |");
             Console.WriteLine($"| game: first frame drawn, from its log | {Triple(firstFrame)} |");
-            Console.WriteLine($"| game: quit, from its log line to the exit | {Triple(quit)} (goal within {QuitGoal.ToString("F1", CultureInfo.InvariantCulture)} s: {(quit.Count > 0 && Measure.Median(quit) <= QuitGoal ? "met" : "missed")}) |");
+            string QuitVerdict(List<double> v) => $"(goal within {QuitGoal.ToString("F1", CultureInfo.InvariantCulture)} s: {(v.Count > 0 && Measure.Median(v) <= QuitGoal ? "met" : "missed")})";
+            Console.WriteLine($"| game: quit as the close button does, from its log line to the exit | {Triple(quit)} {QuitVerdict(quit)} |");
+            Console.WriteLine($"| game: Quit in the quit dialog, from its log line (the click) to the exit | {Triple(quitFromDialog)} {QuitVerdict(quitFromDialog)} |");
             Console.WriteLine();
         }
         finally
