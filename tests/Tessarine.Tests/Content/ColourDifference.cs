@@ -8,6 +8,15 @@ static class ColourDifference
 {
     public readonly record struct Lab(double L, double A, double B);
 
+    /// <summary>The contrast ratio of two opaque sRGB colours for text, from 1:1 (the same) to 21:1 (black on white).</summary>
+    public static double ContrastRatio((double r, double g, double b) x, (double r, double g, double b) y)
+    {
+        static double Linear(double c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance((double r, double g, double b) c) => 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
+        double lx = Luminance(x), ly = Luminance(y);
+        return (Math.Max(lx, ly) + 0.05) / (Math.Min(lx, ly) + 0.05);
+    }
+
     public static Lab ToLab(double r, double g, double b)
     {
         static double Linear(double c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);

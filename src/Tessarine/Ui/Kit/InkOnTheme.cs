@@ -43,9 +43,12 @@ public sealed class InkOnTheme : Component
         foreach (var g in primary) g.color = p;
         foreach (var g in secondary) g.color = s;
         foreach (var g in surfaces) g.color = f;
-        Color c = ThemeInk.IsLight(Themes.Board) ? LightThemeCard : Card.Fill;
+        Color c = CardOn(Themes.Board);
         foreach (var g in cards) g.color = c;
     }
+
+    /// <summary>The face of a card drawn on the background of <paramref name="theme"/>; its text is white.</summary>
+    public static Color CardOn(BoardTheme? theme) => ThemeInk.IsLight(theme) ? LightThemeCard : Card.Fill;
 
     /// <summary>
     /// Lists a round icon button drawn on the background: its face as a surface, its glyph (the child

@@ -13,14 +13,14 @@ public static class ThemeInk
     /// <summary>Primary text on dark: white at 95 %.</summary>
     public static readonly Color LightPrimary = new(1f, 1f, 1f, 0.95f);
 
-    /// <summary>Secondary text on dark: white at 60 %.</summary>
-    public static readonly Color LightSecondary = new(1f, 1f, 1f, 0.6f);
+    /// <summary>Secondary text on dark: white at 72 % (less falls under 4.5:1 on a card over the glow of the bluer themes).</summary>
+    public static readonly Color LightSecondary = new(1f, 1f, 1f, 0.72f);
 
     /// <summary>Primary text on light themes: the deep indigo.</summary>
     public static readonly Color DarkPrimary = Color.FromColor32(LookColors.Ink.ToColor32());
 
-    /// <summary>Secondary text on light themes: the deep indigo at 60 %.</summary>
-    public static readonly Color DarkSecondary = DarkPrimary.WithAlpha(0.6f);
+    /// <summary>Secondary text on light themes: the deep indigo at 80 % (lighter would fall under 4.5:1 on the cream).</summary>
+    public static readonly Color DarkSecondary = DarkPrimary.WithAlpha(0.8f);
 
     /// <summary>True when <paramref name="theme"/> has a light background (its frame is drawn dark).</summary>
     public static bool IsLight(BoardTheme? theme)
@@ -31,10 +31,16 @@ public static class ThemeInk
     }
 
     /// <summary>Primary text colour on the selected theme's background.</summary>
-    public static Color Primary => IsLight(Themes.Board) ? DarkPrimary : LightPrimary;
+    public static Color Primary => PrimaryOn(Themes.Board);
 
     /// <summary>Secondary text colour on the selected theme's background.</summary>
-    public static Color Secondary => IsLight(Themes.Board) ? DarkSecondary : LightSecondary;
+    public static Color Secondary => SecondaryOn(Themes.Board);
+
+    /// <summary>Primary text colour on the background of <paramref name="theme"/>.</summary>
+    public static Color PrimaryOn(BoardTheme? theme) => IsLight(theme) ? DarkPrimary : LightPrimary;
+
+    /// <summary>Secondary text colour on the background of <paramref name="theme"/>.</summary>
+    public static Color SecondaryOn(BoardTheme? theme) => IsLight(theme) ? DarkSecondary : LightSecondary;
 
     /// <summary>A translucent surface on the selected theme's background (secondary buttons, tracks).</summary>
     public static Color Surface => IsLight(Themes.Board) ? DarkPrimary.WithAlpha(0.1f) : new Color(1f, 1f, 1f, 0.12f);
