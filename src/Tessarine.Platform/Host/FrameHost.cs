@@ -24,6 +24,8 @@ public sealed class FrameHost : IDisposable
     double lastDrawnTime = double.NegativeInfinity;
     double lastChangeTime;
     long allocatedAtCompaction;
+    // The last change before the still span that was compacted.
+    double compactedSince = double.NaN;
     readonly DrawList shown = new();
 
     /// <summary>Opens <paramref name="backend"/> and makes this host, its scene and canvas the current ones.</summary>
@@ -224,14 +226,16 @@ public sealed class FrameHost : IDisposable
     /// <summary>
     /// Once the window has been still for a while after work that allocated much (loading, building a big
     /// board), one compacting collection hands the freed memory back to the system. Nothing moves then, so
-    /// the pause is not seen; a still window allocates nothing, so it does not repeat until work is done again.
+    /// the pause is not seen. Once per still span: work in the background (a count, a generation) may go on
+    /// allocating while nothing moves, and is not held up by a collection every few megabytes.
     /// </summary>
     void GiveBackMemory()
     {
-        if (backend.RealTime - lastChangeTime < compactAfterStillSeconds) return;
+        if (compactedSince == lastChangeTime || backend.RealTime - lastChangeTime < compactAfterStillSeconds) return;
         if (GC.GetTotalAllocatedBytes(false) - allocatedAtCompaction < compactAfterBytes) return;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         allocatedAtCompaction = GC.GetTotalAllocatedBytes(false);
+        compactedSince = lastChangeTime;
         compactions++;
     }
 

@@ -133,6 +133,15 @@ public class StillFrameTests
         Assert.Equal(0, s.host.compactions);
         for (int i = 0; i < 90; i++) s.Step();
         Assert.Equal(1, s.host.compactions);
+
+        // Work going on behind a still window is not interrupted again...
+        Garbage();
+        for (int i = 0; i < 180; i++) s.Step();
+        Assert.Equal(1, s.host.compactions);
+        // ...until something moved and the window is still once more.
+        Change(s, "position");
+        for (int i = 0; i < 150; i++) s.Step();
+        Assert.Equal(2, s.host.compactions);
     }
 
     static void Garbage()
