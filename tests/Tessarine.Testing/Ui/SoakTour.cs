@@ -736,9 +736,6 @@ public sealed class SoakTour
         Settle();
         var packs = (PacksScreen)Ui.Current!;
         ScrollAround(packs.listContent);
-        // The entry follows the packs at the foot of the list.
-        packs.listContent!.parent!.GetComponent<ScrollView>()!.verticalNormalizedPosition = 0f;
-        Wait(0.2f);
         Click(packs.myBoardsButton, "the my boards entry");
         Until(() => Ui.Current is BoardsScreen, 2f, "my boards");
         Settle();
@@ -765,8 +762,6 @@ public sealed class SoakTour
         Until(() => MyBoards.All.Count == 0, 1f, "the board deleted");
         Press(Key.Escape);
         Until(() => Ui.Current is PacksScreen, 2f, "the packs after my boards");
-        // The list keeps its place; the next legs click the packs at its head.
-        packs.listContent!.parent!.GetComponent<ScrollView>()!.verticalNormalizedPosition = 1f;
         Press(Key.Escape);
         Until(() => Ui.Current is HomeScreen, 2f, "home after the packs");
         Settle();

@@ -246,9 +246,6 @@ public sealed class EditorTests : IDisposable
         game.Click(home.levelsButton!);
         game.Wait(0.5f);
         var packs = Assert.IsType<Tessarine.Ui.Packs.PacksScreen>(game.Ui.Current);
-        // The entry follows the packs at the foot of the list.
-        packs.listContent!.parent!.GetComponent<ScrollView>()!.verticalNormalizedPosition = 0f;
-        game.Wait(0.2f);
         game.Click(packs.myBoardsButton!);
         game.Wait(0.5f);
         var boards = Assert.IsType<BoardsScreen>(game.Ui.Current);

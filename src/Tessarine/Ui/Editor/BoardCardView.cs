@@ -8,12 +8,13 @@ namespace Tessarine.Ui.Editor;
 
 /// <summary>
 /// The card of a made board: a framed preview on the left; the name, the size with whether it can be shared,
-/// and the best result on the right; the play, rename and delete buttons in a row under them.
+/// and the best result on the right; the play, copy-code (for a shareable board), rename and delete buttons in a
+/// row under them.
 /// </summary>
 public static class BoardCardView
 {
     /// <summary>Height of a card.</summary>
-    public const float Height = 296f;
+    public const float Height = 336f;
 
     const float PreviewSide = 216f;
     const float TextLeft = 40f + PreviewSide + 40f;
@@ -45,12 +46,11 @@ public static class BoardCardView
         var statusLabel = Line(text, "Status", 64f, 40f, TypeScale.Caption, ThemeInk.LightSecondary, bold: false);
         var bestLabel = Line(text, "Best", 106f, 40f, TypeScale.Caption, ThemeInk.LightSecondary, bold: false);
 
+        // On the card's own face, which is deep on every theme, so the buttons keep their white glyphs.
         var play = Round(text, "Play", "play", art, 0);
-        var rename = Round(text, "Rename", "edit", art, 1);
-        var delete = Round(text, "Delete", "close", art, 2);
-        ink.AddIconButton(play.node);
-        ink.AddIconButton(rename.node);
-        ink.AddIconButton(delete.node);
+        var copy = Round(text, "Copy", "copy", art, 1);
+        var rename = Round(text, "Rename", "edit", art, 2);
+        var delete = Round(text, "Delete", "close", art, 3);
         var card = node.AddComponent<BoardCard>(c =>
         {
             c.preview = preview;
@@ -59,6 +59,7 @@ public static class BoardCardView
             c.bestLabel = bestLabel;
             c.openButton = open;
             c.playButton = play;
+            c.copyButton = copy;
             c.renameButton = rename;
             c.deleteButton = delete;
         });

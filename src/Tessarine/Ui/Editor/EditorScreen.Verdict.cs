@@ -146,6 +146,8 @@ public sealed partial class EditorScreen
             BoardVerdictKind.Unique => Good,
             BoardVerdictKind.Several => Differ,
             BoardVerdictKind.TooHard => ThemeSecondary(),
+            // An empty board is no fault of its maker's yet.
+            _ when v.Problem == MakerProblem.NoDots => ThemeSecondary(),
             _ => Bad,
         };
         SetVerdict(VerdictText.Title(v), VerdictText.Detail(v, board.Width), colour);

@@ -3,6 +3,7 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.Puzzle;
 using Tessarine.State;
+using Tessarine.Ui.Endless;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Kit;
 using Tessarine.Ui.Manager;
@@ -109,6 +110,11 @@ public sealed partial class EditorScreen : UIScreen
 
     /// <summary>The board being made.</summary>
     public EditorBoard Board => board;
+
+    /// <summary>Raised when the board's width or height may have changed (a resize, undo, redo, another board).</summary>
+    public event Action? ShapeChanged;
+
+    int shownWidth, shownHeight;
 
     /// <summary>The "My boards" entry this board is kept in, or null before its first save.</summary>
     public string? BoardId => boardId;
@@ -247,6 +253,18 @@ public sealed partial class EditorScreen : UIScreen
 
     void Redraw()
     {
+        if (tools != null && tools.normalText != ThemeInk.Secondary)
+        {
+            // The tabs not chosen are written straight on the background, in the theme's ink.
+            tools.normalText = ThemeInk.Secondary;
+            tools.Select(tools.Selected, notify: false, instant: true);
+        }
+        if (board.Width != shownWidth || board.Height != shownHeight)
+        {
+            shownWidth = board.Width;
+            shownHeight = board.Height;
+            ShapeChanged?.Invoke();
+        }
         grid?.Show(board, Themes.Palette, Themes.Board, Themes.Symbols);
         ShowVerdict();
     }
@@ -335,7 +353,8 @@ public sealed partial class EditorScreen : UIScreen
     /// <summary>
     /// The board by keyboard: arrows and W/A/S/D move the cursor (carrying a picked-up dot), Enter and Space use
     /// the tool on the cursor's cell, Delete and Backspace erase there, 1, 2 and 3 pick the tool, Ctrl+Z undoes,
-    /// Ctrl+Y and Ctrl+Shift+Z redo, Ctrl+S saves, P play-tests, F fills in.
+    /// Ctrl+Y and Ctrl+Shift+Z redo, Ctrl+S saves, Ctrl+C copies the code of a board with one solution, P
+    /// play-tests, F fills in.
     /// </summary>
     public override bool OnKey(Key key, KeyModifiers modifiers)
     {
@@ -351,6 +370,9 @@ public sealed partial class EditorScreen : UIScreen
                 return true;
             case Key.S when modifiers == KeyModifiers.Control:
                 Save(announce: true);
+                return true;
+            case Key.C when modifiers == KeyModifiers.Control:
+                CopyCode();
                 return true;
         }
         if (!plain) return false;
@@ -400,6 +422,13 @@ public sealed partial class EditorScreen : UIScreen
             return true;
         }
         return false;
+    }
+
+    /// <summary>Copies the board's code when it has exactly one solution (only such a board is shared); else says why not.</summary>
+    void CopyCode()
+    {
+        if (CurrentVerdict is { Kind: BoardVerdictKind.Unique }) CodeChip.CopyToClipboard(PuzzleCode.ForBoard(board.ToLevel()));
+        else UIManager.Instance?.ShowToast(Loc.Get("editor_not_shareable"), 2.5f);
     }
 
     void MoveCursor(int dir)

@@ -51,6 +51,7 @@ public static class EditorScreenView
         var toolRow = Widgets.Row(panel, "Tools", ToolsTop, Widgets.TabsHeight, Margin);
         var tools = Widgets.Tabs(toolRow, "ToolTabs", [Loc.Get("editor_tool_dots"), Loc.Get("editor_tool_holes"), Loc.Get("editor_tool_erase")], art, ToolsWidth);
         tools.node.anchoredPosition = new Vector2(-(Widgets.TabsHeight + Gap) / 2f, 0f);
+        if (tools.node.GetComponent<Image>() is { } track) ink.surfaces.Add(track);
         var dotNode = Widgets.Place(toolRow, "NextDot", new Vector2(ToolsWidth / 2f + Gap / 2f, 0f), new Vector2(80f, 80f));
         var nextDot = Widgets.Picture(dotNode, art, ArtNames.DotBody, Color.White);
         var gloss = Widgets.Place(dotNode, "Gloss", Vector2.Zero, new Vector2(80f, 80f));
@@ -98,12 +99,12 @@ public static class EditorScreenView
             anchoredPosition = new Vector2(0f, Margin),
         };
         float pill = (PanelWidth - 2 * Gap) / 3f;
-        var undo = Action(actions, "Undo", "editor_undo", "undo", art, 0, 1, pill, false);
-        var redo = Action(actions, "Redo", "editor_redo", "redo", art, 1, 1, pill, false);
-        var clear = Action(actions, "Clear", "editor_clear", "restart", art, 2, 1, pill, false);
-        var fill = Action(actions, "Fill", "editor_fill", "hint", art, 0, 0, pill, false);
-        var play = Action(actions, "Play", "editor_play", "play", art, 1, 0, pill, true);
-        var save = Action(actions, "Save", "editor_save", "check", art, 2, 0, pill, false);
+        var undo = Action(actions, "Undo", "editor_undo", "undo", art, 0, 1, pill, false, ink);
+        var redo = Action(actions, "Redo", "editor_redo", "redo", art, 1, 1, pill, false, ink);
+        var clear = Action(actions, "Clear", "editor_clear", "restart", art, 2, 1, pill, false, ink);
+        var fill = Action(actions, "Fill", "editor_fill", "hint", art, 0, 0, pill, false, ink);
+        var play = Action(actions, "Play", "editor_play", "play", art, 1, 0, pill, true, ink);
+        var save = Action(actions, "Save", "editor_save", "check", art, 2, 0, pill, false, ink);
 
         // The board fills what is left between the controls.
         var area = new Node("BoardArea", root)
@@ -126,9 +127,16 @@ public static class EditorScreenView
             g.symbols = art?.Symbols ?? [];
         });
 
-        root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, root, panel, area));
+        EditorScreen? screen = null;
+        bool? wideNow = null;
+        void ArrangeNow(bool wide)
+        {
+            wideNow = wide;
+            Arrange(wide, root, panel, area, screen?.Board, grid.maxCellSize);
+        }
+        root.AddComponent<ShapeLayout>(l => l.arrange = ArrangeNow);
 
-        return root.AddComponent<EditorScreen>(s =>
+        screen = root.AddComponent<EditorScreen>(s =>
         {
             s.group = group;
             s.backButton = header.back;
@@ -154,13 +162,19 @@ public static class EditorScreenView
             s.saveButton = save;
             s.defaultFocus = play;
         });
+        // In a wide window the board and the controls stand as one centred group, so its size follows the board's.
+        screen.ShapeChanged += () =>
+        {
+            if (wideNow == true) ArrangeNow(true);
+        };
+        return screen;
     }
 
     /// <summary>
     /// Portrait: the controls above and below the board across the column. Landscape: the board as large as the
     /// height allows on the left, the controls in a column of the portrait width on the right, both centred together.
     /// </summary>
-    static void Arrange(bool wide, Node root, Node panel, Node area)
+    static void Arrange(bool wide, Node root, Node panel, Node area, EditorBoard? board, float maxCell)
     {
         if (!wide)
         {
@@ -173,17 +187,23 @@ public static class EditorScreenView
         }
         var view = root.rect.size;
         float column = 1080f;
+        // The controls keep together as one column of their own height, centred beside the board.
+        float height = MathF.Min(view.Y, AboveBoard + BelowBoard - 32f);
         float side = MathF.Max(0f, MathF.Min(view.Y - RowTop - Margin, view.X - column - 2 * Margin));
-        float left = MathF.Max(0f, (view.X - side - column) / 2f);
-        panel.anchorMin = new Vector2(0f, 0f);
-        panel.anchorMax = new Vector2(0f, 1f);
+        // The board's own extent at the cell size it will get, capped like the grid caps it.
+        int bw = board?.Width ?? 7, bh = board?.Height ?? 7;
+        float cell = MathF.Min(MathF.Min(side / bw, side / bh), maxCell);
+        var extent = new Vector2(cell * bw, cell * bh);
+        float left = MathF.Max(0f, (view.X - extent.X - Margin - column) / 2f);
+        float middle = -(RowTop - Margin) / 2f;
+        panel.anchorMin = panel.anchorMax = new Vector2(0f, 0.5f);
         panel.pivot = new Vector2(0f, 0.5f);
-        panel.sizeDelta = new Vector2(column, 0f);
-        panel.anchoredPosition = new Vector2(left + side, 0f);
+        panel.sizeDelta = new Vector2(column, height);
+        panel.anchoredPosition = new Vector2(left + extent.X + Margin, middle + (RowTop - Margin) / 2f - 24f);
         area.anchorMin = area.anchorMax = new Vector2(0f, 0.5f);
         area.pivot = new Vector2(0f, 0.5f);
-        area.sizeDelta = new Vector2(side, side);
-        area.anchoredPosition = new Vector2(left, -(RowTop - Margin) / 2f);
+        area.sizeDelta = extent;
+        area.anchoredPosition = new Vector2(left, middle);
     }
 
     /// <summary>A caption and a number between a minus and a plus button, on one half of the row.</summary>
@@ -217,7 +237,7 @@ public static class EditorScreenView
     }
 
     /// <summary>One action pill in column <paramref name="column"/> of row <paramref name="row"/> (0 is the bottom row).</summary>
-    static Button Action(Node parent, string name, string key, string? glyph, ArtSprites? art, int column, int row, float width, bool primary)
+    static Button Action(Node parent, string name, string key, string? glyph, ArtSprites? art, int column, int row, float width, bool primary, InkOnTheme ink)
     {
         var pill = primary
             ? Widgets.PrimaryButton(parent, name, Loc.Get(key), art, iconGlyph: glyph, width: width)
@@ -227,6 +247,13 @@ public static class EditorScreenView
         n.pivot = new Vector2(0f, 0f);
         n.anchoredPosition = new Vector2(column * (width + Gap), row * (Widgets.ButtonHeight + Gap));
         LocalizedPill.Attach(pill, key);
+        if (!primary)
+        {
+            // A secondary pill lies on the background itself: its face and ink follow the theme.
+            if (n.GetComponent<Image>() is { } face) ink.surfaces.Add(face);
+            ink.primary.Add(pill.label);
+            if (pill.icon?.GetComponent<Image>() is { } icon) ink.primary.Add(icon);
+        }
         return pill.button;
     }
 }

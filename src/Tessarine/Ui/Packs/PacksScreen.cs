@@ -12,7 +12,7 @@ namespace Tessarine.Ui.Packs;
 
 /// <summary>
 /// The list of level packs, one card each in the configured order; a tap opens an open pack's levels or
-/// explains a locked one. Cards are made on first need and reused. After them, the entry to the player's own boards.
+/// explains a locked one. Cards are made on first need and reused. Above them, the way to the player's own boards.
 /// </summary>
 public sealed class PacksScreen : UIScreen
 {
@@ -27,7 +27,7 @@ public sealed class PacksScreen : UIScreen
     /// <summary>Makes one card inside the given container.</summary>
     public Func<Node, PackCard>? cardTemplate;
 
-    /// <summary>Opens "My boards"; it stays at the end of the list, after the pack cards.</summary>
+    /// <summary>Opens "My boards", from the pill above the packs.</summary>
     public Button? myBoardsButton;
 
     /// <summary>The cards made so far (grows, never shrinks).</summary>
@@ -63,7 +63,6 @@ public sealed class PacksScreen : UIScreen
             card.node.localScale = new Vector3(0.85f);
             card.node.TweenScale(1f, 0.35f, Ease.OutBack).SetDelay(0.03f * Math.Min(i, 8));
         }
-        myBoardsButton?.node.SetAsLastSibling();
         if (starsLabel != null) starsLabel.text = Progress.TotalStars().ToString(CultureInfo.InvariantCulture);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessarine.Platform;
-using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
 using Tessarine.State;
 using Tessarine.Ui.Kit;
@@ -8,8 +7,8 @@ using Tessarine.Ui.Kit;
 namespace Tessarine.Ui.Packs;
 
 /// <summary>
-/// Builds the packs screen: the header with the back button, the title and the player's stars, over a
-/// scrolling list of pack cards; in a wide window the cards stand in two or three columns.
+/// Builds the packs screen: the header with the back button, the title and the player's stars, the pill to the
+/// player's own boards, over a scrolling list of pack cards; in a wide window the cards stand in two or three columns.
 /// </summary>
 public static class PacksScreenView
 {
@@ -49,13 +48,20 @@ public static class PacksScreenView
         stars.alignment = TextAlign.Left;
         ink.primary.Add(stars);
 
-        var (scroll, content) = MenuList.Build(root, MenuHeader.Top + MenuHeader.Height + 24f);
+        // The player's own boards, on a pill between the header and the packs.
+        var myBoards = Widgets.SecondaryButton(root, "MyBoards", Loc.Get("boards_title"), art, iconGlyph: "edit", width: 560f);
+        Widgets.PinTop(myBoards.node, MenuHeader.Top + MenuHeader.Height + 16f);
+        LocalizedPill.Attach(myBoards, "boards_title");
+        if (myBoards.node.GetComponent<Image>() is { } face) ink.surfaces.Add(face);
+        ink.primary.Add(myBoards.label);
+        if (myBoards.icon?.GetComponent<Image>() is { } glyph) ink.primary.Add(glyph);
+
+        var (scroll, content) = MenuList.Build(root, MenuHeader.Top + MenuHeader.Height + 16f + Widgets.ButtonHeight + 24f);
         var grid = content.AddComponent<GridLayout>(g =>
         {
             g.spacing = new Vector2(Spacing, Spacing);
             g.padding = new Padding(Margin, 24f, Margin, 96f);
         });
-        var myBoards = MyBoardsEntry(content, art);
         root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, root, grid));
         return root.AddComponent<PacksScreen>(s =>
         {
@@ -63,33 +69,8 @@ public static class PacksScreenView
             s.backButton = header.back;
             s.starsLabel = stars;
             s.listContent = content;
-            s.myBoardsButton = myBoards;
+            s.myBoardsButton = myBoards.button;
             s.cardTemplate = parent => PackCardView.Build(parent, art);
         });
-    }
-
-    /// <summary>The entry to the player's own boards, a card after the packs in the same list.</summary>
-    static Button MyBoardsEntry(Node content, ArtSprites? art)
-    {
-        var node = new Node("MyBoards", content) { sizeDelta = new Vector2(984f, PackCardView.Height) };
-        var ink = node.AddComponent<InkOnTheme>();
-        ink.cards.Add(Card.Dress(node, art));
-        var disc = Widgets.Box(node, "IconDisc", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(136f, 136f));
-        Widgets.Picture(disc, art, ArtNames.Disc, Widgets.Accent);
-        var icon = Widgets.Place(disc, "Icon", Vector2.Zero, new Vector2(80f, 80f));
-        Widgets.Picture(icon, art, ArtNames.Icon("edit"), Color.White);
-        var text = new Node("Text", node) { anchorMin = Vector2.Zero, anchorMax = Vector2.One, offsetMin = new Vector2(248f, 48f), offsetMax = new Vector2(-40f, -48f) };
-        var title = Widgets.Text(Widgets.Row(text, "Title", 0f, 64f), Loc.Get("boards_title"), TypeScale.Heading, ThemeInk.LightPrimary, TextAlign.Left, bold: true);
-        title.wordWrap = false;
-        title.node.AddComponent<LocalizedText>(t => t.key = "boards_title");
-        var sub = Widgets.Text(Widgets.Row(text, "Sub", 72f, 80f), Loc.Get("boards_entry_sub"), TypeScale.Caption, ThemeInk.LightSecondary, TextAlign.Left);
-        sub.wordWrap = true;
-        sub.minFontSize = 22f;
-        sub.node.AddComponent<LocalizedText>(t => t.key = "boards_entry_sub");
-        var button = node.AddComponent<Button>();
-        button.disabledAlpha = Widgets.DisabledAlpha;
-        node.AddComponent<UIButtonFx>(fx => fx.pressedScale = 0.97f);
-        ink.Apply();
-        return button;
     }
 }
