@@ -66,7 +66,7 @@ public static class SolveRecords
             width = level.width,
             height = level.height,
             // The board's own code opens it anywhere; boards too small for one keep the code of where they came from.
-            code = BoardCode.Encode(level) ?? session.code?.ToString() ?? "",
+            code = (session.ShareCode ?? session.code)?.ToString() ?? "",
             ms = ms,
             moves = moves,
             hints = hints,
