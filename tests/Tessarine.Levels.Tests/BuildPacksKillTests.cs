@@ -56,9 +56,12 @@ public sealed class BuildPacksKillTests : IDisposable
         }
 
         var rng = new Rng(20251225UL);
-        int killedMidRun = 0, keptNew = 0;
-        for (int kill = 0; kill < Kills; kill++)
+        int killedMidRun = 0, keptNew = 0, kills = 0;
+        // A machine whose load changes under the test makes some runs end before their kill; such kills prove
+        // nothing, so the loop goes on (up to four times as long) until half the planned kills stopped a run.
+        for (int kill = 0; kill < Kills || (killedMidRun < Kills / 2 && kill < Kills * 4); kill++)
         {
+            kills++;
             Restore(target, before);
             using var tool = Start(newRecipe, target);
             if (kill % 2 == 0)
@@ -95,7 +98,7 @@ public sealed class BuildPacksKillTests : IDisposable
             Assert.All(leftovers, f => Assert.Matches(@"^\.[a-z-]+\.json\.\d+\.tmp$", Path.GetFileName(f)));
         }
         // Kills must really have stopped running builds, or the loop proved nothing.
-        Assert.True(killedMidRun >= Kills / 2, $"only {killedMidRun} of {Kills} kills found the tool still running");
+        Assert.True(killedMidRun >= Kills / 2, $"only {killedMidRun} of {kills} kills found the tool still running");
 
         using var last = Start(newRecipe, target);
         Assert.True(last.WaitForExit(60_000));
