@@ -3,7 +3,6 @@ using Tessarine.Platform;
 using Tessarine.Presentation.Art;
 using Tessarine.State;
 using Tessarine.Ui.Kit;
-using Tessarine.Ui.Packs;
 
 namespace Tessarine.Ui.Editor;
 

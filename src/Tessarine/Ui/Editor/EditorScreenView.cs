@@ -4,7 +4,6 @@ using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
 using Tessarine.State;
 using Tessarine.Ui.Kit;
-using Tessarine.Ui.Packs;
 
 namespace Tessarine.Ui.Editor;
 

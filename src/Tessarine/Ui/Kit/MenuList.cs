@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 
-namespace Tessarine.Ui.Packs;
+namespace Tessarine.Ui.Kit;
 
 /// <summary>
 /// The scrolling area under a menu header: a clipped viewport from <paramref name="top"/> units below the

@@ -2,9 +2,8 @@ using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
 using Tessarine.State;
-using Tessarine.Ui.Kit;
 
-namespace Tessarine.Ui.Packs;
+namespace Tessarine.Ui.Kit;
 
 /// <summary>
 /// The header of a menu page: a round back button at the top-left margin and a bold title centred

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
-using Tessarine.Ui.Kit;
 
-namespace Tessarine.Ui.Packs;
+namespace Tessarine.Ui.Kit;
 
 /// <summary>A small icon followed by a figure ("12/30", a star and "25/90"), laid out from the left of its node.</summary>
 public static class StatLine
