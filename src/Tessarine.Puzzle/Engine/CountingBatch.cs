@@ -5,8 +5,9 @@ namespace Tessarine.Puzzle;
 /// on one long count with the other cores idle; only a few large boards count at once, in a few sets of
 /// buffers that pass from one large board to the next (each grows to tens of megabytes at its peak, and
 /// growing them anew for every board would leave as much again to the collector), and the threads that wait
-/// for a turn at one count the small boards meanwhile or lend themselves to the large counts' layers. Each
-/// answer is what a count on its own gives.
+/// for a turn at one count the small boards meanwhile. Idle threads help only the last count still running:
+/// measured on the counting set, lending them to several running counts took half as much processor time
+/// again for no shorter batch. Each answer is what a count on its own gives.
 /// </summary>
 internal static class CountingBatch
 {

@@ -1,10 +1,9 @@
 namespace Tessarine.Puzzle;
 
 /// <summary>
-/// How many counting runs are under way in this process and how many threads help their layers, so that a run
-/// with a large layer takes only threads that would idle otherwise: a batch that keeps the cores busy with
-/// whole runs gains nothing from splitting layers, while a lone large run (one board, or the last ones of a
-/// batch) spreads over the idle cores.
+/// How many counting runs are under way in this process, so that a run with a large layer takes helpers only
+/// when it runs alone: a batch that keeps the cores busy with whole runs gains nothing from splitting layers,
+/// while a lone large run (one board, or the last of a batch) spreads over the idle cores.
 /// </summary>
 internal static class CountingThreads
 {
@@ -15,7 +14,6 @@ internal static class CountingThreads
     public const int ParallelLayer = 16384;
 
     private static int running;
-    private static int lent;
     private static int budget = Environment.ProcessorCount;
 
     /// <summary>Threads the counter may keep busy at once, runs and helpers together; at least 1.</summary>
@@ -32,29 +30,10 @@ internal static class CountingThreads
     public static void Leave() => Interlocked.Decrement(ref running);
 
     /// <summary>
-    /// Takes helper threads for one layer of a run: the budget's threads that neither run a count nor help
-    /// another layer just now, at most <see cref="MaxWorkers"/> − 1. Threads that run whole counts side by side
-    /// use the cores better than shared layers do, so a batch lends only what it leaves idle: the threads of
-    /// counts that are done, or that wait for their turn at a large board. Give them back with
-    /// <see cref="ReturnHelpers"/>.
+    /// Helper threads a run may take for one layer now: the rest of the budget while it is the only run under
+    /// way, else none. Runs side by side already use the cores better than shared layers do: measured on a
+    /// batch of boards on every core, lending the cores of finished runs to the others made it slower.
     /// </summary>
-    public static int TakeHelpers()
-    {
-        while (true)
-        {
-            int lentNow = Volatile.Read(ref lent);
-            int take = Math.Clamp(Budget - Volatile.Read(ref running) - lentNow, 0, MaxWorkers - 1);
-            if (take == 0)
-                return 0;
-            if (Interlocked.CompareExchange(ref lent, lentNow + take, lentNow) == lentNow)
-                return take;
-        }
-    }
-
-    /// <summary>Gives back helpers taken with <see cref="TakeHelpers"/>.</summary>
-    public static void ReturnHelpers(int helpers)
-    {
-        if (helpers > 0)
-            Interlocked.Add(ref lent, -helpers);
-    }
+    public static int SpareHelpers() =>
+        Volatile.Read(ref running) == 1 ? Math.Clamp(Budget - 1, 0, MaxWorkers - 1) : 0;
 }

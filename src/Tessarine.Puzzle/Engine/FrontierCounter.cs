@@ -224,21 +224,11 @@ internal sealed partial class FrontierCounter<TIndex>
         Processed += current.size;
         // One thread fills a dense list through the index, which costs less per state than the shared table;
         // the table pays off only when idle threads can share the layer.
-        int helpers = mayShare && current.size >= parallelFrom ? (maxHelpers >= 0 ? maxHelpers : CountingThreads.TakeHelpers()) : 0;
+        int helpers = mayShare && current.size >= parallelFrom ? (maxHelpers >= 0 ? maxHelpers : CountingThreads.SpareHelpers()) : 0;
         if (helpers > 0)
         {
-            bool went;
-            try
-            {
-                next.ClearHashed(HashedCapacity(2L * current.size), HashedCapacity(long.MaxValue), helpers + 1);
-                went = StepParallel(x, code, canDown, canRight, helpers);
-            }
-            finally
-            {
-                if (maxHelpers < 0)
-                    CountingThreads.ReturnHelpers(helpers);
-            }
-            return went && Advance();
+            next.ClearHashed(HashedCapacity(2L * current.size), HashedCapacity(long.MaxValue), helpers + 1);
+            return StepParallel(x, code, canDown, canRight, helpers) && Advance();
         }
         index.Reset(Math.Max(16, current.size));
         next.Clear();

@@ -59,8 +59,8 @@ public static partial class PuzzleSolver
 
     /// <summary>
     /// <see cref="CountSolutions(LevelData, int)"/> of every level, in their order (0 for a missing one), on up to
-    /// <see cref="ThreadBudget"/> threads: the largest boards first and only a few of the largest at a time,
-    /// with idle threads helping the counts still running. The answers do not depend on the threads.
+    /// <see cref="ThreadBudget"/> threads: the largest boards first and at most half the threads' worth of large
+    /// boards at a time (the idle threads help the last count). The answers do not depend on the threads.
     /// </summary>
     public static int[] CountSolutions(IReadOnlyList<LevelData?> levels, int cap)
     {
@@ -78,8 +78,8 @@ public static partial class PuzzleSolver
         return tooBig ? -1 : count;
     }
 
-    /// <summary>Large boards counted at once by a batch on this many threads: a quarter of them, at least one.</summary>
-    internal static int LargeAtOnce(int threads) => Math.Max(1, threads / 4);
+    /// <summary>Large boards counted at once by a batch on this many threads: half of them, at least one.</summary>
+    internal static int LargeAtOnce(int threads) => Math.Max(1, threads / 2);
 
     /// <summary>
     /// <see cref="CountSolutions(LevelData, int)"/> that gives up between two cells once <paramref name="stop"/>
