@@ -280,7 +280,8 @@ public class ShippedConfigTests
             }
         }
         var palette = c.palettes![0];
-        Assert.Equal(16, palette.colors.Distinct().Count());
+        // One colour of its own for every pair of the largest boards (25 colours at 15x15).
+        Assert.Equal(25, palette.colors.Distinct().Count());
         Assert.Equal("night", c.boards![0].id);
         Assert.Equal(0, c.palettes[0].price);
         Assert.Equal(0, c.boards[0].price);

@@ -4,24 +4,49 @@ namespace Tessarine.Tests.Content;
 /// Perceived colour difference: sRGB to CIELAB (D65) and the CIEDE2000 formula, where about 1 is the
 /// smallest difference an eye sees side by side and 10 or more reads as another colour at a glance.
 /// </summary>
-static class ColourDifference
+public static class ColourDifference
 {
     public readonly record struct Lab(double L, double A, double B);
 
     /// <summary>The contrast ratio of two opaque sRGB colours for text, from 1:1 (the same) to 21:1 (black on white).</summary>
     public static double ContrastRatio((double r, double g, double b) x, (double r, double g, double b) y)
     {
-        static double Linear(double c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
         static double Luminance((double r, double g, double b) c) => 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
         double lx = Luminance(x), ly = Luminance(y);
         return (Math.Max(lx, ly) + 0.05) / (Math.Min(lx, ly) + 0.05);
     }
 
-    public static Lab ToLab(double r, double g, double b)
+    /// <summary>How a colour is seen: with normal vision, without one kind of cone (full-strength simulations), or without hue at all.</summary>
+    public enum Vision { Normal, Deuteranopia, Protanopia, Tritanopia, Greyscale }
+
+    // Full-severity dichromacy simulations as matrices on linear RGB, from a physiologically based model of
+    // the cones' responses.
+    static readonly double[][] Deutan = [[0.367322, 0.860646, -0.227968], [0.280085, 0.672501, 0.047413], [-0.011820, 0.042940, 0.968881]];
+    static readonly double[][] Protan = [[0.152286, 1.052583, -0.204868], [0.114503, 0.786281, 0.099216], [-0.003882, -0.048116, 1.051998]];
+    static readonly double[][] Tritan = [[1.255528, -0.076749, -0.178779], [-0.078411, 0.930809, 0.147602], [0.004733, 0.691367, 0.303900]];
+
+    /// <summary>The CIELAB value of an sRGB colour as seen with <paramref name="vision"/>.</summary>
+    public static Lab ToLab(double r, double g, double b, Vision vision)
     {
-        static double Linear(double c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
-        static double F(double t) => t > 216.0 / 24389 ? Math.Cbrt(t) : (24389.0 / 27 * t + 16) / 116;
         double lr = Linear(r), lg = Linear(g), lb = Linear(b);
+        if (vision == Vision.Greyscale)
+        {
+            double y = 0.2126729 * lr + 0.7151522 * lg + 0.0721750 * lb;
+            return LinearToLab(y, y, y);
+        }
+        var m = vision switch { Vision.Deuteranopia => Deutan, Vision.Protanopia => Protan, Vision.Tritanopia => Tritan, _ => null };
+        if (m == null) return LinearToLab(lr, lg, lb);
+        double Row(int i) => Math.Clamp(m[i][0] * lr + m[i][1] * lg + m[i][2] * lb, 0, 1);
+        return LinearToLab(Row(0), Row(1), Row(2));
+    }
+
+    static double Linear(double c) => c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+
+    public static Lab ToLab(double r, double g, double b) => LinearToLab(Linear(r), Linear(g), Linear(b));
+
+    static Lab LinearToLab(double lr, double lg, double lb)
+    {
+        static double F(double t) => t > 216.0 / 24389 ? Math.Cbrt(t) : (24389.0 / 27 * t + 16) / 116;
         double x = (0.4124564 * lr + 0.3575761 * lg + 0.1804375 * lb) / 0.95047;
         double y = 0.2126729 * lr + 0.7151522 * lg + 0.0721750 * lb;
         double z = (0.0193339 * lr + 0.1191920 * lg + 0.9503041 * lb) / 1.08883;

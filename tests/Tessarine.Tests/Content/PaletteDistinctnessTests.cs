@@ -1,5 +1,6 @@
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
+using Tessarine.Puzzle;
 using Tessarine.State;
 using Tessarine.Tests.Services;
 using Tessarine.Tests.State;
@@ -58,6 +59,55 @@ public class PaletteDistinctnessTests
                 }
         }
         Assert.Empty(failures);
+    }
+
+    /// <summary>The most colours a board of each size has (the endless range; the largest shaped packs stay within it).</summary>
+    static IEnumerable<(int size, int colours)> ColoursBySize() =>
+        Enumerable.Range(5, 11).Select(size => (size, PuzzleGenerator.EndlessSettings(size).maxColors));
+
+    // The least distance between two colours of a board, for each eye, by the board's colour count: small
+    // boards (up to 8 colours), middle ones (up to 14) and the largest. Without hue only lightness is left,
+    // so 25 colours cannot be far apart; the symbols carry those boards.
+    [Theory]
+    [InlineData(Vision.Normal, 10, 10, 10)]
+    [InlineData(Vision.Deuteranopia, 6, 3.5, 1.8)]
+    [InlineData(Vision.Protanopia, 6, 3.2, 1.8)]
+    [InlineData(Vision.Tritanopia, 6, 3.5, 2.5)]
+    [InlineData(Vision.Greyscale, 2.5, 1.0, 0.5)]
+    public void Every_palette_keeps_the_colours_of_each_board_size_apart_for_every_eye(Vision vision, double small, double middle, double large)
+    {
+        using var scope = new StateScope();
+        var failures = new List<string>();
+        foreach (var palette in ShippedContent.Load().palettes!)
+        {
+            var seen = Enumerable.Range(0, 25).Select(i => palette.Get(i)).Select(c => ToLab(c.r, c.g, c.b, vision)).ToArray();
+            foreach (var (size, colours) in ColoursBySize())
+            {
+                double least = double.MaxValue;
+                for (int i = 0; i < colours; i++)
+                    for (int j = i + 1; j < colours; j++)
+                        least = Math.Min(least, Ciede2000(seen[i], seen[j]));
+                double floor = colours <= 8 ? small : colours <= 14 ? middle : large;
+                if (least < floor) failures.Add($"{palette.id} at {size}x{size} ({colours} colours): {least:F1} < {floor}");
+            }
+        }
+        Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void The_simulations_fold_the_colours_each_kind_of_eye_confuses()
+    {
+        // Red and green meet without the middle or the long cones; blue and green meet without the short ones.
+        double Between(Vision v, (double r, double g, double b) x, (double r, double g, double b) y) =>
+            Ciede2000(ToLab(x.r, x.g, x.b, v), ToLab(y.r, y.g, y.b, v));
+        var red = (0.80, 0.30, 0.10);
+        var green = (0.45, 0.50, 0.10);
+        Assert.True(Between(Vision.Normal, red, green) > 25);
+        Assert.True(Between(Vision.Deuteranopia, red, green) < 10);
+        Assert.True(Between(Vision.Protanopia, red, green) < 12);
+        Assert.True(Between(Vision.Tritanopia, red, green) > 20);
+        Assert.Equal(0, Between(Vision.Greyscale, (0.5, 0.5, 0.5), (0.5, 0.5, 0.5)), 6);
+        Assert.Equal(ToLab(0.2, 0.6, 0.9).L, ToLab(0.2, 0.6, 0.9, Vision.Greyscale).L, 4);
     }
 
     [Fact]
