@@ -81,11 +81,13 @@ public static class BoardFiller
             mask[a] = LevelData.BlockedChar;
             mask[b] = LevelData.BlockedChar;
         }
+        var pipes = new List<int>();
         foreach (var (a, b) in kept)
         {
             var path = Route(shape, mask, a, b, rng);
             if (path == null) return null;
             foreach (int cell in path) mask[cell] = LevelData.BlockedChar;
+            pipes.AddRange(path);
         }
         int rest = mask.Count(c => c != LevelData.BlockedChar);
         char[] cells;
@@ -103,6 +105,8 @@ public static class BoardFiller
             next = around.ColorCount;
         }
         if (next + kept.Count > LevelData.MaxColors) return null;
+        // The kept pipes were walled off only for the generator: their cells are open on the puzzle.
+        foreach (int cell in pipes) cells[cell] = LevelData.EmptyChar;
         foreach (var (a, b) in kept)
         {
             char letter = LevelData.ColorChar(next++);

@@ -33,9 +33,10 @@ public sealed class BoardVerdict
 
     /// <summary>
     /// Counts the solutions of <paramref name="level"/> (which must validate; an invalid one has none) up to two
-    /// and solves it when there is any. The level itself is not changed.
+    /// and solves it when there is any, unless <paramref name="solve"/> is false (the solution costs more than the
+    /// count). The level itself is not changed.
     /// </summary>
-    public static BoardVerdict Of(LevelData level)
+    public static BoardVerdict Of(LevelData level, bool solve = true)
     {
         var copy = level.Clone();
         copy.links = "";
@@ -47,7 +48,7 @@ public sealed class BoardVerdict
         int count = PuzzleSolver.CountSolutions(copy, 2);
         if (count == 0)
             return new BoardVerdict(BoardVerdictKind.NoSolution, copy, BoardVerdictReason.None, -1);
-        if (count > 0)
+        if (count > 0 && solve)
             PuzzleSolver.Solve(copy);
         var kind = count switch
         {

@@ -84,12 +84,10 @@ public sealed class MakerVerdictTests
         var fill = BoardFiller.Fill(Board(8, 8, new string(cells)), new Rng(3));
         var level = fill.Level!;
         Assert.Equal(1, PuzzleSolver.CountSolutions(level, 2));
-        Assert.Equal(2, fill.Pairs);
-        if (fill.Kept == 2)
-        {
-            Assert.Equal(level.DotColor(0), level.DotColor(3));
-            Assert.Equal(level.DotColor(63), level.DotColor(60));
-        }
+        Assert.Equal((2, 2), (fill.Pairs, fill.Kept));
+        Assert.Equal(level.DotColor(0), level.DotColor(3));
+        Assert.Equal(level.DotColor(63), level.DotColor(60));
+        Assert.True(level.DotColor(0) >= 0 && level.DotColor(63) >= 0 && level.DotColor(0) != level.DotColor(63));
     }
 
     [Fact]

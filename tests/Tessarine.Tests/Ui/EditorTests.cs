@@ -289,4 +289,24 @@ public sealed class EditorTests : IDisposable
         game.Wait(0.4f);
         Assert.IsType<BoardsScreen>(game.Ui.Current);
     }
+
+    [Fact]
+    public void A_board_being_made_when_the_window_closes_is_kept_and_an_empty_one_is_not()
+    {
+        var editor = OpenEditor();
+        ClickCell(editor, 0);
+        ClickCell(editor, 8);
+        string cells = editor.Board.Cells;
+        Assert.Empty(MyBoards.All);
+        game.Dispose();
+        game = new GameFixture(game.Store);
+        Assert.Equal(cells, Assert.Single(MyBoards.All).cells);
+
+        // A new board left untouched leaves nothing behind.
+        var again = OpenEditor();
+        Assert.Null(again.BoardId);
+        game.Dispose();
+        game = new GameFixture(game.Store);
+        Assert.Single(MyBoards.All);
+    }
 }

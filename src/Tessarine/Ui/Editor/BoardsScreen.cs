@@ -121,12 +121,12 @@ public sealed class BoardsScreen : UIScreen
         var tasks = FrameHost.Current?.tasks;
         if (tasks == null)
         {
-            Done(EditorScreen.judge(level));
+            Done(EditorScreen.judge(level).WithDetails());
             return;
         }
         tasks.Run(() =>
         {
-            try { return EditorScreen.judge(level); }
+            try { return EditorScreen.judge(level).WithDetails(); }
             finally { PuzzleSolver.ReleaseBuffers(); }
         }, Done, e =>
         {

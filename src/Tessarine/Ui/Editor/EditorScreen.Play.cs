@@ -16,7 +16,8 @@ public sealed partial class EditorScreen
         Drop();
         var ui = UIManager.Instance;
         var v = CurrentVerdict;
-        if (v == null)
+        // Play needs the solution for hints, which follows the verdict.
+        if (v == null || !v.Detailed)
         {
             ui?.ShowToast(Loc.Get("editor_wait"), 2f);
             return;

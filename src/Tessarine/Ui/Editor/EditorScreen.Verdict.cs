@@ -9,11 +9,11 @@ namespace Tessarine.Ui.Editor;
 
 public sealed partial class EditorScreen
 {
-    /// <summary>Counts the board off the frame thread (the verdict first, without the cells where solutions part); tests may swap it.</summary>
+    /// <summary>Counts the board off the frame thread (the verdict first, its details after); tests may swap it.</summary>
     public static Func<LevelData, MakerVerdict> judge = Judge;
 
-    /// <summary>The verdict the editor shows first: without the cells where solutions part.</summary>
-    public static MakerVerdict Judge(LevelData level) => MakerVerdict.Of(level, findDifference: false);
+    /// <summary>The verdict the editor shows first: the count alone, without a solution or the cells where two part.</summary>
+    public static MakerVerdict Judge(LevelData level) => MakerVerdict.Of(level, details: false);
 
     MakerVerdict? verdict;
     int verdictGeneration = -1;
@@ -84,14 +84,17 @@ public sealed partial class EditorScreen
         judged = of;
         KeepShareable();
         ShowVerdict();
-        if (v is { Kind: BoardVerdictKind.Several, Differ.Length: 0 }) FindDifference(of, generation, v);
+        if (!v.Detailed) FindDetails(of, generation, v);
     }
 
+    /// <summary>True while the solution of the board as it stands (and where two part) is still being found.</summary>
+    public bool Detailing => verdict != null && !verdict.Detailed;
+
     /// <summary>
-    /// The cells where two solutions part, found after the verdict is shown (it takes several counts more);
-    /// dropped when the board changed meanwhile, as the next verdict will look again.
+    /// The solution and the cells where two solutions part, found after the verdict is shown (they take several
+    /// counts more); dropped when the board changed meanwhile, as the next verdict will look again.
     /// </summary>
-    void FindDifference(EditorBoard of, int generation, MakerVerdict v)
+    void FindDetails(EditorBoard of, int generation, MakerVerdict v)
     {
         var tasks = FrameHost.Current?.tasks;
         void Found(MakerVerdict with)
@@ -102,14 +105,14 @@ public sealed partial class EditorScreen
         }
         if (tasks == null)
         {
-            Found(v.WithDifference());
+            Found(v.WithDetails());
             return;
         }
         tasks.Run(() =>
         {
-            try { return v.WithDifference(); }
+            try { return v.WithDetails(); }
             finally { PuzzleSolver.ReleaseBuffers(); }
-        }, Found, e => Log.Error("[Tessarine] Finding where two solutions part failed: " + e));
+        }, Found, e => Log.Error("[Tessarine] Solving the board being made failed: " + e));
     }
 
     /// <summary>A kept board whose cells are exactly those judged learns whether it can be shared.</summary>

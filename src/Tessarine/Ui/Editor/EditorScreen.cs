@@ -102,6 +102,17 @@ public sealed partial class EditorScreen : UIScreen
         Drop();
     }
 
+    // Closing the window or leaving it minimized keeps the board being made, as leaving the editor does.
+    protected override void OnApplicationQuit()
+    {
+        if (IsVisible) Save(announce: false);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && IsVisible) Save(announce: false);
+    }
+
     public override void OnCovered()
     {
         grid?.Cancel();

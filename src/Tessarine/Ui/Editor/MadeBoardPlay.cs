@@ -24,8 +24,6 @@ public static class MadeBoardPlay
         var code = PuzzleCode.ForBoard(level);
         var session = code == null ? null : GameSession.ForBoard(level, code, null, verdict.Kind, madeId);
         if (session == null) return false;
-        // A fresh try every time: the board may have changed since the last one.
-        GameSession.ClearSaved(PlayMode.Board);
         ui?.Play(session);
         string? note = verdict.Kind switch
         {
