@@ -43,7 +43,7 @@ public static class CountingBench
             Row(widths, $"{group.Key}x{group.Key}", group.ToList(), one, ms);
         Row(widths, "all", Enumerable.Range(0, levels.Count).ToList(), one, ms);
 
-        int[] total = Measure.Header("The whole set as one batch: one thread against every core (largest boards first, few large ones at once, idle threads help running counts)",
+        int[] total = Measure.Header("The whole set as one batch: one thread against every core (largest boards first, at most half the threads on large boards at once, idle threads help the last count)",
             "threads", "seconds", "boards/s", "speed-up", "too big", "same counts");
         var (single, firstCounts) = Batch(levels, 1);
         Measure.Row(total, "1", Sec(single), Rate(levels.Count, single), "1.00x", Int(firstCounts.Count(c => c < 0)), Same(firstCounts, one));
