@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Platform.StartupTrace.Mark("main entered");
         Platform.LocaleCheck.Settle();
         return GameLauncher.Run(args, Console.Out, Console.Error);
     }

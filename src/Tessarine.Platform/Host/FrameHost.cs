@@ -155,6 +155,15 @@ public sealed class FrameHost : IDisposable
 
         // Again, so scaler settings changed by this frame's components show in this frame.
         canvas.Update(backend.SurfaceWidth, backend.SurfaceHeight);
+        if (quitRequested)
+        {
+            // The window closes after this frame: laying out and drawing it would only hold the quit back.
+            // Resting for no time still hands the backend what it owes for the frame already on screen.
+            backend.Rest(0);
+            Time.frameCount++;
+            Shutdown();
+            return;
+        }
         drawing.Layout();
         drawing.Build(backend.SurfaceWidth, backend.SurfaceHeight);
         if (ShouldDraw())

@@ -15,18 +15,42 @@ public sealed partial class AudioManager
     /// <summary>Where the music tracks come from: made once on a worker. Tests hand in a task they finish when they choose.</summary>
     internal static Func<Task<(AudioClip menu, AudioClip game)>> TrackSource { get; set; } = () => synthesized.Value;
 
+    /// <summary>
+    /// Starts making the effects on a worker, so a scene built afterwards does not make them on the frame
+    /// thread: it takes them in the first frame they are ready in (the loading screen plays none).
+    /// </summary>
+    public static void SynthesizeEffectsAhead() => EffectsAhead ??= Task.Run(() => effects.Value);
+
+    /// <summary>The effects being made on a worker, or null to make them when the manager wakes. Tests hand in a task they finish when they choose.</summary>
+    internal static Task<AudioClip?[]>? EffectsAhead { get; set; }
+
     Task<(AudioClip menu, AudioClip game)>? tracks;
     Track wantedTrack;
     bool waitingForTracks;
+    bool waitingForEffects;
 
     /// <summary>Synthesized clips for every effect the scene left without one.</summary>
     void FillMissingClips()
     {
-        AudioClip?[] e = effects.Value;
-        for (int i = 0; i < e.Length; i++)
-            if (e[i] is { } clip) clips.TryAdd(SfxClips.All[i], clip);
+        waitingForEffects = EffectsAhead is { IsCompleted: false };
+        if (!waitingForEffects) TakeEffects(EffectsAhead is { IsCompletedSuccessfully: true } ready ? ready.Result : effects.Value);
         waitingForTracks = menuMusic == null || gameMusic == null;
         if (waitingForTracks) tracks = TrackSource();
+    }
+
+    void TakeEffects(AudioClip?[] e)
+    {
+        for (int i = 0; i < e.Length; i++)
+            if (e[i] is { } clip) clips.TryAdd(SfxClips.All[i], clip);
+    }
+
+    /// <summary>Once the worker has made the effects, gives them to every effect still without a clip.</summary>
+    void TakeFinishedEffects()
+    {
+        if (!waitingForEffects || EffectsAhead is not { IsCompleted: true } done) return;
+        waitingForEffects = false;
+        if (done.IsCompletedSuccessfully) TakeEffects(done.Result);
+        else Log.Error("[Tessarine] sound effect synthesis failed: " + done.Exception?.GetBaseException());
     }
 
     /// <summary>Wants <paramref name="track"/>; until its clip exists, the wish waits for it.</summary>

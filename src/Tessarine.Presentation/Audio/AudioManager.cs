@@ -102,7 +102,11 @@ public sealed partial class AudioManager : Component
         FillMissingClips();
     }
 
-    protected override void Update() => TakeFinishedMusic();
+    protected override void Update()
+    {
+        TakeFinishedEffects();
+        TakeFinishedMusic();
+    }
 
     protected override void OnDestroy()
     {

@@ -38,6 +38,7 @@ public static class GameLauncher
     /// </summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<Canvas>? openPage)
     {
+        StartupTrace.Mark("launcher entered");
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return Usage(stderr, parsed.Error!);
         var options = parsed.Options;
@@ -206,9 +207,16 @@ public static class GameLauncher
         if (remembers && !options.WindowGiven) backendOptions = WindowMemory.Restore(backendOptions);
         // The game's art is drawn on other cores while the window opens: most of its cost is the drawing
         // code's first run, which would otherwise hold the loading screen back by about a second.
+        StartupTrace.Mark("opening the window");
         var gameArt = openPage == null ? Task.Run(() => new StrongBox<Presentation.Art.ArtLibrary?>(DrawGameArt())) : null;
+        // The sound effects too (tens of milliseconds of synthesis the first frame would otherwise wait for).
+        if (openPage == null) Presentation.AudioManager.SynthesizeEffectsAhead();
         FrameHost host;
-        try { host = new FrameHost(scripted ?? backend, backendOptions); }
+        try
+        {
+            host = new FrameHost(scripted ?? backend, backendOptions);
+            StartupTrace.Mark("window open");
+        }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
         {
             stderr.WriteLine(Device.AppName.ToLowerInvariant() + ": cannot start: " + e.Message);
@@ -238,6 +246,7 @@ public static class GameLauncher
             try
             {
                 StartupMilestones? milestones = null;
+                int frames = 0;
                 if (openPage != null) openPage(host.canvas);
                 else
                 {
@@ -252,10 +261,13 @@ public static class GameLauncher
                     headless?.Advance(HeadlessFrameSeconds);
                     host.Frame();
                     milestones?.AfterFrame();
+                    if (frames++ < 3) StartupTrace.Mark("frame " + frames + " presented");
                     // Without a window nobody closes it: a headless run ends with its script (or after one frame).
                     if (headless != null && (scripted == null || scripted.Runner.Finished)) host.Shutdown();
                 }
+                StartupTrace.Mark("frame loop left");
                 host.Shutdown();
+                StartupTrace.Mark("shut down");
             }
             catch (Exception e)
             {
@@ -353,7 +365,9 @@ public static class GameLauncher
     /// <summary>Draws every sprite of the game, with a backdrop for every configured board theme; safe on any thread.</summary>
     static Presentation.Art.ArtLibrary DrawGameArt()
     {
+        StartupTrace.Mark("art started");
         var library = Presentation.Art.ArtLibrary.Build(Presentation.Art.BackdropStyle.ForBoards(State.GameConfig.I.boards ?? []));
+        StartupTrace.Mark("art sprites drawn");
         // The mipmap chains too, so the frame thread only hands them over.
         Parallel.ForEach(library.Names, name => MipChain.Prepare(library[name].Bitmap));
         return library;
@@ -362,14 +376,19 @@ public static class GameLauncher
     /// <summary>A plain start: the whole game scene with the drawn art, beginning at the loading screen.</summary>
     static GameParts StartGame(FrameHost host, Task<StrongBox<Presentation.Art.ArtLibrary?>> drawing, RaylibBackend? window, float? minLoadingSeconds)
     {
+        StartupTrace.Mark("waiting for the art");
         var box = drawing.GetAwaiter().GetResult();
+        StartupTrace.Mark("art drawn");
         var library = box.Value!;
         // The task stays reachable from the launcher for the whole run; emptying its box lets every drawn
         // bitmap go once uploaded, so the pixels live on the graphics side only.
         box.Value = null;
         if (window != null) SetIcon(window, library[Presentation.Art.ArtNames.Logo].Bitmap);
         var art = Presentation.Art.ArtSprites.Upload(library, host.backend.Renderer);
-        return GameAssembler.Build(host, art, minLoadingSeconds);
+        StartupTrace.Mark("art uploaded");
+        var parts = GameAssembler.Build(host, art, minLoadingSeconds);
+        StartupTrace.Mark("scene built");
+        return parts;
     }
 
     static int Usage(TextWriter stderr, string message)

@@ -65,6 +65,35 @@ public class StillFrameTests
         Assert.Equal(2, s.backend.PresentCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_frame_a_quit_is_asked_in_runs_its_updates_and_the_quit_but_is_not_drawn(bool rests)
+    {
+        var backend = new HeadlessBackend(540, 960) { RestsWhenStill = rests };
+        using var host = new FrameHost(backend);
+        var image = new Node("Image", host.canvas.root).AddComponent<Image>();
+        var recorder = new Node("Recorder", host.canvas.root).AddComponent<Recorder>();
+        recorder.on = (_, what) =>
+        {
+            // A change in the same frame would be drawn on any other frame.
+            if (what == "Update" && recorder.log.Count(l => l == ":Update") == 2)
+            {
+                image.color = new Color(1, 0, 0, 1);
+                host.Quit();
+            }
+        };
+        backend.Advance(1.0 / 60.0);
+        host.Frame();
+        Assert.Equal(1, backend.PresentCount);
+        backend.Advance(1.0 / 60.0);
+        host.Frame();
+        Assert.Equal(1, backend.PresentCount);
+        Assert.True(host.isShutDown);
+        Assert.False(backend.IsOpen);
+        Assert.Equal([":Update", ":LateUpdate", ":Quit"], recorder.log.SkipWhile(l => l != ":Update").Skip(2));
+    }
+
     [Fact]
     public void A_backend_that_does_not_rest_draws_every_frame()
     {

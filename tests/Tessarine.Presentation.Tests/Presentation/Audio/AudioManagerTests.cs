@@ -246,6 +246,38 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Effects_made_ahead_on_a_worker_are_taken_in_the_first_frame_they_are_ready_and_the_scene_set_ones_kept()
+    {
+        manager.node.Destroy();
+        host.Step();
+        var pending = new TaskCompletionSource<AudioClip?[]>();
+        var own = Silence("own click", 0.1f);
+        AudioManager.EffectsAhead = pending.Task;
+        var fresh = new Node("Audio", host.root).AddComponent<AudioManager>(m => m.clips[Sfx.Click] = own);
+        try
+        {
+            host.Steps(3, 0.05f);
+            Assert.Equal([Sfx.Click], fresh.clips.Keys);
+            // Until the effects arrive an effect plays nothing, and nothing breaks.
+            AudioManager.Play(Sfx.Win);
+            Assert.DoesNotContain(fresh.voices, v => v.isPlaying);
+
+            var made = SfxClips.All.Select(s => (AudioClip?)Silence(s.ToString(), 0.1f)).ToArray();
+            pending.SetResult(made);
+            host.Step();
+            Assert.Same(own, fresh.clips[Sfx.Click]);
+            Assert.Same(made[Array.IndexOf(SfxClips.All, Sfx.Win)], fresh.clips[Sfx.Win]);
+            AudioManager.Play(Sfx.Win);
+            Assert.Contains(fresh.voices, v => v.isPlaying && v.clip == fresh.clips[Sfx.Win]);
+        }
+        finally
+        {
+            AudioManager.EffectsAhead = null;
+            fresh.node.Destroy();
+        }
+    }
+
+    [Fact]
     public void A_failed_synthesis_is_logged_and_the_game_runs_without_music()
     {
         manager.node.Destroy();
