@@ -28,12 +28,7 @@ public static class BoardCardView
         open.disabledAlpha = Widgets.DisabledAlpha;
         node.AddComponent<UIButtonFx>(fx => fx.pressedScale = 0.98f);
 
-        var frame = Widgets.Box(node, "PreviewFrame", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(PreviewSide, PreviewSide));
-        Widgets.Picture(frame, art, ArtNames.Card, new Color(0f, 0f, 0f, 0.22f), sliced: true).pixelsPerUnitMultiplier = 1.5f;
-        var previewNode = Widgets.Fill(frame, "Preview");
-        previewNode.offsetMin = new Vector2(16f, 16f);
-        previewNode.offsetMax = new Vector2(-16f, -16f);
-        var preview = MiniBoardView.Build(previewNode, art);
+        var (preview, _) = FramedPreview.Build(node, art, PreviewSide, 40f);
 
         var text = new Node("Text", node)
         {

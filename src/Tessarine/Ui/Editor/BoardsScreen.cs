@@ -118,19 +118,8 @@ public sealed class BoardsScreen : UIScreen
             ui?.Screen<EditorScreen>()?.Return(id);
             MadeBoardPlay.Start(level, v, id);
         }
-        var tasks = FrameHost.Current?.tasks;
-        if (tasks == null)
+        BackgroundCount.Run(() => EditorScreen.judge(level).WithDetails(), Done, "Checking a made board", () =>
         {
-            Done(EditorScreen.judge(level).WithDetails());
-            return;
-        }
-        tasks.Run(() =>
-        {
-            try { return EditorScreen.judge(level).WithDetails(); }
-            finally { PuzzleSolver.ReleaseBuffers(); }
-        }, Done, e =>
-        {
-            Log.Error("[Tessarine] Checking a made board failed: " + e);
             checking = false;
             ui?.Block(false);
         });

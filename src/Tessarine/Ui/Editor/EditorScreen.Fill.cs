@@ -47,19 +47,8 @@ public sealed partial class EditorScreen
                 : Loc.Format("editor_fill_some", result.Kept, result.Pairs);
             ui?.ShowToast(said, 3f);
         }
-        var tasks = FrameHost.Current?.tasks;
-        if (tasks == null)
+        BackgroundCount.Run(() => filler(shape), Done, "Filling in the board", () =>
         {
-            Done(filler(shape));
-            return;
-        }
-        tasks.Run(() =>
-        {
-            try { return filler(shape); }
-            finally { PuzzleSolver.ReleaseBuffers(); }
-        }, Done, e =>
-        {
-            Log.Error("[Tessarine] Filling in the board failed: " + e);
             filling = false;
             ui?.Block(false);
             ui?.ShowToast(Loc.Get("editor_fill_failed"), 3f);

@@ -17,7 +17,6 @@ public sealed partial class EditorScreen
 
     MakerVerdict? verdict;
     int verdictGeneration = -1;
-    int askedGeneration = -1;
     bool counting;
     EditorBoard? judged;
 
@@ -49,22 +48,10 @@ public sealed partial class EditorScreen
         var mine = board;
         if (verdict != null && judged == mine && verdictGeneration == generation) return;
         var level = board.ToLevel();
-        askedGeneration = generation;
         counting = true;
         ShowVerdict();
-        var tasks = FrameHost.Current?.tasks;
-        if (tasks == null)
+        BackgroundCount.Run(() => judge(level), v => Judged(mine, generation, v), "Checking the board being made", () =>
         {
-            Judged(mine, generation, judge(level));
-            return;
-        }
-        tasks.Run(() =>
-        {
-            try { return judge(level); }
-            finally { PuzzleSolver.ReleaseBuffers(); }
-        }, v => Judged(mine, generation, v), e =>
-        {
-            Log.Error("[Tessarine] Checking the board being made failed: " + e);
             counting = false;
             ShowVerdict();
         });
@@ -96,23 +83,13 @@ public sealed partial class EditorScreen
     /// </summary>
     void FindDetails(EditorBoard of, int generation, MakerVerdict v)
     {
-        var tasks = FrameHost.Current?.tasks;
         void Found(MakerVerdict with)
         {
             if (of != board || generation != board.Generation || verdict != v) return;
             verdict = with;
             ShowVerdict();
         }
-        if (tasks == null)
-        {
-            Found(v.WithDetails());
-            return;
-        }
-        tasks.Run(() =>
-        {
-            try { return v.WithDetails(); }
-            finally { PuzzleSolver.ReleaseBuffers(); }
-        }, Found, e => Log.Error("[Tessarine] Solving the board being made failed: " + e));
+        BackgroundCount.Run(v.WithDetails, Found, "Solving the board being made");
     }
 
     /// <summary>A kept board whose cells are exactly those judged learns whether it can be shared.</summary>

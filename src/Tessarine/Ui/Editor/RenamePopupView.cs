@@ -15,24 +15,7 @@ public static class RenamePopupView
     public static RenamePopup Build(Node layer, ArtSprites? art)
     {
         var (frame, column) = PanelFit.Titled(layer, "RenamePopup", art, "boards_rename_title");
-        var field = Widgets.Place(column.node, "Field", Vector2.Zero, FieldSize);
-        Widgets.Picture(field, art, ArtNames.Pill, new Color(0f, 0f, 0f, 0.3f), sliced: true);
-        var text = Widgets.Text(Widgets.Fill(field, "Text", 56f, 56f), "", TypeScale.Body, Widgets.TextPrimary, bold: true);
-        text.wordWrap = false;
-        text.minFontSize = TypeScale.Caption;
-        var hint = Widgets.Text(Widgets.Fill(field, "Placeholder", 56f, 56f), Loc.Get("boards_name_hint"), TypeScale.Body,
-            new Color(1f, 1f, 1f, 0.3f), bold: true);
-        hint.wordWrap = false;
-        hint.node.AddComponent<LocalizedText>(t => t.key = "boards_name_hint");
-        var caret = Widgets.Place(field, "Caret", Vector2.Zero, new Vector2(5f, 56f));
-        Widgets.Picture(caret, art, ArtNames.Pill, Widgets.Accent.WithAlpha(1f), sliced: true);
-        var entry = field.AddComponent<TextEntry>(e =>
-        {
-            e.label = text;
-            e.placeholder = hint;
-            e.caret = caret;
-            e.maxLength = MyBoards.MaxName;
-        });
+        var entry = TextField.Build(column.node, art, FieldSize, TypeScale.Body, "boards_name_hint", MyBoards.MaxName);
         var ok = Widgets.PrimaryButton(column.node, "Rename", Loc.Get("boards_rename"), art, width: 560f);
         LocalizedPill.Attach(ok, "boards_rename");
         return frame.root.AddComponent<RenamePopup>(p =>

@@ -23,24 +23,7 @@ public static class PuzzleCodePopupView
         Widgets.Text(prompt, Loc.Get("code_prompt"), TypeScale.Body, ThemeInk.LightSecondary).minFontSize = TypeScale.Caption;
         prompt.AddComponent<LocalizedText>(t => t.key = "code_prompt");
 
-        var field = Widgets.Place(column.node, "Field", Vector2.Zero, FieldSize);
-        Widgets.Picture(field, art, ArtNames.Pill, new Color(0f, 0f, 0f, 0.3f), sliced: true);
-        var text = Widgets.Text(Widgets.Fill(field, "Text", 56f, 56f), "", TypeScale.Heading, Widgets.TextPrimary, bold: true);
-        text.wordWrap = false;
-        text.minFontSize = TypeScale.Caption;
-        var hint = Widgets.Text(Widgets.Fill(field, "Placeholder", 56f, 56f), Loc.Get("code_placeholder"), TypeScale.Heading,
-            new Color(1f, 1f, 1f, 0.25f), bold: true);
-        hint.wordWrap = false;
-        hint.node.AddComponent<LocalizedText>(t => t.key = "code_placeholder");
-        var caret = Widgets.Place(field, "Caret", Vector2.Zero, new Vector2(5f, 60f));
-        Widgets.Picture(caret, art, ArtNames.Pill, Widgets.Accent.WithAlpha(1f), sliced: true);
-        var entry = field.AddComponent<TextEntry>(e =>
-        {
-            e.label = text;
-            e.placeholder = hint;
-            e.caret = caret;
-            e.maxLength = 48;
-        });
+        var entry = TextField.Build(column.node, art, FieldSize, TypeScale.Heading, "code_placeholder", 48);
 
         var error = column.Row("Error", 88f);
         var errorLabel = Widgets.Text(error, "", TypeScale.Caption, Badge.Coral);

@@ -40,19 +40,7 @@ public static class PackCardView
         var bandImage = Widgets.Picture(band, art, ArtNames.Pill, Widgets.Accent, sliced: true);
         bandImage.pixelsPerUnitMultiplier = WidgetArt.PillRadius / 6f;
 
-        var frame = new Node("PreviewFrame", node)
-        {
-            anchorMin = new Vector2(0f, 0.5f),
-            anchorMax = new Vector2(0f, 0.5f),
-            pivot = new Vector2(0f, 0.5f),
-            anchoredPosition = new Vector2(48f, 0f),
-            sizeDelta = new Vector2(PreviewSide, PreviewSide),
-        };
-        Widgets.Picture(frame, art, ArtNames.Card, new Color(0f, 0f, 0f, 0.22f), sliced: true).pixelsPerUnitMultiplier = 1.5f;
-        var previewNode = Widgets.Fill(frame, "Preview");
-        previewNode.offsetMin = new Vector2(16f, 16f);
-        previewNode.offsetMax = new Vector2(-16f, -16f);
-        var preview = MiniBoardView.Build(previewNode, art);
+        var (preview, frame) = FramedPreview.Build(node, art, PreviewSide, 48f);
 
         var text = new Node("Text", node)
         {
