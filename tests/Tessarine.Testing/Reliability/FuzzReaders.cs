@@ -33,6 +33,12 @@ public static class FuzzReaders
     static readonly string[] configKeys = typeof(GameConfig).GetFields().Select(f => f.Name).Concat(new[] { "prize", "amount", "weight", "banner", "rewarded" }).ToArray();
     static readonly string[] recordKeys = typeof(PlayerData).GetFields().Select(f => f.Name).Concat(new[] { "id", "stars", "bought", "key", "paths", "moves", "hints", "level" }).ToArray();
 
+    static readonly string[] madeBoardKeys = typeof(MadeBoard).GetFields().Select(f => f.Name).Concat(typeof(MadeBoardList).GetFields().Select(f => f.Name)).ToArray();
+
+    const string MadeBoardsSample = "{\"version\":1,\"next\":3,\"boards\":[{\"id\":\"b1\",\"name\":\"Mine\",\"width\":5,\"height\":5,"
+        + "\"cells\":\"..A.B....CAB.D....E.DE..C\",\"shareable\":true,\"code\":\"B550041RC3WMMY\",\"bestMs\":4000,\"bestMoves\":5,\"bestStars\":3},"
+        + "{\"id\":\"b2\",\"name\":\"\",\"width\":6,\"height\":5,\"cells\":\"A#############################\"}]}";
+
     const string PackSample = "{\"id\":\"p1\",\"nameKey\":\"pack_p1\",\"color\":\"#5B4BE8\",\"unlockAfterLevels\":3,\"unlockPrice\":100,\"levels\":[" + LevelJson + "," + LevelJson + "]}";
     const string PaletteSample = "{\"id\":\"classic\",\"nameKey\":\"palette_classic\",\"price\":0,\"colors\":[\"#FF0000\",\"#00FF00FF\",[0,0,1],[1,1,0,0.5]]}";
     const string ThemeSample = "{\"id\":\"night\",\"nameKey\":\"board_night\",\"price\":5,\"background\":\"bg.night\",\"preview\":\"preview.night\",\"frameTint\":\"#FFFFFF\",\"cellColor\":[1,1,1,0.07],\"filledStrength\":0.3}";
@@ -54,6 +60,7 @@ public static class FuzzReaders
         new FuzzReader<string>("theme asset", HostileText.ForJsonReader(new[] { ThemeSample }, themeKeys), text => ReadConfigWith("Boards/n", text)),
         new FuzzReader<string>("GameConfig", HostileText.ForJsonReader(new[] { ConfigSample }, configKeys), text => ReadConfigWith("GameConfig", text)),
         new FuzzReader<string>("saved-board text", SavedBoardText(), ReadSavedBoard),
+        new FuzzReader<string>("made boards list", HostileText.ForJsonReader(new[] { MadeBoardsSample }, madeBoardKeys), ReadMadeBoards),
         new FuzzReader<string>("save record, unsigned", Gen.Frequency((3, HostileText.Mutated(SignedSample())), (1, HostileText.Noise)), ReadStoredValue),
         new FuzzReader<string>("save record, signed", HostileText.ForJsonReader(new[] { SaveManager.ToJson(new PlayerData()) }, recordKeys), json => ReadStoredValue(SaveManager.Encode(json))),
         new FuzzReader<string>("localization CSV", Csv(), ReadCsv),
@@ -82,6 +89,21 @@ public static class FuzzReaders
         Expect(BoardCode.Encode(board) == code.ToString(), "a board reads back to the code it is shown with");
     }
 
+
+    /// <summary>The stored list of made boards as "My boards" reads it: every board kept has a shape the editor can take, and a code only when it is its own.</summary>
+    static void ReadMadeBoards(string json)
+    {
+        var list = MyBoards.Read(json, out _);
+        if (list == null) return;
+        Expect(list.boards.Count <= MyBoards.MaxBoards, "the list keeps at most the most boards");
+        foreach (var b in list.boards)
+        {
+            Expect(MyBoards.ShapeOk(b.width, b.height, b.cells), "a kept board has a shape the editor takes");
+            Expect(!b.shareable || b.code == BoardCode.Encode(MyBoards.LevelOf(b)), "a shareable board carries its own code");
+            Expect(b.name.Length <= MyBoards.MaxName && b.bestStars is >= 0 and <= 3, "names and stars are in range");
+        }
+        Expect(list.boards.Select(b => b.id).Distinct().Count() == list.boards.Count, "no id is kept twice");
+    }
 
     /// <summary>The endless slot's level, as the endless popup offers it for continuing and the board builds it.</summary>
     static void ReadSavedLevel(string json)
