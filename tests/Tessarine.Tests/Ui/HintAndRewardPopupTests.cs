@@ -232,8 +232,10 @@ public sealed class HintAndRewardPopupTests : IDisposable
         game.Wait(0.8f);
         Assert.Equal(290, game.Data.pendingCoins);
         Assert.Contains("Prize", game.PopupTexts());
-        Assert.Contains("+" + Loc.Number(290), game.PopupTexts());
+        // The prize shows what it gave; the coins waiting from before are named apart.
+        Assert.Contains("+" + Loc.Number(250), game.PopupTexts());
         Assert.Contains("+2", game.PopupTexts());
+        Assert.Contains(Loc.Format("reward_earlier_coins", Loc.Number(40)), game.PopupTexts());
         Assert.Equal(1f, p.icons!.localScale.X, 2);
 
         game.Click(p.claimButton!);
@@ -267,7 +269,9 @@ public sealed class HintAndRewardPopupTests : IDisposable
         p.Show(75, 0, "Coins too");
         game.Wait(0.4f);
         Assert.True(game.IsShown(p.coinsRoot));
-        Assert.True(game.IsShown(p.hintsRoot!));
+        Assert.False(p.hintsRoot!.activeSelf);
+        Assert.Equal(Loc.Format("reward_earlier_hints", Loc.Number(3)), p.earlierLabel!.text);
+        Assert.True(game.IsShown(p.earlierLabel.node));
         game.Click(p.closeButton!);
         game.Wait(0.3f);
         Assert.False(p.IsOpen);

@@ -114,6 +114,35 @@ public sealed class LuckySpinPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_prize_shows_only_what_the_spin_gave_and_names_coins_left_from_an_unclaimed_reward_apart()
+    {
+        GameConfig.I.spinSlots = [new SpinSlot { prize = SpinPrize.Hints, amount = 5, weight = 1f }];
+        // A reward closed with its X: its coins are still pending.
+        Wallet.SetPending(50, 0, "reward");
+        long coins = game.Data.coins;
+        int hints = game.Data.hints;
+        Open();
+        game.Click(Spin.spinButton!.node);
+        game.Wait(LuckySpinPopup.SpinSeconds + 0.2f);
+        var reward = game.Ui.Get<RewardPopup>()!;
+        Assert.Same(reward, game.Ui.Topmost);
+        Assert.False(reward.coinsRoot!.activeInHierarchy);
+        Assert.Equal("+5", reward.hintsLabel!.text);
+        Assert.True(game.IsShown(reward.earlierLabel!.node));
+        Assert.Equal(Loc.Format("reward_earlier_coins", Loc.Number(50)), reward.earlierLabel.text);
+
+        // The claim pays both, the earlier coins included.
+        game.Click(reward.claimButton!);
+        game.Wait(0.4f);
+        Assert.Equal((coins + 50, hints + 5), (game.Data.coins, game.Data.hints));
+
+        // Nothing waiting from before: no such line.
+        reward.Show(0, 2, "?");
+        Assert.False(reward.earlierLabel.node.activeInHierarchy);
+        Assert.Equal("+2", reward.hintsLabel.text);
+    }
+
+    [Fact]
     public void While_the_wheel_turns_a_second_press_the_back_key_and_the_backdrop_change_nothing()
     {
         Open();

@@ -260,7 +260,7 @@ public sealed class LuckySpinPopup : UIPopup
             turn = null;
             EndSpin();
             Haptics.Play(HapticStrength.Medium);
-            UIManager.Instance?.Get<RewardPopup>()?.ShowPending(Loc.Get("you_won"));
+            UIManager.Instance?.Get<RewardPopup>()?.ShowPending(Loc.Get("you_won"), coins, hints);
             Refresh();
         });
     }

@@ -24,6 +24,9 @@ public sealed class RewardPopup : UIPopup
     public Node? hintsRoot;
     public Label? hintsLabel;
 
+    /// <summary>The line for rewards pending from before this one; optional.</summary>
+    public Label? earlierLabel;
+
     /// <summary>Decoration turning behind the rewards; optional.</summary>
     public Node? rays;
 
@@ -45,15 +48,32 @@ public sealed class RewardPopup : UIPopup
     public void Show(long coins, int hints, string title)
     {
         Wallet.SetPending(coins, hints, "reward");
-        ShowPending(title);
+        ShowPending(title, coins, hints);
     }
 
-    /// <summary>Shows what is already pending: a row for coins and one for hints, each only when above 0.</summary>
+    /// <summary>Shows everything pending as one reward: a row for coins and one for hints, each only when above 0.</summary>
     public void ShowPending(string title)
     {
         var data = SaveManager.Data;
-        long coins = data?.pendingCoins ?? 0;
-        int hints = data?.pendingHints ?? 0;
+        ShowPending(title, data?.pendingCoins ?? 0, data?.pendingHints ?? 0);
+    }
+
+    /// <summary>
+    /// Shows a prize that is already pending: its own rows, and below them a line for what was pending
+    /// before it (a reward closed unclaimed), which the claim pays as well.
+    /// </summary>
+    public void ShowPending(string title, long coins, int hints)
+    {
+        var data = SaveManager.Data;
+        long earlierCoins = Math.Max(0, (data?.pendingCoins ?? 0) - Math.Max(0, coins));
+        int earlierHints = Math.Max(0, (data?.pendingHints ?? 0) - Math.Max(0, hints));
+        if (earlierLabel != null)
+        {
+            earlierLabel.node.SetActive(earlierCoins > 0 || earlierHints > 0);
+            earlierLabel.text = earlierCoins > 0 && earlierHints > 0 ? Loc.Format("reward_earlier_both", Loc.Number(earlierCoins), Loc.Number(earlierHints))
+                : earlierCoins > 0 ? Loc.Format("reward_earlier_coins", Loc.Number(earlierCoins))
+                : Loc.Format("reward_earlier_hints", Loc.Number(earlierHints));
+        }
         // A claim's pending close belongs to the last showing, not to this one.
         Tween.Kill(this);
         if (claimButton != null) claimButton.interactable = true;

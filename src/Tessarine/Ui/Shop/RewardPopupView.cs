@@ -37,6 +37,13 @@ public static class RewardPopupView
         var coins = RewardRow(icons, "Coins", art, ArtNames.Coin, art != null ? Color.White : Widgets.CoinColor, Widgets.CoinColor, 132f);
         var hints = RewardRow(icons, "Hints", art, ArtNames.Icon("hint"), Widgets.HintColor, Widgets.HintColor, 116f);
 
+        // What was waiting from before (a reward closed unclaimed) is named apart from the prize itself.
+        var earlierRow = Widgets.Place(stage, "Earlier", new Vector2(0f, -StageHeight / 2f + 28f), new Vector2(760f, 56f));
+        var earlier = Widgets.Text(earlierRow, "", TypeScale.Caption, ThemeInk.LightSecondary);
+        earlier.wordWrap = false;
+        earlier.minFontSize = TypeScale.Caption * 0.75f;
+        earlierRow.SetActive(false);
+
         var claim = Widgets.PrimaryButton(column.node, "Claim", Loc.Get("btn_claim"), art, width: 560f);
         claim.label.node.AddComponent<LocalizedText>(t => t.key = "btn_claim");
         InlineIcon.OnPill(claim, art, "check");
@@ -54,6 +61,7 @@ public static class RewardPopupView
             p.coinsLabel = coins.label;
             p.hintsRoot = hints.node;
             p.hintsLabel = hints.label;
+            p.earlierLabel = earlier;
             p.rays = rays;
             p.icons = icons;
             p.claimButton = claim.button;
