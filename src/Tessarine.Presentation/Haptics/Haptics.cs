@@ -42,6 +42,16 @@ public static class Haptics
 
     static bool On => PlayerSwitches.Vibration;
 
+    /// <summary>Whether something that can rumble is connected now; looked up afresh, so a gamepad plugged in counts at once.</summary>
+    public static bool DeviceConnected
+    {
+        get
+        {
+            try { return lookup()?.Available ?? false; }
+            catch (Exception) { return false; }
+        }
+    }
+
     static IVibrator? Vibrator
     {
         get

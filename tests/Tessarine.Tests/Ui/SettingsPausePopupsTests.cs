@@ -35,6 +35,32 @@ public sealed class SettingsPausePopupsTests : IDisposable
     SettingsPopup Settings => game.Ui.Get<SettingsPopup>()!;
 
     [Fact]
+    public void The_rumble_switch_shows_only_while_a_gamepad_is_connected_and_the_rows_below_close_up_without_it()
+    {
+        var pad = game.Host.backend.vibrator;
+        pad.available = false;
+        var s = PopupSteps.Open<SettingsPopup>(game);
+        var rumble = s.vibrationToggle!.node;
+        var language = s.languageButton!.node;
+        Assert.False(rumble.activeInHierarchy);
+        float without = game.CentreOf(language).Y, panelWithout = s.panel!.sizeDelta.Y;
+        Assert.Equal(Loc.Get("settings_vibration"), rumble.parent!.GetComponentInChildren<Label>(includeInactive: true)!.text);
+
+        // Plugged in while the settings are open: the switch appears in the gap the rows below make for it.
+        pad.available = true;
+        game.Step();
+        Assert.True(game.IsShown(rumble));
+        Assert.True(game.CentreOf(language).Y > without);
+        Assert.True(s.panel.sizeDelta.Y > panelWithout);
+        Assert.True(game.CentreOf(language).Y > game.CentreOf(rumble).Y);
+
+        pad.available = false;
+        game.Step();
+        Assert.False(rumble.activeInHierarchy);
+        Assert.Equal(without, game.CentreOf(language).Y, 0.5f);
+    }
+
+    [Fact]
     public void Every_switch_takes_effect_at_once_is_saved_and_is_shown_as_saved_after_a_restart()
     {
         var s = PopupSteps.Open<SettingsPopup>(game);

@@ -1,13 +1,15 @@
+using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Ui.Ads;
+using Tessarine.Ui.Kit;
 using Tessarine.Ui.Manager;
 
 namespace Tessarine.Ui.Settings;
 
 /// <summary>
-/// The player's switches (sound, music, vibration, colour symbols, the board's timer), the language, the how-to-play entry,
+/// The player's switches (sound, music, colour symbols, the board's timer, gamepad rumble while a gamepad is connected), the language, the how-to-play entry,
 /// the ad privacy options when the ad provider asks for them, and the outside links. Every switch takes
 /// effect and is saved the moment it flips.
 /// </summary>
@@ -16,6 +18,14 @@ public sealed class SettingsPopup : UIPopup
     public ToggleSwitch? soundToggle;
     public ToggleSwitch? musicToggle;
     public ToggleSwitch? vibrationToggle;
+
+    /// <summary>The gamepad rumble switch's row, shown only while a gamepad is connected; optional.</summary>
+    public Node? rumbleRow;
+
+    // What sits below the rumble row (anchored at the top), with where each stands when the row shows.
+    readonly List<(Node node, float y)> belowRumble = new();
+    float fullPanelHeight;
+    bool? rumbleShown;
     public ToggleSwitch? symbolsToggle;
 
     /// <summary>Shows the board's time on the game screen; optional.</summary>
@@ -55,6 +65,16 @@ public sealed class SettingsPopup : UIPopup
             Themes.NotifyChanged();
         };
         if (timerToggle != null) timerToggle.Changed += v => Record(d => d.timer = v);
+        if (rumbleRow?.parent is { } rows)
+        {
+            for (int i = 0; i < rows.childCount; i++)
+            {
+                var n = rows.GetChild(i);
+                if (n != rumbleRow && n.anchorMin.Y >= 1f && n.anchoredPosition.Y < rumbleRow.anchoredPosition.Y)
+                    belowRumble.Add((n, n.anchoredPosition.Y));
+            }
+        }
+        if (panel != null) fullPanelHeight = panel.sizeDelta.Y;
         if (languageButton != null) languageButton.Clicked += NextLanguage;
         if (howToButton != null) howToButton.Clicked += () => UIManager.Instance?.Get<HowToPlayPopup>()?.Open();
         if (privacyOptionsButton != null) privacyOptionsButton.Clicked += () => AdsManager.Instance?.ShowPrivacyOptions();
@@ -88,10 +108,30 @@ public sealed class SettingsPopup : UIPopup
             symbolsToggle?.Set(d.symbols, instant: true);
             timerToggle?.Set(d.timer, instant: true);
         }
+        FitRumble();
         var ads = AdsManager.Instance;
         privacyOptionsButton?.node.SetActive(ads != null && ads.PrivacyOptionsRequired);
         if (versionLabel != null) versionLabel.text = Device.AppName + " v" + Device.Version;
         RefreshLanguage();
+    }
+
+    protected override void Update()
+    {
+        // A gamepad plugged in or pulled out while the settings are open.
+        if (IsOpen) FitRumble();
+    }
+
+    /// <summary>Shows the rumble switch only with a gamepad connected; without it the rows below move up and the panel shortens.</summary>
+    void FitRumble()
+    {
+        if (rumbleRow == null) return;
+        bool pad = Haptics.DeviceConnected;
+        if (rumbleShown == pad) return;
+        rumbleShown = pad;
+        rumbleRow.SetActive(pad);
+        float shift = pad ? 0f : SwitchRow.Height;
+        foreach (var (n, y) in belowRumble) n.anchoredPosition = new Vector2(n.anchoredPosition.X, y + shift);
+        if (panel != null) panel.sizeDelta = new Vector2(panel.sizeDelta.X, fullPanelHeight - shift);
     }
 
     void NextLanguage()

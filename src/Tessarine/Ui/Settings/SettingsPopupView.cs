@@ -24,9 +24,10 @@ public static class SettingsPopupView
         var content = frame.content;
         var sound = SwitchRow.Build(content, "Sound", "sound", "settings_sound", art, 0f);
         var music = SwitchRow.Build(content, "Music", "music", "settings_music", art, SwitchRow.Height);
-        var vibration = SwitchRow.Build(content, "Vibration", "vibrate", "settings_vibration", art, 2 * SwitchRow.Height);
-        var symbols = SwitchRow.Build(content, "Symbols", "themes", "settings_symbols", art, 3 * SwitchRow.Height, on: false);
-        var timer = SwitchRow.Build(content, "Timer", "clock", "settings_timer", art, 4 * SwitchRow.Height, on: false);
+        var symbols = SwitchRow.Build(content, "Symbols", "themes", "settings_symbols", art, 2 * SwitchRow.Height, on: false);
+        var timer = SwitchRow.Build(content, "Timer", "clock", "settings_timer", art, 3 * SwitchRow.Height, on: false);
+        // Last of the switches: it shows only while a gamepad is connected, and what is below moves up without it.
+        var vibration = SwitchRow.Build(content, "Vibration", "vibrate", "settings_vibration", art, 4 * SwitchRow.Height);
 
         float down = 5 * SwitchRow.Height + 24f;
         var languageRow = Widgets.Row(content, "LanguageRow", down, Widgets.ButtonHeight);
@@ -70,6 +71,7 @@ public static class SettingsPopupView
             p.soundToggle = sound;
             p.musicToggle = music;
             p.vibrationToggle = vibration;
+            p.rumbleRow = vibration.node.parent;
             p.symbolsToggle = symbols;
             p.timerToggle = timer;
             p.languageButton = language.button;
