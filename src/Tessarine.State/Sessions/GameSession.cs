@@ -128,7 +128,8 @@ public sealed class GameSession
     public string Title => mode switch
     {
         PlayMode.Endless => Loc.Get("endless_title"),
-        PlayMode.Board => Loc.Get("board_title"),
+        // A board the player made and is play-testing goes by the name it has in "My boards".
+        PlayMode.Board => MyBoards.Get(MadeId) is { name.Length: > 0 } made ? made.name : Loc.Get("board_title"),
         PlayMode.Daily => Loc.Get("daily_title"),
         _ => Loc.Format("level_n", index + 1),
     };

@@ -224,6 +224,7 @@ public sealed class EditorTests : IDisposable
         game.Wait(0.8f);
         var screen = Assert.IsType<GameScreen>(game.Ui.Current);
         Assert.Equal(kept.id, screen.Session!.MadeId);
+        Assert.Equal(kept.name, screen.titleLabel!.text);
         game.DrawSolution(screen);
         var popup = game.WaitForResult();
         Assert.Equal(coins, game.Data.coins);
