@@ -89,6 +89,13 @@ public sealed class Canvas
         return new Vector2(columnLeft + referencePoint.X, referencePoint.Y) * scaleFactor;
     }
 
+    /// <summary>The inverse of <see cref="ReferenceToSurface"/>: a surface pixel (top-left, y down) in reference units of the column.</summary>
+    public Vector2 SurfaceToReference(Vector2 surfacePoint)
+    {
+        float columnLeft = (size.X - column.rect.width) * 0.5f;
+        return surfacePoint / scaleFactor - new Vector2(columnLeft, 0f);
+    }
+
     /// <summary>Follows the surface size; called by the host at the start of every frame.</summary>
     internal void Update(int w, int h)
     {

@@ -241,6 +241,7 @@ public static class GameLauncher
             if (scripted != null)
             {
                 scripted.ToSurface = p => host.canvas.ReferenceToSurface(p);
+                scripted.Locate = path => ScriptNodeFinder.Locate(host.canvas, path, host.input.Raycast);
                 scripted.QuitRequested = Quit;
             }
             try

@@ -9,6 +9,12 @@ public interface IScriptTarget
 
     void PointerUp(float x, float y);
 
+    /// <summary>
+    /// The centre, in canvas units, of the topmost shown node at <paramref name="path"/> ("Name" or
+    /// "Parent/Name"); null when none is shown. Targets without a scene find nothing.
+    /// </summary>
+    System.Numerics.Vector2? Locate(string path) => null;
+
     /// <summary>Presses and releases the key of that canonical name (see <see cref="ScriptKeys"/>).</summary>
     void Key(string name);
 

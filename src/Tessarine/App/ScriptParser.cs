@@ -31,6 +31,7 @@ public static class ScriptParser
         "click X Y                 press and release at X Y",
         "drag X1 Y1 X2 Y2 [STEPS]  press, move in STEPS frames (default " + DefaultDragSteps + "), release",
         "down X Y | move X Y | up X Y   single pointer events",
+        "tap NAME                  press and release on the topmost shown node NAME (or PARENT/NAME), at any window size",
         "key NAME                  press and release a key (" + string.Join(", ", ScriptKeys.Examples) + ")",
         "screenshot FILE           save the window as PNG (skipped when headless)",
         "quit                      quit as the window's close button does",
@@ -128,6 +129,11 @@ public static class ScriptParser
                 step = new ScriptStep.Drag(line, p[0], p[1], p[2], p[3], steps);
                 return null;
             }
+            case "tap":
+                if (a.Length != 1) return "tap takes one node name: tap NAME or tap PARENT/NAME";
+                if (a[0].Split('/').Any(part => part.Length == 0)) return "tap needs a node name, not '" + a[0] + "'";
+                step = new ScriptStep.Tap(line, a[0]);
+                return null;
             case "key":
                 if (a.Length != 1) return "key takes one name: key NAME";
                 if (!ScriptKeys.TryNormalize(a[0], out string name)) return "unknown key '" + a[0] + "' (for example " + string.Join(", ", ScriptKeys.Examples) + ")";

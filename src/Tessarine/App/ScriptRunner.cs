@@ -1,3 +1,5 @@
+using Tessarine.Platform;
+
 namespace Tessarine.App;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class ScriptRunner
     abstract record Action;
     sealed record Pointer(int Phase, float X, float Y) : Action;
     sealed record Press(string Name) : Action;
+    sealed record TapOn(string Path) : Action;
     sealed record Shot(string Path) : Action;
     sealed record End : Action;
     sealed record SaveOnce : Action;
@@ -103,6 +106,7 @@ public sealed class ScriptRunner
                 }
                 actions.Enqueue(new Pointer(2, d.X2, d.Y2));
                 break;
+            case ScriptStep.Tap t: actions.Enqueue(new TapOn(t.Path)); break;
             case ScriptStep.Key k: actions.Enqueue(new Press(k.Name)); break;
             case ScriptStep.Screenshot s: actions.Enqueue(new Shot(s.File)); break;
             case ScriptStep.Quit: actions.Enqueue(new End()); break;
@@ -120,6 +124,18 @@ public sealed class ScriptRunner
             case Pointer { Phase: 1 } p: target.PointerMove(p.X, p.Y); break;
             case Pointer p: target.PointerUp(p.X, p.Y); break;
             case Press k: target.Key(k.Name); break;
+            case TapOn t:
+                // Found when it is played, so it follows the layout of the moment; move, press and release take a frame each.
+                if (target.Locate(t.Path) is { } at)
+                {
+                    Log.Info("[Script] line " + CurrentLine + ": tap " + t.Path + " at " + at.X.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " " + at.Y.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+                    // A mouse comes to the node before it presses, so the game sees it hover there first.
+                    target.PointerMove(at.X, at.Y);
+                    actions.Enqueue(new Pointer(0, at.X, at.Y));
+                    actions.Enqueue(new Pointer(2, at.X, at.Y));
+                }
+                else Log.Warning("[Script] line " + CurrentLine + ": no shown node '" + t.Path + "' to tap");
+                break;
             case Shot s: target.Screenshot(s.Path); break;
             case End:
                 Finished = true;

@@ -27,6 +27,9 @@ public abstract record ScriptStep(int Line)
     /// <summary>Release the pointer.</summary>
     public sealed record Up(int Line, float X, float Y) : ScriptStep(Line);
 
+    /// <summary>Press and release at the centre of the topmost shown node of that name (or "Parent/Child" path), wherever the layout put it.</summary>
+    public sealed record Tap(int Line, string Path) : ScriptStep(Line);
+
     /// <summary>Press and release a key by its name.</summary>
     public sealed record Key(int Line, string Name) : ScriptStep(Line);
 

@@ -32,6 +32,9 @@ public sealed class ScriptedBackend : IBackend, IScriptTarget
     /// <summary>Turns reference canvas units into surface pixels; the launcher points it at the running canvas.</summary>
     public Func<Vector2, Vector2> ToSurface { get; set; } = p => p;
 
+    /// <summary>Finds a node for a tap step, in canvas units; the launcher points it at the running scene.</summary>
+    public Func<string, Vector2?> Locate { get; set; } = _ => null;
+
     /// <summary>Called by the quit step.</summary>
     public Action? QuitRequested { get; set; }
 
@@ -136,6 +139,8 @@ public sealed class ScriptedBackend : IBackend, IScriptTarget
     void IScriptTarget.PointerMove(float x, float y) => AddPointer(RawPointerKind.Move, x, y);
 
     void IScriptTarget.PointerUp(float x, float y) => AddPointer(RawPointerKind.Up, x, y);
+
+    Vector2? IScriptTarget.Locate(string path) => Locate(path);
 
     void IScriptTarget.Key(string name)
     {

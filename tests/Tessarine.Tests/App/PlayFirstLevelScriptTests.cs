@@ -29,7 +29,8 @@ public class PlayFirstLevelScriptTests
         Assert.Equal(15, root.GetProperty("pendingCoins").GetInt64());
     }
 
-    static string Script(string name)
+    /// <summary>The path of a shipped script, found above the test's folder.</summary>
+    internal static string Script(string name)
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {

@@ -24,6 +24,7 @@ public class ScriptParserTests
             key 7
             screenshot /tmp/shots/a b.png
             screenshot out#1.png
+            tap Tabs/Tab1
             quit
             """;
         var r = ScriptParser.Parse(script);
@@ -43,7 +44,8 @@ public class ScriptParserTests
             new S.Key(13, "D7"),
             new S.Screenshot(14, "/tmp/shots/a b.png"),
             new S.Screenshot(15, "out#1.png"),
-            new S.Quit(16),
+            new S.Tap(16, "Tabs/Tab1"),
+            new S.Quit(17),
         };
         Assert.Equal(expected, r.Steps);
     }
@@ -75,6 +77,9 @@ public class ScriptParserTests
     [InlineData("drag 1 2 3 4 0", 1, "drag needs a whole step count")]
     [InlineData("# fine\nkey Hyper", 2, "unknown key 'Hyper'")]
     [InlineData("key", 1, "key takes one name")]
+    [InlineData("tap", 1, "tap takes one node name")]
+    [InlineData("tap Play Now", 1, "tap takes one node name")]
+    [InlineData("tap Tabs/", 1, "tap needs a node name, not 'Tabs/'")]
     [InlineData("screenshot   ", 1, "screenshot needs a file")]
     [InlineData("wait 1\nquit now", 2, "quit takes nothing")]
     // Values a headless run would grind through for hours, or that would queue billions of moves.

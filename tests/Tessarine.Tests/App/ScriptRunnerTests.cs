@@ -18,13 +18,15 @@ public class ScriptRunnerTests
         public void Quit() => Add("quit");
         public void ChangeAndSave() => Add("save");
         public void Crash(string message) => Add("crash " + message);
+        public readonly Dictionary<string, System.Numerics.Vector2> Nodes = new();
+        public System.Numerics.Vector2? Locate(string path) => Nodes.TryGetValue(path, out var at) ? at : null;
     }
 
-    static (Recorder Target, ScriptRunner Runner) Play(string script, int frames, float dt = 1 / 60f)
+    static (Recorder Target, ScriptRunner Runner) Play(string script, int frames, float dt = 1 / 60f, Recorder? recorder = null)
     {
         var parsed = ScriptParser.Parse(script);
         Assert.True(parsed.Ok, parsed.Error);
-        var target = new Recorder();
+        var target = recorder ?? new Recorder();
         var runner = new ScriptRunner(parsed.Steps, target);
         for (int f = 0; f < frames; f++)
         {
@@ -66,6 +68,16 @@ public class ScriptRunnerTests
     {
         var (t, runner) = Play("key A\nsave-loop 3\ncrash boom\nkey B", 10);
         Assert.Equal(new[] { "0:key A", "1:save", "2:save", "3:save", "4:crash boom", "5:key B" }, t.Events);
+        Assert.True(runner.Finished);
+    }
+
+    [Fact]
+    public void A_tap_moves_presses_and_releases_where_the_node_is_and_a_missing_node_is_skipped()
+    {
+        var recorder = new Recorder();
+        recorder.Nodes["Popup/Play"] = new(300, 1200);
+        var (t, runner) = Play("tap Popup/Play\ntap Gone\nkey A", 10, recorder: recorder);
+        Assert.Equal(new[] { "0:move 300 1200", "1:down 300 1200", "2:up 300 1200", "4:key A" }, t.Events);
         Assert.True(runner.Finished);
     }
 
