@@ -71,7 +71,7 @@ for size in $sizes; do
   for theme in $themes; do
     files+=("$out/$size/${theme_names[$theme]:-theme$theme}"/*.png)
   done
-  montage -label '%t' "${font[@]}" -pointsize 11 -geometry "$tile+3+3" -tile 21x -background '#202020' -fill white \
+  montage -depth 8 -label '%t' "${font[@]}" -pointsize 11 -geometry "$tile+3+3" -tile 21x -background '#202020' -fill white \
     "${files[@]}" "$out/sheet-$size.png"
   echo "wrote $out/sheet-$size.png"
 done
