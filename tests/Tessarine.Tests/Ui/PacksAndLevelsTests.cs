@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.State;
+using Tessarine.Ui.Kit;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Packs;
 using Tessarine.Ui.Play;
@@ -180,7 +181,11 @@ public sealed class PacksAndLevelsTests : IDisposable
         {
             var b = screen.buttons[i];
             bool open = looks[i] != 'L';
-            Assert.Equal(open, game.IsShown(b.numberLabel!.node));
+            // Every level shows its number, dimmed when locked, and centred unless stars stand under it.
+            Assert.True(game.IsShown(b.numberLabel!.node));
+            Assert.Equal(open ? ThemeInk.LightPrimary : ThemeInk.LightSecondary, b.numberLabel.color);
+            Assert.Equal(looks[i] == 'D' ? b.numberLift : 0f, b.numberLabel.node.anchoredPosition.Y);
+            Assert.True(b.numberLift > 0f);
             Assert.Equal(!open, game.IsShown(b.lockIcon!));
             Assert.Equal(looks[i] == 'D' ? 3 : 0, b.stars.Count(s => game.IsShown(s!.node)));
         }

@@ -39,6 +39,17 @@ public sealed class LevelButton : Component
     /// <summary>Raised when the button is clicked, in any state.</summary>
     public event Action<LevelButton>? Clicked;
 
+    /// <summary>How far the number stands above the tile's centre when the stars are shown under it (set by the view's fit).</summary>
+    public float numberLift;
+
+    bool withStars;
+
+    /// <summary>Lifts the number over its stars, or centres it when it stands alone (locked, or not solved yet).</summary>
+    public void PlaceNumber()
+    {
+        if (numberLabel != null) numberLabel.node.anchoredPosition = new System.Numerics.Vector2(0f, withStars ? numberLift : 0f);
+    }
+
     protected override void Awake()
     {
         if (button != null) button.Clicked += () => Clicked?.Invoke(this);
@@ -64,9 +75,12 @@ public sealed class LevelButton : Component
             };
         if (numberLabel != null)
         {
+            // Locked levels keep their number, dimmed, so the grid still reads as a sequence.
             numberLabel.text = (index + 1).ToString(CultureInfo.InvariantCulture);
-            numberLabel.node.SetActive(open);
+            numberLabel.color = open ? ThemeInk.LightPrimary : ThemeInk.LightSecondary;
         }
+        withStars = open && s > 0;
+        PlaceNumber();
         lockIcon?.SetActive(!open);
         if (bestLabel != null)
         {

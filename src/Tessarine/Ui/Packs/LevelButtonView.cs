@@ -33,7 +33,7 @@ public static class LevelButtonView
         bestNode.SetActive(false);
 
         var lockNode = Widgets.Place(node, "Lock", Vector2.Zero, Vector2.Zero);
-        Widgets.Picture(lockNode, art, ArtNames.Icon("lock"), ThemeInk.LightSecondary.WithAlpha(0.45f));
+        Widgets.Picture(lockNode, art, ArtNames.Icon("lock"), ThemeInk.LightSecondary);
 
         var button = node.AddComponent<Button>();
         button.disabledAlpha = Widgets.DisabledAlpha;
@@ -72,7 +72,8 @@ public static class LevelButtonView
     {
         float k = side / Side;
         var numberNode = button.numberLabel!.node;
-        numberNode.anchoredPosition = new Vector2(0f, 10f * k);
+        button.numberLift = 10f * k;
+        button.PlaceNumber();
         numberNode.sizeDelta = new Vector2(side - 16f * k, 80f * k);
         button.numberLabel.fontSize = NumberSize * k;
         button.numberLabel.minFontSize = TypeScale.Body * k;
@@ -80,7 +81,9 @@ public static class LevelButtonView
         var stars = button.stars[0]!.node.parent!;
         stars.anchoredPosition = new Vector2(0f, -46f * k);
         stars.localScale = new Vector3(k, k, 1f);
-        button.lockIcon!.sizeDelta = new Vector2(56f * k, 56f * k);
+        // A small lock in the corner: the dimmed number stays the tile's content.
+        button.lockIcon!.sizeDelta = new Vector2(30f * k, 30f * k);
+        button.lockIcon.anchoredPosition = new Vector2(side / 2f - 40f * k, side / 2f - 40f * k);
         if (button.bestLabel != null)
         {
             var bestNode = button.bestLabel.node;
