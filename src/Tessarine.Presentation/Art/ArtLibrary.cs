@@ -41,13 +41,13 @@ public sealed class ArtLibrary
 
     /// <summary>
     /// Draws every sprite. <paramref name="themes"/> replaces the built-in board themes (their keys
-    /// name the backgrounds); <paramref name="parallel"/> false draws on the calling thread only.
-    /// Throws when two recipes share a name.
+    /// name the backgrounds); <paramref name="parallel"/> false draws on the calling thread only;
+    /// <paramref name="include"/> draws only the sprites whose names it accepts. Throws when two recipes share a name.
     /// </summary>
-    public static ArtLibrary Build(IEnumerable<BackdropStyle>? themes = null, bool parallel = true)
+    public static ArtLibrary Build(IEnumerable<BackdropStyle>? themes = null, bool parallel = true, Func<string, bool>? include = null)
     {
         var watch = Stopwatch.StartNew();
-        IReadOnlyList<SpriteRecipe> recipes = Recipes(themes);
+        IReadOnlyList<SpriteRecipe> recipes = include == null ? Recipes(themes) : [.. Recipes(themes).Where(r => include(r.Name))];
         var drawn = new ArtAsset[recipes.Count];
         if (parallel)
         {

@@ -35,6 +35,15 @@ public sealed class ArtSprites
         return new ArtSprites(library.Names, map);
     }
 
+    /// <summary>These sprites and <paramref name="more"/>'s together (drawn and uploaded in two parts); throws when a name is in both.</summary>
+    public ArtSprites With(ArtSprites more)
+    {
+        var map = new Dictionary<string, Sprite>(sprites, StringComparer.Ordinal);
+        foreach (string name in more.Names)
+            if (!map.TryAdd(name, more[name])) throw new InvalidOperationException($"Two sprites are named '{name}'.");
+        return new ArtSprites([.. Names, .. more.Names], map);
+    }
+
     /// <summary>
     /// Draws the whole library (with a backdrop for every board theme given, built-in or derived
     /// from its accent) and uploads it: the one call start-up needs.

@@ -30,6 +30,21 @@ public static class GameAssembler
     /// </summary>
     public static GameParts Build(FrameHost host, ArtSprites? art, float? minLoadingSeconds = null)
     {
+        var parts = BuildLoading(host, art, minLoadingSeconds);
+        return BuildRest(parts, art);
+    }
+
+    /// <summary>Whether the first frame draws the sprite: the loading screen's own and every theme's backdrop behind it.</summary>
+    public static bool DrawnFirst(string name) =>
+        name is ArtNames.Logo or ArtNames.Pill || name.StartsWith(ArtNames.Background(""), StringComparison.Ordinal);
+
+    /// <summary>
+    /// The part of the scene the loading screen needs: the controller (which loads the record), the sound, the
+    /// layers, the theme background, the loading screen and the screen manager. <paramref name="art"/> needs
+    /// only the sprites <see cref="DrawnFirst"/> accepts. <see cref="BuildRest"/> adds everything else.
+    /// </summary>
+    public static GameParts BuildLoading(FrameHost host, ArtSprites? art, float? minLoadingSeconds = null)
+    {
         var canvas = host.canvas;
         // The record and its language come first, so every view is built in the player's language.
         var controllerNode = new Node("Game", canvas.root) { hidden = true };
@@ -46,10 +61,27 @@ public static class GameAssembler
             t.image = background;
             t.sprites = Widgets.SpriteLookup(art);
         });
+        var loading = LoadingScreenView.Build(layers.screens, art);
+        var ui = new Node("UI", canvas.root) { hidden = true }.AddComponent<UIManager>(m =>
+        {
+            m.screens.Add(loading);
+            m.inputBlocker = layers.blocker;
+        });
+        controller.ui = ui;
+        return new GameParts(controller, ui, audio, layers, art);
+    }
 
+    /// <summary>
+    /// Completes a scene begun by <see cref="BuildLoading"/>: every other screen and popup from its builder, the
+    /// toast, the focus ring, the banner spacer, the placeholder ads and the ad scheduler. <paramref name="art"/>
+    /// holds every sprite. Returns the parts with that art.
+    /// </summary>
+    public static GameParts BuildRest(GameParts parts, ArtSprites? art)
+    {
+        var layers = parts.layers;
+        var ui = parts.ui;
         var screens = new List<UIScreen>
         {
-            LoadingScreenView.Build(layers.screens, art),
             HomeScreenView.Build(layers.screens, art),
             PacksScreenView.Build(layers.screens, art),
             LevelsScreenView.Build(layers.screens, art),
@@ -84,19 +116,14 @@ public static class GameAssembler
         // Every screen lives in this rectangle, so lifting its bottom edge keeps them all above the banner.
         layers.screens.AddComponent<BannerSpacer>();
         var adView = AdPlaceholderView.Build(layers.ads, art);
-        var ads = new Node("Ads", canvas.root) { hidden = true }.AddComponent<AdsManager>(m => m.placeholder = adView);
+        var adsNode = new Node("Ads", ui.node.parent) { hidden = true };
+        // Where a scene built at once has it: before the manager.
+        adsNode.SetSiblingIndex(ui.node.GetSiblingIndex());
+        var ads = adsNode.AddComponent<AdsManager>(m => m.placeholder = adView);
 
-        var ui = new Node("UI", canvas.root) { hidden = true }.AddComponent<UIManager>(m =>
-        {
-            m.screens.AddRange(screens);
-            m.popups.AddRange(popups);
-            m.toast = toast;
-            m.inputBlocker = layers.blocker;
-            m.focus = focus;
-        });
+        ui.Adopt(screens, popups, toast, focus);
         focus.ui = ui;
-        controller.ui = ui;
-        controller.ads = ads;
-        return new GameParts(controller, ui, audio, layers, art);
+        parts.controller.ads = ads;
+        return parts with { art = art };
     }
 }

@@ -32,6 +32,12 @@ public sealed class GameController : Component
     /// <summary>An endless code whose puzzle is generated and played once the home screen shows (--open); null for none.</summary>
     public PuzzleCode? startEndless;
 
+    /// <summary>
+    /// Builds what the loading screen does not show, once it can (called every loading frame); true once the
+    /// scene is whole. Null when it was built whole; the home screen waits for it.
+    /// </summary>
+    public Func<bool>? completeScene;
+
     enum Phase { Created, Loading, Filled, Done }
 
     Phase phase;
@@ -60,7 +66,7 @@ public sealed class GameController : Component
     {
         ui?.Show<LoadingScreen>(true);
         elapsed = 0f;
-        StartAds();
+        if (completeScene == null) StartAds();
         phase = Phase.Loading;
     }
 
@@ -69,6 +75,11 @@ public sealed class GameController : Component
         switch (phase)
         {
             case Phase.Loading:
+                if (completeScene != null && completeScene())
+                {
+                    completeScene = null;
+                    StartAds();
+                }
                 if (elapsed < minLoadingSeconds)
                 {
                     elapsed += Time.unscaledDeltaTime;
@@ -76,6 +87,7 @@ public sealed class GameController : Component
                     return;
                 }
                 SetBar(1f);
+                if (completeScene != null) return;
                 phase = Phase.Filled;
                 return;
             case Phase.Filled:

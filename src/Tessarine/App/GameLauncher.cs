@@ -206,9 +206,16 @@ public static class GameLauncher
         bool remembers = headless == null && script == null && openPage == null;
         if (remembers && !options.WindowGiven) backendOptions = WindowMemory.Restore(backendOptions);
         // The game's art is drawn on other cores while the window opens: most of its cost is the drawing
-        // code's first run, which would otherwise hold the loading screen back by about a second.
+        // code's first run, which would otherwise hold the loading screen back by about a second. A window
+        // waits only for what its loading screen draws; the rest is drawn once that is on screen. A headless
+        // run draws it all at once, so its frames stay the same however fast the machine draws.
         StartupTrace.Mark("opening the window");
-        var gameArt = openPage == null ? Task.Run(() => new StrongBox<Presentation.Art.ArtLibrary?>(DrawGameArt())) : null;
+        Func<string, bool>? firstArt = headless == null ? GameAssembler.DrawnFirst : null;
+        var gameArt = openPage == null ? Task.Run(() =>
+        {
+            var styles = Presentation.Art.BackdropStyle.ForBoards(State.GameConfig.I.boards ?? []).ToArray();
+            return new StrongBox<(Presentation.Art.BackdropStyle[], Presentation.Art.ArtLibrary?)>((styles, DrawGameArt(styles, firstArt)));
+        }) : null;
         // The sound effects too (tens of milliseconds of synthesis the first frame would otherwise wait for).
         if (openPage == null) Presentation.AudioManager.SynthesizeEffectsAhead();
         FrameHost host;
@@ -251,7 +258,7 @@ public static class GameLauncher
                 if (openPage != null) openPage(host.canvas);
                 else
                 {
-                    var controller = StartGame(host, gameArt!, backend as RaylibBackend, options.MinLoadingSeconds).controller;
+                    var controller = StartGame(host, gameArt!, firstArt, backend as RaylibBackend, options.MinLoadingSeconds).controller;
                     controller.startSession = opening;
                     if (options.OpenCode is { Kind: Puzzle.PuzzleCodeKind.Endless }) controller.startEndless = options.OpenCode;
                     milestones = new StartupMilestones(controller);
@@ -363,32 +370,56 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>Draws every sprite of the game, with a backdrop for every configured board theme; safe on any thread.</summary>
-    static Presentation.Art.ArtLibrary DrawGameArt()
+    /// <summary>Draws the sprites of the game <paramref name="include"/> accepts (all for null), with a backdrop for every board theme style; safe on any thread.</summary>
+    static Presentation.Art.ArtLibrary DrawGameArt(Presentation.Art.BackdropStyle[] styles, Func<string, bool>? include)
     {
         StartupTrace.Mark("art started");
-        var library = Presentation.Art.ArtLibrary.Build(Presentation.Art.BackdropStyle.ForBoards(State.GameConfig.I.boards ?? []));
+        var library = Presentation.Art.ArtLibrary.Build(styles, include: include);
         StartupTrace.Mark("art sprites drawn");
         // The mipmap chains too, so the frame thread only hands them over.
         Parallel.ForEach(library.Names, name => MipChain.Prepare(library[name].Bitmap));
         return library;
     }
 
-    /// <summary>A plain start: the whole game scene with the drawn art, beginning at the loading screen.</summary>
-    static GameParts StartGame(FrameHost host, Task<StrongBox<Presentation.Art.ArtLibrary?>> drawing, RaylibBackend? window, float? minLoadingSeconds)
+    /// <summary>
+    /// A plain start, beginning at the loading screen: the whole game scene with the drawn art, or, when only the
+    /// first frame's art was drawn (<paramref name="firstArt"/>), the loading screen's part of it, and the rest
+    /// of the art and the scene in the frames after the first one is on screen.
+    /// </summary>
+    static GameParts StartGame(FrameHost host, Task<StrongBox<(Presentation.Art.BackdropStyle[], Presentation.Art.ArtLibrary?)>> drawing,
+        Func<string, bool>? firstArt, RaylibBackend? window, float? minLoadingSeconds)
     {
         StartupTrace.Mark("waiting for the art");
         var box = drawing.GetAwaiter().GetResult();
         StartupTrace.Mark("art drawn");
-        var library = box.Value!;
+        var (styles, library) = box.Value;
         // The task stays reachable from the launcher for the whole run; emptying its box lets every drawn
         // bitmap go once uploaded, so the pixels live on the graphics side only.
-        box.Value = null;
-        if (window != null) SetIcon(window, library[Presentation.Art.ArtNames.Logo].Bitmap);
-        var art = Presentation.Art.ArtSprites.Upload(library, host.backend.Renderer);
+        box.Value = default;
+        if (window != null) SetIcon(window, library![Presentation.Art.ArtNames.Logo].Bitmap);
+        var art = Presentation.Art.ArtSprites.Upload(library!, host.backend.Renderer);
+        library = null;
         StartupTrace.Mark("art uploaded");
-        var parts = GameAssembler.Build(host, art, minLoadingSeconds);
-        StartupTrace.Mark("scene built");
+        if (firstArt == null)
+        {
+            var whole = GameAssembler.Build(host, art, minLoadingSeconds);
+            StartupTrace.Mark("scene built");
+            return whole;
+        }
+        var parts = GameAssembler.BuildLoading(host, art, minLoadingSeconds);
+        StartupTrace.Mark("loading screen built");
+        Task<Presentation.Art.ArtLibrary>? rest = null;
+        // Dropped by the controller once it returns true, and the rest of the drawn bitmaps with it.
+        parts.controller.completeScene = () =>
+        {
+            if (host.framesDrawn == 0) return false;
+            rest ??= Task.Run(() => DrawGameArt(styles, name => !firstArt(name)));
+            if (!rest.IsCompleted) return false;
+            var more = Presentation.Art.ArtSprites.Upload(rest.GetAwaiter().GetResult(), host.backend.Renderer);
+            GameAssembler.BuildRest(parts, art.With(more));
+            StartupTrace.Mark("rest of the scene built");
+            return true;
+        };
         return parts;
     }
 

@@ -37,9 +37,11 @@ sealed class GameFixture : IDisposable
     /// <paramref name="toHome"/> the loading screen takes 0 s unless given and frames run until the home
     /// screen is current; without it the game stays on the loading screen unless a least loading time is
     /// given, so a test can put up its own screens and popups. <paramref name="adsProvider"/> plugs in an ad network.
+    /// <paramref name="build"/> replaces building the whole scene at once (a window's start builds it in two parts).
     /// </summary>
     public GameFixture(MemoryPreferenceStore? store = null, ManualClock? clock = null, int width = 1080, int height = 1920,
-        float? minLoadingSeconds = null, bool toHome = true, GameConfig? config = null, Func<IAdsProvider?>? adsProvider = null)
+        float? minLoadingSeconds = null, bool toHome = true, GameConfig? config = null, Func<IAdsProvider?>? adsProvider = null,
+        Func<FrameHost, float, GameParts>? build = null)
     {
         ResetStatics();
         AdsManager.ProviderFactory = adsProvider;
@@ -55,7 +57,8 @@ sealed class GameFixture : IDisposable
         host.backend.vibrator.available = true;
         HapticFeedback.lookup = () => host.backend.vibrator;
         Log = new LogCapture();
-        Parts = GameAssembler.Build(host.host, null, minLoadingSeconds ?? (toHome ? 0f : HoldLoading));
+        float least = minLoadingSeconds ?? (toHome ? 0f : HoldLoading);
+        Parts = build != null ? build(host.host, least) : GameAssembler.Build(host.host, null, least);
         Step();
         if (toHome) RunUntil(() => Ui.Current is not LoadingScreen && Ui.Current != null, 600);
     }

@@ -59,6 +59,23 @@ public sealed partial class UIManager : Component
         inputBlocker?.SetActive(false);
     }
 
+    /// <summary>Takes screens, popups, the toast and the focus built after the manager woke, hidden as the ones it woke with.</summary>
+    public void Adopt(IEnumerable<UIScreen> moreScreens, IEnumerable<UIPopup> morePopups, Toast? toastWidget, FocusNavigator? navigator)
+    {
+        foreach (var s in moreScreens)
+        {
+            s.node.SetActive(false);
+            screens.Add(s);
+        }
+        foreach (var p in morePopups)
+        {
+            p.node.SetActive(false);
+            popups.Add(p);
+        }
+        toast = toastWidget;
+        focus = navigator;
+    }
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
