@@ -1,6 +1,7 @@
 using Tessarine.App;
 using Tessarine.Platform;
 using Tessarine.Presentation.Art;
+using Tessarine.State;
 using Tessarine.Ui.Ads;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Manager;
@@ -56,6 +57,24 @@ public class SceneInTwoPartsTests
         // Every other screen and popup was hidden when taken in.
         Assert.All(game.Ui.screens.Where(s => s is not HomeScreen), s => Assert.False(game.IsShown(s.node)));
         Assert.All(game.Ui.popups.Where(p => !game.Ui.openStack.Contains(p)), p => Assert.False(p.node.activeSelf));
+    }
+
+    [Fact]
+    public void A_save_failing_before_the_rest_of_the_scene_is_said_once_the_toast_is_there()
+    {
+        var store = new MemoryPreferenceStore { FailSaves = true };
+        using var game = new GameFixture(store: store, minLoadingSeconds: 0.5f, toHome: false, build: (host, least) =>
+        {
+            var parts = GameAssembler.BuildLoading(host, null, least);
+            parts.controller.completeScene = () =>
+            {
+                GameAssembler.BuildRest(parts, null);
+                return true;
+            };
+            return parts;
+        });
+        game.Step();
+        Assert.Equal([Loc.Get("save_failing")], game.Texts(game.Parts.layers.toast).Where(t => t == Loc.Get("save_failing")));
     }
 
     [Fact]

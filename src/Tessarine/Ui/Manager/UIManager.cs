@@ -72,8 +72,11 @@ public sealed partial class UIManager : Component
             p.node.SetActive(false);
             popups.Add(p);
         }
+        bool toastArrives = toast == null && toastWidget != null;
         toast = toastWidget;
         focus = navigator;
+        // What was found before there was a toast to say it in is said now.
+        if (toastArrives && isActiveAndEnabled) SayWhatIsWrong();
     }
 
     protected override void OnDestroy()
@@ -88,6 +91,11 @@ public sealed partial class UIManager : Component
         SaveManager.SaveFailing += SayCannotSave;
         SaveManager.SaveRecovered += SaySavedAgain;
         GameClock.ClockError += SayClockWrong;
+        SayWhatIsWrong();
+    }
+
+    void SayWhatIsWrong()
+    {
         if (SaveManager.IsFailing) SayCannotSave();
         if (GameClock.ClockErrorFound) SayClockWrong();
     }
