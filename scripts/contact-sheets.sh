@@ -69,7 +69,8 @@ for size in $sizes; do
   if [ "$w" -ge "$h" ]; then tile="360x$((360 * h / w))"; else tile="$((360 * w / h))x360"; fi
   files=()
   for theme in $themes; do
-    files+=("$out/$size/${theme_names[$theme]:-theme$theme}"/*.png)
+    # Each shot shrunk as it is read ("file[WxH]"), so a sheet of full-screen shots fits montage's memory.
+    for shot in "$out/$size/${theme_names[$theme]:-theme$theme}"/*.png; do files+=("$shot[$tile]"); done
   done
   montage -depth 8 -label '%t' "${font[@]}" -pointsize 11 -geometry "$tile+3+3" -tile 21x -background '#202020' -fill white \
     "${files[@]}" "$out/sheet-$size.png"
