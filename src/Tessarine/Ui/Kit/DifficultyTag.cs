@@ -25,10 +25,10 @@ public sealed class DifficultyTag : Component
     ];
 
     /// <summary>Opacity of a pip inside the range but past its easier end.</summary>
-    public const float RangeAlpha = 0.45f;
+    public const float RangeAlpha = 0.6f;
 
     /// <summary>Opacity of a pip past the band.</summary>
-    public const float OffAlpha = 0.16f;
+    public const float OffAlpha = 0.3f;
 
     /// <summary>The pips, easiest first; an empty slot is skipped.</summary>
     public Image?[] pips = new Image?[5];
