@@ -8,7 +8,9 @@ namespace Tessarine.Bench;
 /// virtual X server (software OpenGL, as on a machine without a GPU driver), left alone on the home screen
 /// and on a 15x15 endless board, against the bare Raylib-cs window of the floors drawing a still frame at 60
 /// frames a second, in the same run and in turn. Processor time of the whole process (every thread) over a
-/// still span after it settled, and its resident memory at the end of that span.
+/// still span after it settled, and its resident memory at the end of that span. Built like for like: the
+/// JIT game against the JIT floor, and the Native AOT game a player downloads against the floor published
+/// the same way.
 /// </summary>
 public static class IdleBench
 {
@@ -18,7 +20,10 @@ public static class IdleBench
     /// <summary>Goals: at most 1.5 times the bare window's processor time and resident memory.</summary>
     const double Goal = 1.5;
 
-    sealed record Place(string name, double settleSeconds, string? script);
+    /// <summary>A program to start: a native program, or an assembly run by the dotnet host.</summary>
+    sealed record Executable(string path, bool assembly);
+
+    sealed record Place(string name, double settleSeconds, string? script, Executable program, string floorName);
 
     public static void Run()
     {
@@ -38,6 +43,15 @@ public static class IdleBench
             Console.WriteLine("## Idle: skipped, the bare window did not build");
             return;
         }
+        // The native pair, as a player runs it; without a native tool chain only the JIT rows are measured.
+        string? repo = NativeStartupBench.Repository();
+        string? nativeFloor = null, nativeGame = null;
+        if (repo != null)
+        {
+            string floorCopy = Path.Combine(work.Path, "floor-src");
+            nativeFloor = NativeStartupBench.Publish(floorCopy, Path.Combine(work.Path, "floor-aot"), "Floor");
+            nativeGame = NativeStartupBench.Publish(Path.Combine(repo, "src", "Tessarine"), Path.Combine(work.Path, "game-aot"), "tessarine");
+        }
 
         // The home screen: past the loading screen and the how-to, then left alone past the menu's ambient float.
         string home = Path.Combine(work.Path, "home.txt");
@@ -46,15 +60,26 @@ public static class IdleBench
         string board = Path.Combine(work.Path, "board.txt");
         File.WriteAllText(board, "wait 3\nclick 540 1502\nwait 1\nclick 876 1390\nwait 1\n"
             + string.Concat(Enumerable.Repeat("click 770 650\nwait 0.2\n", 9)) + "click 540 1298\nwait 600\nquit\n");
-        var places = new[]
+        var places = new List<Place>();
+        void AddBuild(string build, Executable floorProgram, Executable gameProgram)
         {
-            new Place("bare window (floor)", 3, null),
-            new Place("home screen", 18, home),
-            new Place("15x15 board", 22, board),
-        };
+            string floorName = "bare window (floor), " + build;
+            places.Add(new Place(floorName, 3, null, floorProgram, floorName));
+            places.Add(new Place("home screen, " + build, 18, home, gameProgram, floorName));
+            places.Add(new Place("15x15 board, " + build, 22, board, gameProgram, floorName));
+        }
+        AddBuild("JIT", new Executable(floor, true), new Executable(game, true));
+        if (nativeFloor != null && nativeGame != null) AddBuild("Native AOT", new Executable(nativeFloor, false), new Executable(nativeGame, false));
+        string? missing = nativeFloor != null && nativeGame != null ? null
+            : "no Native AOT rows: the native " + (nativeFloor == null ? "bare window" : "game") + " did not publish (Native AOT needs clang and zlib)";
 
         Console.WriteLine($"## Idle: a window left alone, whole process, {SpanSeconds:0} s still span, median of {Runs} runs in turn (load {Load()})");
         Console.WriteLine();
+        if (missing != null)
+        {
+            Console.WriteLine(missing);
+            Console.WriteLine();
+        }
         var cpu = places.ToDictionary(p => p.name, _ => new List<double>());
         var rss = places.ToDictionary(p => p.name, _ => new List<double>());
         string? failure = null;
@@ -62,7 +87,7 @@ public static class IdleBench
         {
             foreach (var place in places)
             {
-                var (c, r, error) = Sample(xvfb, game, floor, place, work.Path, run);
+                var (c, r, error) = Sample(xvfb, place, work.Path, run);
                 if (error != null)
                 {
                     failure = place.name + ": " + error;
@@ -77,14 +102,13 @@ public static class IdleBench
             Console.WriteLine("failed: " + failure);
             return;
         }
-        string floorName = places[0].name;
-        double floorCpu = Measure.Median(cpu[floorName]), floorRss = Measure.Median(rss[floorName]);
         Console.WriteLine("| place | processor, % of a core (min / median / max) | x floor | resident MB (min / median / max) | x floor | goals (x" + F1(Goal) + ") |");
         Console.WriteLine("|---|---:|---:|---:|---:|---|");
         foreach (var place in places)
         {
             double c = Measure.Median(cpu[place.name]), r = Measure.Median(rss[place.name]);
-            string goals = place.name == floorName ? ""
+            double floorCpu = Measure.Median(cpu[place.floorName]), floorRss = Measure.Median(rss[place.floorName]);
+            string goals = place.name == place.floorName ? ""
                 : "processor " + (c <= Goal * floorCpu ? "met" : "missed") + ", memory " + (r <= Goal * floorRss ? "met" : "missed");
             Console.WriteLine($"| {place.name} | {Triple(cpu[place.name], F1)} | {F2(c / floorCpu)} | {Triple(rss[place.name], F0)} | {F2(r / floorRss)} | {goals} |");
         }
@@ -94,7 +118,7 @@ public static class IdleBench
     }
 
     /// <summary>One launch: processor percent of a core over the still span and resident megabytes at its end.</summary>
-    static (double cpu, double rssMb, string? error) Sample(string xvfb, string game, string floor, Place place, string work, int run)
+    static (double cpu, double rssMb, string? error) Sample(string xvfb, Place place, string work, int run)
     {
         int display = FreeDisplay();
         using var server = Process.Start(new ProcessStartInfo(xvfb)
@@ -109,19 +133,24 @@ public static class IdleBench
             Thread.Sleep(1000);
             if (server.HasExited) return (0, 0, "Xvfb did not start on :" + display);
             string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-            var start = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            var start = new ProcessStartInfo(place.program.assembly ? dotnet : place.program.path)
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
             start.Environment["DISPLAY"] = ":" + display;
             start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+            if (place.program.assembly) start.ArgumentList.Add(place.program.path);
             if (place.script == null)
             {
-                start.ArgumentList.Add(floor);
                 start.ArgumentList.Add("--loop");
                 start.ArgumentList.Add(((int)(place.settleSeconds + SpanSeconds + 30)).ToString(CultureInfo.InvariantCulture));
             }
             else
             {
-                string data = Path.Combine(work, "data-" + run + "-" + place.name.Replace(' ', '-'));
-                foreach (string a in new[] { game, "--data-dir", data, "--window", "540x960", "--script", place.script }) start.ArgumentList.Add(a);
+                string data = Path.Combine(work, "data-" + run + "-" + place.name.Replace(' ', '-').Replace(',', '-'));
+                foreach (string a in new[] { "--data-dir", data, "--window", "540x960", "--script", place.script }) start.ArgumentList.Add(a);
             }
             using var p = Process.Start(start)!;
             // Drained so a chatty process never blocks on a full pipe.

@@ -118,7 +118,7 @@ public static class NativeStartupBench
     }
 
     /// <summary>Publishes the project natively for this machine into <paramref name="output"/>; the program's path, or null.</summary>
-    static string? Publish(string project, string output, string program)
+    internal static string? Publish(string project, string output, string program)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         using var p = Process.Start(new ProcessStartInfo(dotnet)
@@ -166,7 +166,7 @@ public static class NativeStartupBench
         return null;
     }
 
-    static string? Repository()
+    internal static string? Repository()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Tessarine.slnx"))) return dir.FullName;
