@@ -134,7 +134,29 @@ sealed class RaylibFontProvider : IFontProvider, IDisposable
         }
     }
 
-    static Font Bake(byte[] data, int size) => Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
+    static Font Bake(byte[] data, int size)
+    {
+        Font font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
+        FreeGlyphImages(font);
+        return font;
+    }
+
+    /// <summary>
+    /// Frees the copy of every glyph's pixels the baker keeps beside the atlas: text is drawn from the atlas
+    /// on the graphics side alone, and the copies of a few large sizes came to megabytes.
+    /// </summary>
+    static unsafe void FreeGlyphImages(Font font)
+    {
+        if (font.Glyphs == null) return;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            ref GlyphInfo glyph = ref font.Glyphs[i];
+            if (glyph.Image.Data == null) continue;
+            Raylib.UnloadImage(glyph.Image);
+            // Unloading the font later frees each glyph's image again; a null one is skipped.
+            glyph.Image.Data = null;
+        }
+    }
 
     static int[] BuildCodepoints()
     {
