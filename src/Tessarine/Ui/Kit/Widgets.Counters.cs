@@ -46,7 +46,8 @@ public static partial class Widgets
             sizeDelta = new Vector2(CounterIconSize, CounterIconSize),
         };
         Picture(icon, art, sprite, art != null ? artTint : plainTint);
-        var label = Text(Fill(node, "Label", CounterSize.Y, 32f), "", 44f, TextPrimary, TextAlign.Right, bold: true);
+        // The value stands right after its icon, so the two read as one figure however short the number.
+        var label = Text(Fill(node, "Label", CounterSize.Y + 4f, 24f), "", 44f, TextPrimary, TextAlign.Left, bold: true);
         label.wordWrap = false;
         label.minFontSize = CaptionSize;
         return (node, icon, label);
