@@ -45,4 +45,24 @@ public class RaylibFontMetricsTests
     {
         Assert.Equal(RaylibFontMetrics.Fallback, RaylibFontMetrics.Read(FontWithHheaAt(TableAt, 100, 100)));
     }
+
+    [Theory]
+    [InlineData("Rounded-Regular.ttf")]
+    [InlineData("Rounded-Bold.ttf")]
+    public void The_bundled_fonts_give_the_word_space_of_their_own_space_glyph(string file)
+    {
+        var font = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", file));
+        var m = RaylibFontMetrics.Read(font);
+        float em = m.ascender - m.descender;
+        // A word space is a fifth to two fifths of the line; .notdef or a letter read by mistake is wider.
+        Assert.InRange(m.spaceAdvance / em, 0.15f, 0.4f);
+        // At a caption's 7 px the unrounded space keeps more than the whole pixel the baker would round it to.
+        Assert.True(m.spaceAdvance * m.Scale(7) > 1.2f, "space at 7 px: " + m.spaceAdvance * m.Scale(7));
+    }
+
+    [Fact]
+    public void A_font_without_cmap_or_hmtx_keeps_its_metrics_and_no_space_advance()
+    {
+        Assert.Equal(0, RaylibFontMetrics.Read(FontWithHheaAt(TableAt)).spaceAdvance);
+    }
 }
