@@ -27,8 +27,9 @@ public static class StartupBench
             return;
         }
         string script = Path.Combine(Path.GetTempPath(), "tessarine-startup-bench.txt");
-        // Three frames: the loading screen, the home screen, and one more so the second line is written.
-        File.WriteAllText(script, "frames 3\nquit\n");
+        // Long enough for the home screen: in a window it comes once the art the loading screen does not
+        // draw is in, which is drawn after the first frame. Both lines carry their own times.
+        File.WriteAllText(script, "wait 3\nquit\n");
         Console.WriteLine($"## Start-up: launch to the loading screen's first frame and to the home screen ({Runs} launches each, least loading time 0)");
         Console.WriteLine();
         Console.WriteLine("| run | loading screen drawn, s (min / median / max) | home screen shown, s (min / median / max) | goals |");
