@@ -16,10 +16,10 @@ public static class ExportFile
         {
             return "not a usable path";
         }
-        string? refused = Refusal(FileProbe.KindOf(full));
+        string? refused = Refusal(SafeFile.KindOf(full));
         if (refused != null) return refused;
         string? folder = Path.GetDirectoryName(full);
-        if (string.IsNullOrEmpty(folder) || FileProbe.KindOf(folder) is not (FileKind.Directory or FileKind.Link))
+        if (string.IsNullOrEmpty(folder) || SafeFile.KindOf(folder) is not (FileKind.Directory or FileKind.Link))
             return "its folder does not exist";
         string temp = full + ".tmp-" + Guid.NewGuid().ToString("N")[..12];
         try
@@ -31,7 +31,7 @@ public static class ExportFile
                 stream.Flush(flushToDisk: true);
             }
             // Looked at again just before the rename, which replaces the name and never writes through it.
-            refused = Refusal(FileProbe.KindOf(full));
+            refused = Refusal(SafeFile.KindOf(full));
             if (refused != null)
             {
                 File.Delete(temp);

@@ -29,6 +29,40 @@ public static partial class SafeFile
         return null;
     }
 
+    /// <summary>
+    /// What <paramref name="path"/> names, looked at without following a link at its end; never throws (an
+    /// entry that cannot be looked at is <see cref="FileKind.Other"/>). Without the native checks it knows
+    /// links and folders and takes anything else for a plain file.
+    /// </summary>
+    public static FileKind KindOf(string path)
+    {
+        try
+        {
+            if (NativeChecks)
+            {
+                var buffer = new byte[256];
+                if (statx(CurrentFolder, path, NoFollowAt, StatxType, buffer) != 0)
+                    // A missing file or folder on the way; anything else (no right to look) is not written to either.
+                    return Marshal.GetLastPInvokeError() is NoEntry or NotFolder ? FileKind.Missing : FileKind.Other;
+                return (BitConverter.ToUInt16(buffer, 28) & TypeMask) switch
+                {
+                    Regular => FileKind.Regular,
+                    0x4000 => FileKind.Directory,
+                    0xA000 => FileKind.Link,
+                    _ => FileKind.Other,
+                };
+            }
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null) return FileKind.Link;
+            if (System.IO.Directory.Exists(path)) return FileKind.Directory;
+            return info.Exists ? FileKind.Regular : FileKind.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return FileKind.Other;
+        }
+    }
+
     static bool DanglingLink(string path)
     {
         try { return new FileInfo(path).LinkTarget != null; }

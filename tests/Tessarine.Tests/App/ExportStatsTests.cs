@@ -128,13 +128,13 @@ public sealed class ExportStatsTests : IDisposable
         StoreSolves();
         string pipe = outside.File("pipe.csv");
         using (var make = Process.Start("mkfifo", pipe)) make.WaitForExit();
-        Assert.Equal(FileKind.Other, FileProbe.KindOf(pipe));
+        Assert.Equal(FileKind.Other, SafeFile.KindOf(pipe));
 
         var (status, _, errors) = Run("--data-dir", dir.Path, "--export-stats", pipe);
 
         Assert.Equal(1, status);
         Assert.Equal("tessarine: --export-stats: could not write " + pipe + ": it is not a regular file\n", errors);
-        Assert.Equal(FileKind.Other, FileProbe.KindOf(pipe));
+        Assert.Equal(FileKind.Other, SafeFile.KindOf(pipe));
         Assert.Single(Directory.GetFiles(outside.Path));
     }
 }
