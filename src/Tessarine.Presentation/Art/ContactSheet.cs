@@ -123,7 +123,7 @@ public static class ContactSheet
                 DrawCentred(shot, lib.DotBody, x, y, d, MockPalette[p], k);
                 DrawCentred(shot, lib.DotGloss, x, y, d, Rgba.White, k);
                 if (symbols)
-                    DrawCentred(shot, sym[p % sym.Count], x, y, d * 0.52f, Rgba.White.WithAlpha(0.92f), k);
+                    DrawCentred(shot, sym[p % sym.Count], x, y, d * SymbolArt.DotFraction, Rgba.White, k);
             }
         }
         // The touch marker and a halo, as during a stroke and right after a connection.

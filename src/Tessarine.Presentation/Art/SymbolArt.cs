@@ -4,22 +4,37 @@ using static Tessarine.Presentation.Art.Sdf;
 namespace Tessarine.Presentation.Art;
 
 /// <summary>
-/// Dot symbols: white silhouettes drawn on the dots when symbols are switched on, so every
-/// colour can also be told apart by shape. Each is a filled form of similar visual weight
-/// with a distinct outline, readable at half a dot's size.
+/// Dot symbols: white silhouettes with a dark outline, drawn on the dots when symbols are switched
+/// on, so every colour can also be told apart by shape. The outline keeps them readable on the
+/// palest dots and the white on the darkest. Each is a bold form with its own outline and
+/// strokes thick enough to survive a dot a couple of dozen pixels across, so fine detail (rings
+/// inside rings, small dots, near-circles such as a hexagon) is avoided: at that size those all
+/// read as the same blob.
 /// </summary>
 public static class SymbolArt
 {
-    /// <summary>Symbol names in the order colours use them: one per colour a board can hold, so no two colours share one.</summary>
+    /// <summary>
+    /// Symbol names in the order colours use them: one per colour a board can hold, so no two colours
+    /// share one. The boldest, most different forms come first, since most boards use only the first dozen.
+    /// </summary>
     public static readonly string[] Names =
     [
-        "circle", "square", "triangle", "diamond", "star", "plus", "cross", "heart", "hexagon",
-        "ring", "bar", "chevron", "moon", "drop", "bolt", "dots", "clover", "hourglass",
-        "target", "frame", "half", "arrow", "flower", "crown", "spark", "wave",
+        "circle", "square", "triangle", "diamond", "star", "plus", "cross", "heart", "ring",
+        "moon", "bolt", "drop", "hourglass", "frame", "equals", "check", "dome", "crown",
+        "clover", "pause", "spark", "wave", "arrow", "tee", "cup", "dice",
     ];
 
-    /// <summary>Pixels per side: the symbol shows at 0.52 of a dot of at most 126 units, drawn at 2x.</summary>
-    public const int Size = 136;
+    /// <summary>Share of the dot's diameter the symbol's sprite covers: its white form spans about 40 % of the dot, the outline a little more.</summary>
+    public const float DotFraction = 0.62f;
+
+    /// <summary>Pixels per side: the symbol shows at <see cref="DotFraction"/> of a dot of at most 126 units, drawn at 2x.</summary>
+    public const int Size = 160;
+
+    /// <summary>Width of the dark outline around the white form, in design units.</summary>
+    public const float OutlineWidth = 7f;
+
+    /// <summary>The outline's ink: the night theme's deepest navy, nearly opaque.</summary>
+    public static readonly Rgba OutlineInk = new(0.05f, 0.04f, 0.12f, 0.88f);
 
     public static IEnumerable<SpriteRecipe> Recipes()
     {
@@ -28,55 +43,48 @@ public static class SymbolArt
             Shape shape = Build(n);
             yield return ArtKit.Square(ArtNames.Symbol(n), Size, c =>
             {
-                // A faint dark halo keeps the white glyph legible on the lightest dot colours.
-                c.Fill(shape.Offset(1f).Translate(0, 1.5f), Rgba.Black.WithAlpha(0.24f), softness: 4f);
+                c.Fill(shape.Offset(OutlineWidth), OutlineInk);
                 c.Fill(shape, Rgba.White);
             });
         }
     }
 
-    /// <summary>The silhouette of a named symbol on the 100-unit grid.</summary>
+    /// <summary>The white form of a named symbol on the 100-unit grid, within about 17..83 on both axes.</summary>
     public static Shape Build(string name)
     {
         var mid = new Vector2(50, 50);
         switch (name)
         {
-            case "circle": return Circle(50, 50, 26);
-            case "square": return Box(50, 50, 58, 58, 4);
-            case "triangle": return Polygon(P(50, 22), P(86, 80), P(14, 80)).Offset(3);
-            case "diamond": return Polygon(P(50, 8), P(74, 50), P(50, 92), P(26, 50)).Offset(2.5f);
-            case "star": return Star(50, 54, 38, 16).Offset(2.5f);
-            case "plus": return Box(50, 50, 66, 22, 5).Union(Box(50, 50, 22, 66, 5));
-            case "cross": return Box(50, 50, 72, 21, 5).Union(Box(50, 50, 21, 72, 5)).Rotate(45, mid);
+            case "circle": return Circle(50, 50, 29);
+            case "square": return Box(50, 50, 62, 62, 3);
+            case "triangle": return Polygon(P(50, 17), P(85, 79), P(15, 79)).Offset(2);
+            case "diamond": return Polygon(P(50, 12), P(79, 50), P(50, 88), P(21, 50)).Offset(1.5f);
+            case "star": return Star(50, 53, 37, 16).Offset(2);
+            case "plus": return Box(50, 50, 70, 21, 3).Union(Box(50, 50, 21, 70, 3));
+            case "cross": return Box(50, 50, 76, 22, 4).Union(Box(50, 50, 22, 76, 4)).Rotate(45, mid);
             case "heart":
-                return Circle(35, 40, 17).Union(Circle(65, 40, 17))
-                    .SmoothUnion(Polygon(P(20, 47), P(80, 47), P(50, 81)).Offset(3), 4);
-            case "hexagon": return RegularPolygon(50, 50, 38, 6).Offset(1.5f).Subtract(Circle(50, 50, 13));
-            case "ring": return Ring(50, 50, 28, 15);
-            case "bar": return Box(50, 50, 74, 24, 12);
-            case "chevron": return Polyline(20, P(22, 64), P(50, 36), P(78, 64));
-            case "moon": return Circle(50, 50, 35).Subtract(Circle(65, 38, 28));
-            case "drop":
-                return Circle(50, 61, 25).SmoothUnion(Polygon(P(50, 12), P(71, 50), P(29, 50)), 6);
-            case "bolt": return Polygon(P(62, 8), P(24, 57), P(48, 57), P(38, 92), P(77, 42), P(53, 42)).Offset(1.5f);
-            case "dots":
-                return Circle(32, 32, 13).Union(Circle(68, 32, 13), Circle(32, 68, 13), Circle(68, 68, 13));
-            case "clover":
-                return Circle(50, 31, 17).Union(Circle(32, 61, 17), Circle(68, 61, 17), Circle(50, 52, 10));
+                return Circle(34, 38, 17).Union(Circle(66, 38, 17))
+                    .SmoothUnion(Polygon(P(19, 46), P(81, 46), P(50, 82)).Offset(2), 4);
+            case "ring": return Ring(50, 50, 25, 17);
+            case "moon": return Circle(50, 50, 33).Subtract(Circle(67, 39, 26));
+            case "bolt": return Polygon(P(62, 12), P(22, 56), P(46, 56), P(36, 88), P(78, 42), P(54, 42)).Offset(2);
+            case "drop": return Circle(50, 62, 23).SmoothUnion(Polygon(P(50, 13), P(70, 52), P(30, 52)), 6);
             case "hourglass":
-                return Polygon(P(22, 17), P(78, 17), P(50, 50)).Offset(3).Union(Polygon(P(50, 50), P(78, 83), P(22, 83)).Offset(3));
-            case "target": return Ring(50, 50, 30, 10).Union(Circle(50, 50, 9));
-            case "frame": return Box(50, 50, 60, 60, 8).Subtract(Box(50, 50, 30, 30, 3));
-            case "half": return Circle(50, 60, 36).Intersect(Box(50, 42, 80, 36)).Offset(0);
-            case "arrow": return Polygon(P(50, 12), P(82, 46), P(18, 46)).Offset(2).Union(Box(50, 62, 22, 40, 4));
-            case "flower":
-            {
-                Shape petal = Circle(75, 50, 12);
-                return petal.RepeatAround(mid, 5).Rotate(-90, mid).Union(Circle(50, 50, 15));
-            }
-            case "crown": return Polygon(P(16, 78), P(16, 30), P(34, 52), P(50, 22), P(66, 52), P(84, 30), P(84, 78)).Offset(2);
-            case "spark": return Star(50, 50, 40, 11, 4).Offset(2);
-            case "wave": return Arc(32, 50, 16, 180, 180, 16).Union(Arc(68, 50, 16, 0, 180, 16));
+                return Polygon(P(20, 17), P(80, 17), P(50, 50)).Offset(2).Union(Polygon(P(50, 50), P(80, 83), P(20, 83)).Offset(2));
+            case "frame": return Box(50, 50, 64, 64, 3).Subtract(Box(50, 50, 30, 30, 1));
+            case "equals": return Box(50, 35, 70, 19, 4).Union(Box(50, 65, 70, 19, 4));
+            case "check": return Polyline(17, P(22, 52), P(41, 71), P(78, 30));
+            case "dome": return Circle(50, 66, 36).Intersect(Box(50, 48, 80, 36));
+            case "crown": return Polygon(P(17, 78), P(17, 28), P(34, 50), P(50, 20), P(66, 50), P(83, 28), P(83, 78)).Offset(1.5f);
+            case "clover":
+                return Circle(50, 31, 15).Union(Circle(31, 62, 15), Circle(69, 62, 15), Box(50, 52, 22, 22));
+            case "pause": return Box(33, 50, 22, 64, 4).Union(Box(67, 50, 22, 64, 4));
+            case "spark": return Star(50, 50, 38, 11, 4).Offset(2);
+            case "wave": return Arc(34, 50, 16, 180, 180, 15).Union(Arc(66, 50, 16, 0, 180, 15));
+            case "arrow": return Polygon(P(84, 50), P(52, 18), P(52, 82)).Offset(1).Union(Box(34, 50, 40, 22, 3));
+            case "tee": return Box(50, 27, 68, 20, 3).Union(Box(50, 55, 22, 60, 3));
+            case "cup": return Polyline(18, P(27, 22), P(27, 60), P(50, 78), P(73, 60), P(73, 22));
+            case "dice": return Circle(28, 28, 12).Union(Circle(50, 50, 12), Circle(72, 72, 12));
             default: throw new ArgumentException($"Unknown symbol '{name}'.", nameof(name));
         }
     }

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Tessarine.Platform;
+using Tessarine.Presentation.Art;
 
 namespace Tessarine.Presentation;
 
 public sealed partial class BoardView
 {
     static readonly Color ShadowTint = new(0f, 0f, 0f, 0.9f);
-    static readonly Color SymbolTint = new(1f, 1f, 1f, 0.92f);
-
+    
     void BuildCells()
     {
         int count = level!.Count;
@@ -46,7 +46,7 @@ public sealed partial class BoardView
                 shadow = Part(root, "Shadow", dotShadow, ShadowTint, 1.1f),
                 body = Part(root, "Body", dotBase, Color.White, 1f),
                 gloss = Part(root, "Gloss", dotShine, Color.White, 1f),
-                symbol = Part(root, "Symbol", null, SymbolTint, 0.52f),
+                symbol = Part(root, "Symbol", null, Color.White, SymbolArt.DotFraction),
             });
         }
         visibleDots = n;

@@ -17,7 +17,7 @@ public sealed class DotParts
     /// <summary>White gloss over the body.</summary>
     public Image gloss = null!;
 
-    /// <summary>The colour's symbol at 0.52 of the dot, shown with the symbol setting on.</summary>
+    /// <summary>The colour's symbol over the middle of the dot, shown with the symbol setting on.</summary>
     public Image symbol = null!;
 
     /// <summary>Colour index of the dot.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarine.Platform;
+using Tessarine.Presentation.Art;
 using Tessarine.State;
 
 namespace Tessarine.Ui.Editor;
@@ -181,7 +182,7 @@ public sealed class EditorGrid : Component, IPointerDownHandler, IDragHandler, I
             Fit(marks[i].node, 1f);
             Fit(bodies[i].node, 0.74f / 0.93f);
             Fit(glosses[i].node, 1f);
-            Fit(glyphs[i].node, 0.52f);
+            Fit(glyphs[i].node, SymbolArt.DotFraction);
         }
         PlaceCursor();
     }

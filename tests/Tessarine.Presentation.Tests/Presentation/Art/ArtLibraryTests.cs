@@ -101,18 +101,27 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
             else
                 Assert.True(lib[n].IsTintable, $"{n} is not white");
         }
-        // Symbols are white glyphs over a faint dark halo: solid pixels white, the halo black and light.
+        // Symbols are white forms wrapped in a dark outline: no white pixel lies within a few pixels of
+        // a clear one, so on the palest dot the white never meets the dot's colour directly.
         foreach (ArtAsset sym in lib.Symbols)
         {
-            byte[] px = sym.Bitmap.Pixels;
-            for (int i = 0; i < px.Length; i += 4)
+            Bitmap b = sym.Bitmap;
+            byte[] px = b.Pixels;
+            int whites = 0;
+            for (int y = 0; y < b.Height; y++)
+            for (int x = 0; x < b.Width; x++)
             {
-                if (px[i + 3] > 250)
-                    Assert.True(px[i] > 245 && px[i + 1] > 245 && px[i + 2] > 245, $"{sym.Name} has a solid pixel that is not white");
-                else if (px[i] < 128)
-                    // Halo (at most a quarter opaque) under the glyph's anti-aliased edge stays below 40 %.
-                    Assert.True(px[i + 3] < 102, $"{sym.Name} has a heavy dark pixel");
+                int i = (x + y * b.Width) * 4;
+                if (px[i + 3] < 250 || px[i] < 245) continue;
+                whites++;
+                for (int dy = -4; dy <= 4; dy++)
+                for (int dx = -4; dx <= 4; dx++)
+                {
+                    int nx = Math.Clamp(x + dx, 0, b.Width - 1), ny = Math.Clamp(y + dy, 0, b.Height - 1);
+                    Assert.True(px[(nx + ny * b.Width) * 4 + 3] > 20, $"{sym.Name}'s white form touches the clear edge at {x},{y}");
+                }
             }
+            Assert.True(whites > 0, $"{sym.Name} has no white form");
         }
         Assert.False(lib.PillPrimary.IsTintable);
         Assert.False(lib.Coin.IsTintable);
