@@ -110,7 +110,7 @@ public sealed class BoardViewLayoutTests : BoardViewFixture
         float side = dot.root.rect.width;
         Assert.Equal(1.1f * side, dot.shadow.node.rect.width, 3);
         Assert.Equal(side, dot.body.node.rect.width, 3);
-        Assert.Equal(0.52f * side, dot.symbol.node.rect.width, 3);
+        Assert.Equal(0.62f * side, dot.symbol.node.rect.width, 3);
         Assert.Equal(new Color(0, 0, 0, 0.9f), dot.shadow.color);
         Assert.Equal(Palette.Get(0), dot.body.color);
         Assert.Equal(Palette.Get(1), view.Dots[3].body.color);
