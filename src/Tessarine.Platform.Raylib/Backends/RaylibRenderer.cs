@@ -89,8 +89,36 @@ sealed class RaylibRenderer : IRenderer
     void UploadPending(double budget)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool touched = false;
         while (pending.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < budget)
-            Realize(pending.Dequeue());
+        {
+            var texture = pending.Dequeue();
+            if (Realize(texture) && texture.mipmaps && texture.native is Texture2D tex)
+            {
+                Touch(tex.Id);
+                touched = true;
+            }
+        }
+        if (touched) Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// Draws one empty triangle with a texture just uploaded. Mesa's software driver keeps the base level of a
+    /// mipmapped upload twice (apart, then again in the whole chain) until a draw first samples it, which a
+    /// sprite not on screen yet may never do: the first draw lets the spare copy go.
+    /// </summary>
+    static void Touch(uint textureId)
+    {
+        Rlgl.CheckRenderBatchLimit(3 + 8);
+        BeginTriangles(textureId);
+        for (int i = 0; i < 3; i++)
+        {
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex2f(0, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <inheritdoc />
