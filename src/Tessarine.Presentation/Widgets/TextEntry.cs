@@ -7,7 +7,7 @@ namespace Tessarine.Presentation;
 
 /// <summary>
 /// A one-line text field: the text centred on its label, a blinking caret just after it and a placeholder
-/// while it is empty. It reads no keyboard itself; its owner hands it typed text and edits, so it only
+/// while it is empty, the caret then standing just before the placeholder rather than through it. It reads no keyboard itself; its owner hands it typed text and edits, so it only
 /// takes input when the owner does.
 /// </summary>
 public sealed class TextEntry : Component
@@ -27,9 +27,13 @@ public sealed class TextEntry : Component
     /// <summary>Seconds the caret stays on, and off.</summary>
     public float blinkSeconds = 0.5f;
 
+    /// <summary>Space between the caret and the text it stands beside.</summary>
+    public const float CaretGap = 6f;
+
     string value = "";
     float blink;
     float placedAtSize;
+    string? placedText;
 
     /// <summary>Raised after the text changed, with the new text.</summary>
     public event Action<string>? Changed;
@@ -99,8 +103,10 @@ public sealed class TextEntry : Component
         if (caret == null) return;
         blink += Time.unscaledDeltaTime;
         caret.SetActive(blink % (2 * blinkSeconds) < blinkSeconds);
-        // A long text is drawn smaller to fit; the caret follows where it really ends.
-        if (label != null && label.shownFontSize > 0f && label.shownFontSize != placedAtSize) PlaceCaret();
+        // A long text is drawn smaller to fit, a language change rewrites the placeholder: the caret follows.
+        var beside = Beside;
+        if (beside != null && beside.shownFontSize > 0f
+            && (beside.shownFontSize != placedAtSize || !ReferenceEquals(beside.text, placedText))) PlaceCaret();
     }
 
     void Apply()
@@ -114,16 +120,24 @@ public sealed class TextEntry : Component
         PlaceCaret();
     }
 
+    // The label the caret is placed against: the text, or the placeholder while the field is empty.
+    Label? Beside => value.Length > 0 ? label : placeholder ?? label;
+
     void PlaceCaret()
     {
         if (caret == null) return;
+        var beside = Beside;
         float half = 0f;
-        if (label != null && value.Length > 0)
+        placedText = beside?.text;
+        if (beside != null && beside.text.Length > 0)
         {
-            float size = label.shownFontSize > 0f ? label.shownFontSize : label.fontSize;
+            float size = beside.shownFontSize > 0f ? beside.shownFontSize : beside.fontSize;
             placedAtSize = size;
-            half = label.preferredWidth * (size / label.fontSize) / 2f;
+            half = beside.preferredWidth * (size / beside.fontSize) / 2f;
         }
-        caret.anchoredPosition = new Vector2(half + 6f, caret.anchoredPosition.Y);
+        float caretHalf = caret.sizeDelta.X / 2f;
+        // After the text it ends; before the placeholder, which it would otherwise cut through.
+        float x = value.Length > 0 || beside == label ? half + CaretGap + caretHalf : -half - CaretGap - caretHalf;
+        caret.anchoredPosition = new Vector2(x, caret.anchoredPosition.Y);
     }
 }
