@@ -173,6 +173,35 @@ public sealed class LuckySpinPopupTests : IDisposable
         Assert.False(Spin.IsOpen);
     }
 
+    /// <summary>How far a node stands turned on screen: its own angle and its parents', taken into -180..180.</summary>
+    static float ScreenAngle(Node node)
+    {
+        float angle = 0f;
+        for (var n = node; n != null; n = n.parent) angle += n.rotationZ;
+        return ((angle % 360f) + 540f) % 360f - 180f;
+    }
+
+    void AssertSlotsUpright(string when)
+    {
+        var nodes = Spin.slotLabels.Select(l => l!.node).Concat(Spin.slotIcons.Select(i => i!.node));
+        Assert.All(nodes, n => Assert.True(MathF.Abs(ScreenAngle(n)) < 0.01f, $"{n.parent!.name}/{n.name} turned {ScreenAngle(n)} degrees {when}"));
+    }
+
+    [Fact]
+    public void Every_slot_s_amount_and_picture_read_upright_before_during_and_after_the_turn()
+    {
+        Open();
+        // At rest the slots below the middle would otherwise stand on their heads.
+        AssertSlotsUpright("on opening");
+        game.Click(Spin.spinButton!.node);
+        game.Wait(1.3f);
+        Assert.NotEqual(0f, Spin.wheel!.rotationZ % 360f);
+        AssertSlotsUpright("while turning");
+        game.Wait(LuckySpinPopup.SpinSeconds);
+        Assert.False(Spin.Spinning);
+        AssertSlotsUpright("where it stopped");
+    }
+
     AdPlaceholder MockAd => game.Parts.layers.ads.GetComponentInChildren<AdPlaceholder>(includeInactive: true)!;
 
     [Fact]

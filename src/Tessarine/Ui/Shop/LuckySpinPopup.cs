@@ -25,7 +25,7 @@ public sealed class LuckySpinPopup : UIPopup
     /// <summary>How far from its slot's centre the wheel may stop, as a fraction of a slot.</summary>
     public const float Jitter = 0.35f;
 
-    /// <summary>The rotating wheel; the slot labels and icons turn with it.</summary>
+    /// <summary>The rotating wheel; the slot labels and icons ride round with it but stay upright.</summary>
     public Node? wheel;
 
     /// <summary>Slot texts, slot i centred at seg × i clockwise from the top.</summary>
@@ -102,8 +102,30 @@ public sealed class LuckySpinPopup : UIPopup
                 icon.color = hints ? hintTint : coinTint;
             }
         }
+        KeepSlotsUpright();
         nextTimerUpdate = Time.unscaledTime + 1.0;
         Refresh();
+    }
+
+    /// <summary>
+    /// Turns each slot's amount and picture back by the wheel's and its slot's angle, so they read upright
+    /// wherever the wheel stands, the slots at the bottom included.
+    /// </summary>
+    void KeepSlotsUpright()
+    {
+        float wheelAngle = wheel?.rotationZ ?? 0f;
+        for (int i = 0; i < slotLabels.Length; i++)
+        {
+            Upright(slotLabels[i]?.node, wheelAngle);
+            if (i < slotIcons.Length) Upright(slotIcons[i]?.node, wheelAngle);
+        }
+    }
+
+    static void Upright(Node? node, float wheelAngle)
+    {
+        if (node == null) return;
+        float back = -(wheelAngle + (node.parent?.rotationZ ?? 0f)) % 360f;
+        if (node.rotationZ != back) node.rotationZ = back;
     }
 
     /// <summary>
@@ -236,6 +258,7 @@ public sealed class LuckySpinPopup : UIPopup
         // The angle is taken into one turn first: the same position, and the numbers stay small spin after spin.
         float start = wheel == null ? 0f : ((wheel.rotationZ % 360f) + 360f) % 360f;
         if (wheel != null) wheel.rotationZ = start;
+        KeepSlotsUpright();
         float jitter = Device.RandomRange(-Jitter * seg, Jitter * seg);
         float end = seg * a + jitter;
         while (end > start - MinTurnDegrees) end -= 360f;
@@ -246,6 +269,7 @@ public sealed class LuckySpinPopup : UIPopup
         {
             float angle = start + (end - start) * k;
             if (wheel != null) wheel.rotationZ = angle;
+            KeepSlotsUpright();
             if (MathF.Abs(angle - lastTick) < seg) return;
             lastTick = angle;
             AudioManager.Play(Sfx.SpinTick, Device.RandomRange(0.95f, 1.05f), 1f);

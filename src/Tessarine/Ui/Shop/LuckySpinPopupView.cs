@@ -8,7 +8,7 @@ namespace Tessarine.Ui.Shop;
 
 /// <summary>
 /// Builds the prize wheel: the wheel on a soft glow with its eight slots (the prize's amount near the
-/// rim, its coin or bulb inside it) turning with it, the pointer over the top, the info line under it
+/// rim, its coin or bulb inside it, both kept upright) turning with it, the pointer over the top clear of the title, the info line under it
 /// and the spin pill with its ad mark.
 /// </summary>
 public static class LuckySpinPopupView
@@ -22,15 +22,21 @@ public static class LuckySpinPopupView
     /// <summary>Where the pointer's head sits in its picture, from the bottom: it turns about the head.</summary>
     const float PointerPivotY = 0.7f;
 
+    /// <summary>How far the pointer's top rises above the wheel's rim; the wheel sits that much lower, clear of the title.</summary>
+    const float PointerOverhang = PointerSize * (1f - PointerPivotY) - 4f;
+
+    /// <summary>Space above the wheel: the usual gap plus the pointer's overhang.</summary>
+    const float StageTop = 24f + PointerOverhang;
+
     public static LuckySpinPopup Build(Node layer, ArtSprites? art)
     {
         int slots = ScreenArt.WheelSlots;
-        float contentHeight = 24f + WheelSize + 24f + 104f + 24f + Widgets.ButtonHeight;
+        float contentHeight = StageTop + WheelSize + 24f + 104f + 24f + Widgets.ButtonHeight;
         var frame = PopupFrame.Build(layer, "LuckySpinPopup", art, PopupFrame.TitleHeight + contentHeight + PopupFrame.Padding, "");
         LocalizedText.Bind(frame.title, "title_spin");
         var content = frame.content;
 
-        var stage = Widgets.Row(content, "Stage", 24f, WheelSize);
+        var stage = Widgets.Row(content, "Stage", StageTop, WheelSize);
         if (art != null)
         {
             var glow = Widgets.Place(stage, "Glow", Vector2.Zero, new Vector2(WheelSize * 1.35f, WheelSize * 1.35f));
@@ -64,7 +70,7 @@ public static class LuckySpinPopupView
         };
         Widgets.Picture(pointer, art, ArtNames.WheelPointer, Color.White);
 
-        var info = Widgets.Row(content, "Info", 24f + WheelSize + 24f, 104f);
+        var info = Widgets.Row(content, "Info", StageTop + WheelSize + 24f, 104f);
         var infoLabel = Widgets.Text(info, "", TypeScale.Caption + 2f, ThemeInk.LightSecondary);
         infoLabel.minFontSize = 22f;
 
