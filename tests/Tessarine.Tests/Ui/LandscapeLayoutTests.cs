@@ -3,6 +3,8 @@ using Tessarine.Platform;
 using Tessarine.State;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Packs;
+using Tessarine.Ui.Kit;
+using Tessarine.Ui.Play;
 
 namespace Tessarine.Tests.Ui;
 
@@ -43,18 +45,97 @@ public sealed class LandscapeLayoutTests
             Assert.False(Overlap(r, board), name + " overlaps the board");
         }
         Assert.True(Inside(board, w, h));
-        float side = board.max.Y - board.min.Y;
-        if (wide)
-        {
-            // Beside, not above: the controls sit right of the board, which takes most of the height.
-            Assert.True(SurfaceRect(game.Find(screen.node, "Tools")).min.X > board.max.X);
-            Assert.True(side > 0.6f * h, "board " + side + " px tall in a " + h + " px window");
-        }
+        if (wide) Assert.True(SurfaceRect(game.Find(screen.node, "Tools")).min.X > board.max.X, "the controls are not beside the board");
         else
         {
             Assert.True(SurfaceRect(game.Find(screen.node, "Tools")).max.Y < board.min.Y);
             Assert.True(board.max.X - board.min.X > 0.6f * w);
         }
+    }
+
+    /// <summary>The first level of the first pack whose boards are <paramref name="side"/> cells wide.</summary>
+    static GameSession PackLevelOfSide(int side) =>
+        GameSession.ForPack(GameConfig.I.packs!.First(p => p.Get(0) is { } l && l.width == side && l.height == side), 0);
+
+    [Theory]
+    // window, board side: the first level's 5x5 (with the tutorial box) and a 10x10 board
+    [InlineData(1280, 720, 5)]
+    [InlineData(1600, 900, 5)]
+    [InlineData(1920, 1200, 5)]
+    [InlineData(1280, 720, 10)]
+    [InlineData(1600, 900, 10)]
+    [InlineData(2560, 1080, 10)]
+    [InlineData(1100, 1000, 10)]
+    public void In_a_wide_window_board_and_column_are_one_centred_group_and_the_column_spans_the_board(int w, int h, int cells)
+    {
+        using var game = new GameFixture(width: w, height: h);
+        var screen = game.Start(cells == 5 ? GameSession.ForPack(GameConfig.I.packs![0], 0) : PackLevelOfSide(cells));
+        Assert.Equal(cells, screen.Session!.level!.width);
+        float px = game.Host.host.canvas.scaleFactor;
+        var area = ScreenArea(game);
+        var frame = SurfaceRect(screen.board!.frame!.node);
+        var n = screen.node;
+        var column = new[] { "Back", "Help", "Stats", "Tools", "Record" }.Select(name => SurfaceRect(game.Find(n, name))).ToList();
+        float right = column.Max(r => r.max.X);
+
+        // Even margins: as much room left of the board as right of the column, above the group as below it.
+        Assert.Equal(frame.min.X - area.min.X, area.max.X - right, 1f);
+        float top = MathF.Max(frame.max.Y, column.Max(r => r.max.Y)), foot = MathF.Min(frame.min.Y, column.Min(r => r.min.Y));
+        Assert.Equal(area.max.Y - top, foot - area.min.Y, 1f);
+        Assert.True(area.max.Y - top >= 48f * px - 0.5f, "the group touches the window's top");
+
+        // A small board stops at the cell cap instead of growing with the window; a large one takes the height.
+        float cell = screen.board.CellSize;
+        if (cells == 5) Assert.Equal(GameScreenView.WideCellCap, cell, 2);
+        else
+        {
+            Assert.True(cell < GameScreenView.WideCellCap);
+            // The height, or in a nearly square window the width beside the column down to the margins.
+            bool fullHeight = frame.max.Y - frame.min.Y >= (area.max.Y - area.min.Y) - 2 * 48f * px - 1f;
+            bool fullWidth = frame.min.X - area.min.X <= 48f * px + 1f;
+            Assert.True(fullHeight || fullWidth, "a large board takes neither the height nor the width it has");
+        }
+
+        // The header stands level with the frame's top and the action row with its foot, unless the column
+        // is the taller; the record card holds the middle, as far from the counters as from what is below it.
+        var stats = SurfaceRect(game.Find(n, "Stats"));
+        var record = SurfaceRect(game.Find(n, "Record"));
+        var below = SurfaceRect(game.Find(n, screen.TutorialRuns ? "Tutorial" : "Tools"));
+        var back = SurfaceRect(game.Find(n, "Back"));
+        var tools = SurfaceRect(game.Find(n, "Tools"));
+        bool boardTaller = frame.max.Y - frame.min.Y > back.max.Y - tools.min.Y + 1f;
+        if (boardTaller || MathF.Abs(frame.max.Y - back.max.Y) < 1f)
+        {
+            Assert.Equal(frame.max.Y, back.max.Y, 1f);
+            Assert.Equal(frame.min.Y, tools.min.Y, 1f);
+        }
+        Assert.True(record.max.Y < stats.min.Y && record.min.Y > below.max.Y, "the record card is not between the counters and the row");
+        Assert.Equal(stats.min.Y - record.max.Y, record.min.Y - below.max.Y, 1f);
+    }
+
+    [Fact]
+    public void The_record_card_shows_the_packs_progress_and_the_levels_best_after_a_solve_and_only_in_a_wide_window()
+    {
+        using var game = new GameFixture(width: 1600, height: 900);
+        var pack = GameConfig.I.packs![0];
+        var screen = game.Start(GameSession.ForPack(pack, 0));
+        var card = screen.recordCard!;
+        Assert.True(card.node.activeInHierarchy);
+        Assert.Equal(Loc.Get(pack.nameKey), card.title.text);
+        Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"0/{pack.Count}"), card.values[0].text);
+        Assert.Equal(Loc.Get("boards_unsolved"), card.values[2].text);
+        Assert.Equal(0f, card.bar.Value);
+
+        game.DrawSolution(screen);
+        game.WaitForResult();
+        Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"1/{pack.Count}"), card.values[0].text);
+        Assert.Equal(TimeText.Clock(SolveRecords.Best(pack.id, 0)!.Value.ms), card.values[2].text);
+        Assert.Equal(1f / pack.Count, card.bar.Value, 4);
+
+        // A tall window has no room for it.
+        game.Host.backend.Resize(540, 960);
+        game.Step();
+        Assert.False(card.node.activeInHierarchy);
     }
 
     [Fact]

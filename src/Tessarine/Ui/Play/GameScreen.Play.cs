@@ -199,6 +199,7 @@ public sealed partial class GameScreen
         if (coins > 0) Wallet.SetPending(coins, 0, "level");
         SaveManager.Save();
         RefreshCounters();
+        RefreshRecord();
 
         AudioManager.Duck(2.5f);
         AudioManager.Play(Sfx.Win, 1f, 1f);

@@ -276,6 +276,7 @@ public sealed partial class GameScreen : UIScreen, ISessionPlayer
         if (subtitleLabel != null) subtitleLabel.text = session.Subtitle;
         bandCell?.SetActive(session.band != null);
         if (bandLabel != null) bandLabel.text = session.band == null ? "" : Loc.Get(session.band.NameKey);
+        RefreshRecord();
     }
 
     void RefreshCounters()

@@ -124,6 +124,11 @@ public static class GameScreenView
         th.pivot = new Vector2(1f, 0.5f);
         th.anchoredPosition = new Vector2(-32f, 0f);
 
+        // In a wide window, the pack or mode and the player's record there, between the counters and the row.
+        var record = PlayRecordCard.Build(side, art, ink);
+        Widgets.PinTop(record.node, StatsTop + StatsHeight + Gap);
+        record.node.SetActive(false);
+
         // The board between the counters and the row (or the box).
         var area = new Node("BoardArea", content);
         area.Stretch();
@@ -136,6 +141,16 @@ public static class GameScreenView
             r.panel = tutorialPanel;
             r.bottom = toolsTop + Gap;
             r.bottomWithPanel = toolsTop + Gap + TutorialHeight + Gap;
+            r.board = board;
+            r.side = side;
+            r.record = record.node;
+            r.sideWidth = SideWidth;
+            r.sideInset = Margin;
+            r.margin = Margin;
+            r.spacing = Gap;
+            r.headHeight = StatsTop + StatsHeight;
+            r.footHeight = toolsTop;
+            r.panelHeight = TutorialHeight + Gap;
         });
         float portraitCell = board.maxCellSize;
         root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, side, area, room, board, portraitCell, toolsTop));
@@ -180,41 +195,46 @@ public static class GameScreenView
             s.tutorialLabel = tutorialLabel;
             s.tutorialHelpButton = tutorialHelp;
             s.burst = burst;
+            s.recordCard = record;
         });
         return screen;
     }
 
-    /// <summary>Widest the side column gets in a wide window: the portrait column's width.</summary>
+    /// <summary>Width of the side column in a wide window: the portrait column's width.</summary>
     const float SideWidth = 1080f;
 
     /// <summary>
+    /// Largest cell in a wide window, relative to the body text, so a small board stays in proportion
+    /// with the column's text beside it instead of growing with the window.
+    /// </summary>
+    public const float WideCellCap = 6f * TypeScale.Body;
+
+    /// <summary>
     /// Portrait: the side pieces over the whole screen and the board between the counters and the action
-    /// row. Landscape: the board as tall as the window on the left, the header, counters, tutorial box and
-    /// action row in a column on the right.
+    /// row. Landscape: the board and the column beside it composed by the board room (see
+    /// <see cref="GameBoardRoom"/>), the cells no larger than <see cref="WideCellCap"/>.
     /// </summary>
     static void Arrange(bool wide, Node side, Node area, GameBoardRoom room, BoardView board, float portraitCell, float toolsTop)
     {
+        room.wide = wide;
         if (wide)
         {
-            side.anchorMin = new Vector2(1f, 0f);
-            side.anchorMax = new Vector2(1f, 1f);
-            side.pivot = new Vector2(1f, 0.5f);
-            side.anchoredPosition = Vector2.Zero;
-            side.sizeDelta = new Vector2(SideWidth, 0f);
-            area.offsetMin = new Vector2(Margin, Margin);
-            area.offsetMax = new Vector2(-(SideWidth + Gap), -Margin);
             room.bottom = room.bottomWithPanel = Margin;
-            // The board may grow with the window's height; its art is drawn for large cells.
-            board.maxCellSize = portraitCell * 2f;
+            board.maxCellSize = WideCellCap;
+            room.ApplyLayout();
         }
         else
         {
             side.Stretch();
+            side.pivot = new Vector2(0.5f, 0.5f);
+            area.Stretch();
+            area.pivot = new Vector2(0.5f, 0.5f);
             area.offsetMin = new Vector2(Margin, toolsTop + Gap);
             area.offsetMax = new Vector2(-Margin, -(StatsTop + StatsHeight + Gap));
             room.bottom = toolsTop + Gap;
             room.bottomWithPanel = toolsTop + Gap + TutorialHeight + Gap;
             board.maxCellSize = portraitCell;
+            room.ApplyLayout();
         }
     }
 
