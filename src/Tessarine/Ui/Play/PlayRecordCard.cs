@@ -16,7 +16,7 @@ public sealed class PlayRecordCard
     const float Inset = 40f;
     const float Padding = 32f;
     const float TitleHeight = 64f;
-    const float RowHeight = 56f;
+    const float RowHeight = 64f;
     const float BarHeight = 20f;
     const float BarSpace = 16f;
 
