@@ -62,6 +62,9 @@ public sealed class GameBoardRoom : Component, ILayoutController
     /// <summary>The least space between two pieces of the column.</summary>
     public float spacing = 24f;
 
+    /// <summary>True while the box above the action row is shown.</summary>
+    bool BoxShown => panel is { activeSelf: true };
+
     /// <inheritdoc/>
     public void ApplyLayout()
     {
@@ -69,7 +72,7 @@ public sealed class GameBoardRoom : Component, ILayoutController
         if (wide && side != null && board != null) Compose(area, side, board);
         else
         {
-            float want = panel is { activeSelf: true } ? bottomWithPanel : bottom;
+            float want = BoxShown ? bottomWithPanel : bottom;
             if (area.offsetMin.Y != want) area.offsetMin = new Vector2(area.offsetMin.X, want);
             if (record is { activeSelf: true }) record.SetActive(false);
         }
@@ -95,7 +98,7 @@ public sealed class GameBoardRoom : Component, ILayoutController
         if (area.offsetMin != min) area.offsetMin = min;
         if (area.offsetMax != max) area.offsetMax = max;
 
-        float foot = footHeight + (panel is { activeSelf: true } ? panelHeight : 0f);
+        float foot = footHeight + (BoxShown ? panelHeight : 0f);
         float recordHeight = record?.sizeDelta.Y ?? 0f;
         float least = headHeight + foot;
         bool showRecord = record != null && least + recordHeight + 2 * spacing <= view.Y;
