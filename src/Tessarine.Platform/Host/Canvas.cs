@@ -62,8 +62,31 @@ public sealed class Canvas
     /// <summary>The canvas size in canvas units.</summary>
     public Vector2 size => root.rect.size;
 
-    /// <summary>Changes whenever the scale factor changes, so text baked for one pixel size is rebuilt.</summary>
+    /// <summary>Changes whenever the scale factor or the least text size changes, so text baked for one pixel size is rebuilt.</summary>
     public int scaleVersion { get; private set; }
+
+    float minTextPointsValue;
+    float dpiScale = 1f;
+
+    /// <summary>
+    /// The least letter size in screen units (surface pixels at a DPI scale of 1): text the scaled layout
+    /// would show smaller is drawn at this size instead, so a small window keeps its text readable while
+    /// larger text scales with the layout. 0 lets text scale down freely.
+    /// </summary>
+    public float minTextPoints
+    {
+        get => minTextPointsValue;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+            if (v == minTextPointsValue) return;
+            minTextPointsValue = v;
+            scaleVersion++;
+        }
+    }
+
+    /// <summary>The least font size in canvas units at the current scale: <see cref="minTextPoints"/> on the surface.</summary>
+    public float minFontSize => minTextPointsValue > 0 && scaleFactor > 0 ? minTextPointsValue * dpiScale / scaleFactor : 0f;
 
     /// <summary>The scale factor of a screen of <paramref name="w"/> x <paramref name="h"/> pixels.</summary>
     public float ComputeScale(int w, int h)
@@ -97,13 +120,15 @@ public sealed class Canvas
     }
 
     /// <summary>Follows the surface size; called by the host at the start of every frame.</summary>
-    internal void Update(int w, int h)
+    internal void Update(int w, int h, float dpi = 1f)
     {
         screenWidth = w;
         screenHeight = h;
         float s = ComputeScale(w, h);
-        if (s != scaleFactor)
+        dpi = dpi > 0 && float.IsFinite(dpi) ? dpi : 1f;
+        if (s != scaleFactor || dpi != dpiScale)
         {
+            dpiScale = dpi;
             scaleFactor = s;
             scaleVersion++;
         }

@@ -40,7 +40,7 @@ public sealed class FrameHost : IDisposable
         Time.Reset();
         lastRealTime = backend.RealTime;
         canvas = new Canvas();
-        canvas.Update(backend.SurfaceWidth, backend.SurfaceHeight);
+        canvas.Update(backend.SurfaceWidth, backend.SurfaceHeight, backend.DpiScale);
         input = new InputSystem(this);
         drawing = new DrawListBuilder(this);
     }
@@ -137,7 +137,7 @@ public sealed class FrameHost : IDisposable
         frameInput.Clear();
         backend.PollInput(frameInput);
         AdvanceTime();
-        canvas.Update(backend.SurfaceWidth, backend.SurfaceHeight);
+        canvas.Update(backend.SurfaceWidth, backend.SurfaceHeight, backend.DpiScale);
         WindowState();
         tasks.Drain();
         input.Process(frameInput);
@@ -154,7 +154,7 @@ public sealed class FrameHost : IDisposable
         backend.Audio.Update();
 
         // Again, so scaler settings changed by this frame's components show in this frame.
-        canvas.Update(backend.SurfaceWidth, backend.SurfaceHeight);
+        canvas.Update(backend.SurfaceWidth, backend.SurfaceHeight, backend.DpiScale);
         if (quitRequested)
         {
             // The window closes after this frame: laying out and drawing it would only hold the quit back.

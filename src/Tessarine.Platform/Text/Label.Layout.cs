@@ -126,14 +126,15 @@ public sealed partial class Label
     {
         builtScaleVersion = CurrentScaleVersion();
         Rect r = node.rect;
-        float size = fontSizeValue;
+        float size = ShownSize(fontSizeValue);
+        float least = ShownSize(minFontSizeValue);
         LayoutAt(r, size);
-        if (minFontSizeValue > 0 && minFontSizeValue < size)
+        if (minFontSizeValue > 0 && least < size)
         {
             // Shrink in small steps until the text fits or the minimum is reached.
-            while (!Fits(r, size) && size > minFontSizeValue)
+            while (!Fits(r, size) && size > least)
             {
-                size = MathF.Max(minFontSizeValue, size * 0.92f);
+                size = MathF.Max(least, size * 0.92f);
                 LayoutAt(r, size);
             }
         }

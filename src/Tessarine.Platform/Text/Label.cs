@@ -26,12 +26,15 @@ public sealed partial class Label : Graphic
     /// <summary>The text shown; null shows nothing. "\n" starts a new line.</summary>
     public string text { get => textValue; set => Set(ref textValue, value ?? ""); }
 
-    /// <summary>Font size in canvas units (the height of a line's letters, descenders included).</summary>
+    /// <summary>
+    /// Font size in canvas units (the height of a line's letters, descenders included); drawn no smaller
+    /// than the canvas's least text size.
+    /// </summary>
     public float fontSize { get => fontSizeValue; set => Set(ref fontSizeValue, value > 0 ? value : 1f); }
 
     /// <summary>
     /// When above 0 and below <see cref="fontSize"/>, text that would overflow, or would have a word broken
-    /// between letters, shrinks down to this size.
+    /// between letters, shrinks down to this size (never below the canvas's least text size).
     /// </summary>
     public float minFontSize { get => minFontSizeValue; set => Set(ref minFontSizeValue, Math.Max(0f, value)); }
 
@@ -50,15 +53,18 @@ public sealed partial class Label : Graphic
     /// <summary>Line height as a multiple of the font size.</summary>
     public float lineSpacing { get => lineSpacingValue; set => Set(ref lineSpacingValue, value > 0 ? value : 1.2f); }
 
-    /// <summary>The size the text was last laid out at (after shrinking).</summary>
+    /// <summary>The size in canvas units the text was last laid out at (after shrinking, and raised to the canvas's least text size).</summary>
     public float shownFontSize { get; private set; }
 
-    /// <summary>Width of the widest line without wrapping, in canvas units.</summary>
+    /// <summary>The size in canvas units the text is drawn at before any shrinking: <see cref="fontSize"/>, raised to the canvas's least text size.</summary>
+    public float fullFontSize => ShownSize(fontSizeValue);
+
+    /// <summary>Width of the widest line without wrapping at <see cref="fullFontSize"/>, in canvas units.</summary>
     public float preferredWidth
     {
         get
         {
-            PrepareFace(fontSizeValue);
+            PrepareFace(ShownSize(fontSizeValue));
             BreakLines(float.PositiveInfinity);
             float w = 0;
             for (int i = 0; i < lineCount; i++) w = MathF.Max(w, lines[i].width);
@@ -71,9 +77,10 @@ public sealed partial class Label : Graphic
     {
         get
         {
-            PrepareFace(fontSizeValue);
+            float size = ShownSize(fontSizeValue);
+            PrepareFace(size);
             BreakLines(wrapValue ? node.rect.width * pixelsPerUnit : float.PositiveInfinity);
-            return lineCount * fontSizeValue * lineSpacingValue;
+            return lineCount * size * lineSpacingValue;
         }
     }
 
@@ -92,6 +99,9 @@ public sealed partial class Label : Graphic
     static int CurrentScaleVersion() => FrameHost.Current?.canvas.scaleVersion ?? 0;
 
     static float CanvasScale() => FrameHost.Current?.canvas.scaleFactor ?? 1f;
+
+    /// <summary>A size in canvas units raised to the least the canvas lets text be drawn at.</summary>
+    static float ShownSize(float size) => MathF.Max(size, FrameHost.Current?.canvas.minFontSize ?? 0f);
 
     static IFontProvider Fonts() => FrameHost.Current?.backend.Fonts ?? fallbackFonts;
 

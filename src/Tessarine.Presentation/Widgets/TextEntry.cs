@@ -131,9 +131,10 @@ public sealed class TextEntry : Component
         placedText = beside?.text;
         if (beside != null && beside.text.Length > 0)
         {
-            float size = beside.shownFontSize > 0f ? beside.shownFontSize : beside.fontSize;
+            float full = beside.fullFontSize;
+            float size = beside.shownFontSize > 0f ? beside.shownFontSize : full;
             placedAtSize = size;
-            half = beside.preferredWidth * (size / beside.fontSize) / 2f;
+            half = beside.preferredWidth * (size / full) / 2f;
         }
         float caretHalf = caret.sizeDelta.X / 2f;
         // After the text it ends; before the placeholder, which it would otherwise cut through.

@@ -46,6 +46,7 @@ public static class GameAssembler
     public static GameParts BuildLoading(FrameHost host, ArtSprites? art, float? minLoadingSeconds = null)
     {
         var canvas = host.canvas;
+        canvas.minTextPoints = TypeScale.LeastPixels;
         // The record and its language come first, so every view is built in the player's language.
         var controllerNode = new Node("Game", canvas.root) { hidden = true };
         var controller = controllerNode.AddComponent<GameController>();

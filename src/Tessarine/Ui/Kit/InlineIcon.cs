@@ -7,7 +7,7 @@ namespace Tessarine.Ui.Kit;
 /// <summary>
 /// Keeps an icon just left of a label's text and centres the two as one group in the node, whatever the
 /// text's width: a coin before an amount, a bulb before a count. Re-lays out only when the text or the
-/// node's width changed.
+/// node's width or the text's drawn size changed.
 /// </summary>
 public sealed class InlineIcon : Component, ILayoutController
 {
@@ -34,10 +34,12 @@ public sealed class InlineIcon : Component, ILayoutController
         if (icon == null || label == null) return;
         float width = node.rect.width;
         bool shown = icon.activeSelf;
-        if (ReferenceEquals(label.text, laidText) && width == laidWidth && label.fontSize == laidSize && shown == laidIcon) return;
+        // The drawn size, not the asked one: a window small enough to raise text to its least size widens it.
+        float size = label.fullFontSize;
+        if (ReferenceEquals(label.text, laidText) && width == laidWidth && size == laidSize && shown == laidIcon) return;
         laidText = label.text;
         laidWidth = width;
-        laidSize = label.fontSize;
+        laidSize = size;
         laidIcon = shown;
         // A hidden icon takes no room: the text alone is centred.
         float iconWidth = shown ? icon.rect.width : 0f;

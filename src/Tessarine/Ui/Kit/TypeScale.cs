@@ -14,4 +14,10 @@ public static class TypeScale
     public const float Body = 38f;
 
     public const float Caption = 30f;
+
+    /// <summary>
+    /// The least letter size on screen, in screen pixels: smaller than this reads as a smudge at a desktop's
+    /// distance, so in a small or low window text stops shrinking with the layout here.
+    /// </summary>
+    public const float LeastPixels = 12f;
 }

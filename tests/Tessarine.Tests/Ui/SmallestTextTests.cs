@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using Tessarine.App;
+using Tessarine.Platform;
+
+namespace Tessarine.Tests.Ui;
+
+/// <summary>
+/// No text a player sees is smaller than <see cref="FloorPixels"/> window pixels: the contact sheets' tour
+/// (every screen and popup, scripts/contact-sheet.txt) is played headless at every supported window shape,
+/// and at each of its screenshots every shown label's letters are measured on the surface, the label's own
+/// shrinking to fit and every scale above it included.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class SmallestTextTests
+{
+    /// <summary>The least letter size, in window pixels, that reads at a desktop's distance.</summary>
+    const float FloorPixels = 12f;
+
+    public static TheoryData<int, int> Windows()
+    {
+        var least = new BackendOptions();
+        return new TheoryData<int, int>
+        {
+            { 540, 960 },
+            { 1280, 720 },
+            { 1600, 900 },
+            { 1920, 1200 },
+            // The least window the game opens, and a wide one as low as it may be.
+            { least.minWidth, least.minHeight },
+            { 1280, least.minHeight },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_shown_text_is_smaller_than_the_floor_on_any_screen_or_popup(int width, int height)
+    {
+        var found = PlayTour(width, height);
+        Assert.True(found.Count >= 20, "the tour took only " + found.Count + " shots");
+        var small = found.SelectMany(shot => shot.labels.Where(l => l.pixels < FloorPixels - 0.01f).Select(l => (shot.name, l)))
+            .OrderBy(s => s.l.pixels).ToList();
+        Assert.True(small.Count == 0, width + "x" + height + ": " + small.Count + " shown labels under " + FloorPixels + " px, smallest first:\n"
+            + string.Join("\n", small.DistinctBy(s => s.l.path).Take(40).Select(s =>
+                s.l.pixels.ToString("0.0", CultureInfo.InvariantCulture) + " px  " + s.name + "  " + s.l.path + "  \"" + s.l.text + "\"")));
+    }
+
+    /// <summary>A label as the player sees it: its letter size on the surface, where it sits in the tree, what it says.</summary>
+    public readonly record struct ShownLabel(float pixels, string path, string text);
+
+    /// <summary>Plays the tour at one window size and returns, for each screenshot it asks for, the shown labels.</summary>
+    static List<(string name, List<ShownLabel> labels)> PlayTour(int width, int height)
+    {
+        string text = File.ReadAllText(Tessarine.Tests.App.PlayFirstLevelScriptTests.Script("contact-sheet.txt"));
+        var parsed = ScriptParser.Parse(text.Replace("@OUT@", "shots").Replace("@THEME@", "0"));
+        Assert.True(parsed.Ok, parsed.Error);
+        using var game = new GameFixture(width: width, height: height, minLoadingSeconds: 0f, toHome: false);
+        var target = new Measuring(game);
+        var runner = new ScriptRunner(parsed.Steps, target);
+        for (int frame = 0; frame < 60 * 120 && !runner.Finished; frame++)
+        {
+            runner.Frame(1f / 60f);
+            game.Step();
+        }
+        Assert.True(runner.Finished, "the tour did not end");
+        Assert.Empty(target.missed);
+        return target.shots;
+    }
+
+    /// <summary>Plays the script's input into the headless game and measures the text where the script takes a picture.</summary>
+    sealed class Measuring(GameFixture game) : IScriptTarget
+    {
+        public readonly List<(string name, List<ShownLabel> labels)> shots = new();
+        public readonly List<string> missed = new();
+
+        Vector2 Surface(float x, float y) => game.Host.canvas.ReferenceToSurface(new Vector2(x, y));
+
+        public void PointerDown(float x, float y) => game.Host.backend.PointerDown(Surface(x, y));
+
+        public void PointerMove(float x, float y) => game.Host.backend.PointerMove(Surface(x, y));
+
+        public void PointerUp(float x, float y) => game.Host.backend.PointerUp(Surface(x, y));
+
+        public Vector2? Locate(string path)
+        {
+            var at = ScriptNodeFinder.Locate(game.Host.canvas, path, game.Host.host.input.Raycast);
+            if (at == null) missed.Add(path);
+            return at;
+        }
+
+        public void Key(string name)
+        {
+            var key = ScriptKeys.ToKey(name);
+            game.Host.backend.KeyDown(key);
+            game.Host.backend.KeyUp(key);
+        }
+
+        public void Screenshot(string path) => shots.Add((Path.GetFileNameWithoutExtension(path), Measure()));
+
+        public void Quit() { }
+
+        public void ChangeAndSave() { }
+
+        public void Crash(string message) { }
+
+        List<ShownLabel> Measure()
+        {
+            var labels = new List<Label>();
+            game.Host.root.GetComponentsInChildren(labels);
+            var shown = new List<ShownLabel>();
+            foreach (var l in labels)
+            {
+                if (!l.isActiveAndEnabled || string.IsNullOrWhiteSpace(l.text) || l.color.a < 0.05f || Opacity(l.node) < 0.05f || !game.IsShown(l.node)) continue;
+                // Surface pixels per unit of the label's own space, whatever scales its parents apply.
+                var a = l.node.TransformPoint(Vector3.Zero);
+                var b = l.node.TransformPoint(new Vector3(0f, 1f, 0f));
+                float perUnit = Vector3.Distance(a, b);
+                shown.Add(new ShownLabel(l.shownFontSize * perUnit, PathOf(l.node), l.text.Replace("\n", " / ")));
+            }
+            return shown;
+        }
+
+        static float Opacity(Node node)
+        {
+            float alpha = 1f;
+            for (var n = node; n != null; n = n.parent)
+                foreach (var c in n.components)
+                    if (c is Group g && g.isActiveAndEnabled) alpha *= g.alpha;
+            return alpha;
+        }
+
+        static string PathOf(Node node)
+        {
+            var names = new List<string>();
+            for (var n = node; n != null && names.Count < 5; n = n.parent) names.Add(n.name);
+            names.Reverse();
+            return string.Join("/", names);
+        }
+    }
+}
