@@ -59,6 +59,9 @@ public sealed partial class Label : Graphic
     /// <summary>The size in canvas units the text is drawn at before any shrinking: <see cref="fontSize"/>, raised to the canvas's least text size.</summary>
     public float fullFontSize => ShownSize(fontSizeValue);
 
+    /// <summary>The smallest size in canvas units the text may shrink to: <see cref="minFontSize"/> (or <see cref="fontSize"/> when it does not shrink), raised to the canvas's least text size.</summary>
+    public float leastFontSize => ShownSize(minFontSizeValue > 0 ? MathF.Min(minFontSizeValue, fontSizeValue) : fontSizeValue);
+
     /// <summary>Width of the widest line without wrapping at <see cref="fullFontSize"/>, in canvas units.</summary>
     public float preferredWidth
     {

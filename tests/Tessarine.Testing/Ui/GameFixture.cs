@@ -38,10 +38,11 @@ sealed class GameFixture : IDisposable
     /// screen is current; without it the game stays on the loading screen unless a least loading time is
     /// given, so a test can put up its own screens and popups. <paramref name="adsProvider"/> plugs in an ad network.
     /// <paramref name="build"/> replaces building the whole scene at once (a window's start builds it in two parts).
+    /// <paramref name="language"/> is the device's language, which a new player's game starts in.
     /// </summary>
     public GameFixture(MemoryPreferenceStore? store = null, ManualClock? clock = null, int width = 1080, int height = 1920,
         float? minLoadingSeconds = null, bool toHome = true, GameConfig? config = null, Func<IAdsProvider?>? adsProvider = null,
-        Func<FrameHost, float, GameParts>? build = null)
+        Func<FrameHost, float, GameParts>? build = null, string language = "en")
     {
         ResetStatics();
         AdsManager.ProviderFactory = adsProvider;
@@ -49,7 +50,7 @@ sealed class GameFixture : IDisposable
         Clock = clock ?? new ManualClock(Noon, TimeSpan.Zero);
         Preferences.Store = Store;
         Device.Clock = Clock;
-        Device.LanguageSource = () => "en";
+        Device.LanguageSource = () => language;
         Device.QuitHandler = () => QuitCount++;
         if (config != null) GameConfig.SetForTests(config);
         HapticFeedback.Forget();

@@ -17,44 +17,48 @@ public sealed class SmallestTextTests
     /// <summary>The least letter size, in window pixels, that reads at a desktop's distance.</summary>
     const float FloorPixels = 12f;
 
-    public static TheoryData<int, int> Windows()
+    public static TheoryData<int, int, string> Windows()
     {
         var least = new BackendOptions();
-        return new TheoryData<int, int>
+        return new TheoryData<int, int, string>
         {
-            { 540, 960 },
-            { 1280, 720 },
-            { 1600, 900 },
-            { 1920, 1200 },
+            { 540, 960, "en" },
+            { 1280, 720, "en" },
+            { 1600, 900, "en" },
+            { 1920, 1200, "en" },
             // The least window the game opens, and a wide one as low as it may be.
-            { least.minWidth, least.minHeight },
-            { 1280, least.minHeight },
+            { least.minWidth, least.minHeight, "en" },
+            { 1280, least.minHeight, "en" },
+            // Long words, where names that cannot shrink must find room.
+            { least.minWidth, least.minHeight, "de" },
+            { 1280, 720, "de" },
         };
     }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void No_shown_text_is_smaller_than_the_floor_on_any_screen_or_popup(int width, int height)
+    public void No_shown_text_is_smaller_than_the_floor_on_any_screen_or_popup(int width, int height, string language)
     {
-        var found = PlayTour(width, height);
+        var found = PlayTour(width, height, language);
         Assert.True(found.Count >= 20, "the tour took only " + found.Count + " shots");
         var small = found.SelectMany(shot => shot.labels.Where(l => l.pixels < FloorPixels - 0.01f).Select(l => (shot.name, l)))
             .OrderBy(s => s.l.pixels).ToList();
-        Assert.True(small.Count == 0, width + "x" + height + ": " + small.Count + " shown labels under " + FloorPixels + " px, smallest first:\n"
+        Assert.True(small.Count == 0, width + "x" + height + " " + language + ": " + small.Count + " shown labels under " + FloorPixels + " px, smallest first:\n"
             + string.Join("\n", small.DistinctBy(s => s.l.path).Take(40).Select(s =>
                 s.l.pixels.ToString("0.0", CultureInfo.InvariantCulture) + " px  " + s.name + "  " + s.l.path + "  \"" + s.l.text + "\"")));
     }
 
     /// <summary>A label as the player sees it: its letter size on the surface, where it sits in the tree, what it says.</summary>
-    public readonly record struct ShownLabel(float pixels, string path, string text);
+    /// <paramref name="overflow"/> is how many canvas units a one-line text runs past its rectangle's width.
+    public readonly record struct ShownLabel(float pixels, string path, string text, float overflow);
 
     /// <summary>Plays the tour at one window size and returns, for each screenshot it asks for, the shown labels.</summary>
-    static List<(string name, List<ShownLabel> labels)> PlayTour(int width, int height)
+    static List<(string name, List<ShownLabel> labels)> PlayTour(int width, int height, string language)
     {
         string text = File.ReadAllText(Tessarine.Tests.App.PlayFirstLevelScriptTests.Script("contact-sheet.txt"));
         var parsed = ScriptParser.Parse(text.Replace("@OUT@", "shots").Replace("@THEME@", "0"));
         Assert.True(parsed.Ok, parsed.Error);
-        using var game = new GameFixture(width: width, height: height, minLoadingSeconds: 0f, toHome: false);
+        using var game = new GameFixture(width: width, height: height, minLoadingSeconds: 0f, toHome: false, language: language);
         var target = new Measuring(game);
         var runner = new ScriptRunner(parsed.Steps, target);
         for (int frame = 0; frame < 60 * 120 && !runner.Finished; frame++)
@@ -115,7 +119,8 @@ public sealed class SmallestTextTests
                 var a = l.node.TransformPoint(Vector3.Zero);
                 var b = l.node.TransformPoint(new Vector3(0f, 1f, 0f));
                 float perUnit = Vector3.Distance(a, b);
-                shown.Add(new ShownLabel(l.shownFontSize * perUnit, PathOf(l.node), l.text.Replace("\n", " / ")));
+                float overflow = l.wordWrap ? 0f : l.preferredWidth * (l.shownFontSize / l.fullFontSize) - l.node.rect.width;
+                shown.Add(new ShownLabel(l.shownFontSize * perUnit, PathOf(l.node), l.text.Replace("\n", " / "), overflow));
             }
             return shown;
         }

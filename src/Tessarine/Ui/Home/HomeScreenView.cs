@@ -60,7 +60,8 @@ public static class HomeScreenView
         ink.secondary.Add(playSub);
         // The board fits between the places of the name and the play button, not the nodes themselves:
         // those are scaled by their entry animations, which would mislead the fitting.
-        var (hero, heroNode) = BuildHero(root, art, Slot(menu, logo), Slot(menu, play.node), ink);
+        var heroBelow = Slot(menu, play.node);
+        var (hero, heroNode) = BuildHero(root, art, Slot(menu, logo), heroBelow, ink);
 
         float tileWidth = (1080f - 2 * Margin - 2 * TileGap) / 3f;
         var levels = Tile(menu, "Levels", "btn_levels", "levels", LookColors.AccentLight, art, -(tileWidth + TileGap), tileWidth, ink, out _);
@@ -81,8 +82,24 @@ public static class HomeScreenView
         var settings = SmallButton(row, 4, "Settings", "settings", "btn_settings", art, ink);
         var stats = SmallButton(row, 5, "Stats", "stats", "stats_title", art, ink);
         var make = SmallButton(row, 6, "Make", "edit", "btn_make", art, ink);
+        Button[] smalls = [shop, themes, spin, howTo, settings, stats, make];
 
-        root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, root, side, menu, heroNode));
+        bool laidWide = false;
+        var rows = row.AddComponent<SmallButtonRow>(r =>
+        {
+            r.cells = smalls.Select(b => b.node.parent!).ToArray();
+            r.captions = smalls.Select(b => b.node.parent!.Find("Caption")!.GetComponent<Label>()!).ToArray();
+            r.rowHeight = SmallRowHeight;
+            // The tiles, the play button with its line and the place the board is fitted above.
+            r.above = new[] { levels.node, daily.node, endless.node, play.node, playSub.node, heroBelow }
+                .Select(n => (n, n.anchoredPosition.Y)).ToArray();
+            r.relayout = () => Arrange(laidWide, root, side, menu, heroNode, r.lift);
+        });
+        root.AddComponent<ShapeLayout>(l => l.arrange = wide =>
+        {
+            laidWide = wide;
+            Arrange(wide, root, side, menu, heroNode, rows.lift);
+        });
 
         return root.AddComponent<HomeScreen>(s =>
         {
@@ -139,7 +156,8 @@ public static class HomeScreenView
     /// the right a column with the counters at its top and the name, play button, tiles and small
     /// buttons gathered about the middle; board and column are centred together across the width.
     /// </summary>
-    static void Arrange(bool wide, Node root, Node side, Node menu, Node hero)
+    /// <param name="lift">The height the small buttons' second row adds.</param>
+    static void Arrange(bool wide, Node root, Node side, Node menu, Node hero, float lift)
     {
         var fit = hero.GetComponent<FitBetween>()!;
         if (wide)
@@ -157,7 +175,7 @@ public static class HomeScreenView
             menu.anchorMin = new Vector2(0f, 0.5f);
             menu.anchorMax = new Vector2(1f, 0.5f);
             menu.pivot = new Vector2(0.5f, 0.5f);
-            menu.sizeDelta = new Vector2(0f, LogoTop + LogoHeight + WideLogoGap + PlayBottom + PlayHeight);
+            menu.sizeDelta = new Vector2(0f, LogoTop + LogoHeight + WideLogoGap + PlayBottom + lift + PlayHeight);
             menu.anchoredPosition = new Vector2(0f, (LogoTop - SmallRowBottom) / 2f);
             fit.enabled = false;
             hero.localScale = Vector3.One;
