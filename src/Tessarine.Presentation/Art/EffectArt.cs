@@ -22,8 +22,9 @@ public static class EffectArt
         yield return ArtKit.Square(ArtNames.StarOff, 256, c =>
         {
             Shape star = Star(50, 53, 42, 19).Offset(3.5f);
-            c.Fill(star, Rgba.White.WithAlpha(0.16f));
-            c.Fill(star.Offset(-1.1f).Outline(2.2f), Rgba.White.WithAlpha(0.22f));
+            // A grey-violet wash rather than white, so an unlit star shows on light panels as on dark ones.
+            c.Fill(star, WidgetArt.Unlit.WithAlpha(0.42f));
+            c.Fill(star.Offset(-1.1f).Outline(2.2f), WidgetArt.Unlit.WithAlpha(0.55f));
         });
 
         // Sparkles fly at up to 64 units, drawn at 2x: a four-point glint in a soft glow.

@@ -21,6 +21,12 @@ public static class WidgetArt
     /// <summary>Extra pixels around the panel shadow's rounded box, where the blur fades out.</summary>
     public const int ShadowSpread = 48;
 
+    /// <summary>
+    /// The tone of what is off (a switch's track, an unlit star): a grey violet that shows as a lighter wash
+    /// on the dark themes and a darker one on the light theme, where white would vanish.
+    /// </summary>
+    public static readonly Rgba Unlit = Rgba.Hex("#8C88AD");
+
     public static IEnumerable<SpriteRecipe> Recipes()
     {
         yield return RoundedSlice(ArtNames.Panel, PanelRadius, (c, s) => c.Fill(s, Rgba.White));
@@ -66,8 +72,8 @@ public static class WidgetArt
         });
         yield return ArtKit.Sized(ArtNames.SwitchOff, 304, 160, 2f, c =>
         {
-            c.Fill(Box(76, 40, 150, 78, 39), Rgba.White.WithAlpha(0.16f));
-            c.Fill(Box(76, 40, 150, 78, 39).Offset(-1).Outline(2f), Rgba.White.WithAlpha(0.14f));
+            c.Fill(Box(76, 40, 150, 78, 39), Unlit.WithAlpha(0.42f));
+            c.Fill(Box(76, 40, 150, 78, 39).Offset(-1).Outline(2f), Unlit.WithAlpha(0.5f));
         });
         yield return ArtKit.Square(ArtNames.SwitchKnob, 160, c =>
         {

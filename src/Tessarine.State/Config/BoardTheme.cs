@@ -34,4 +34,10 @@ public sealed class BoardTheme
 
     /// <summary>Accent colour of the theme.</summary>
     public Color accent = new(1f, 1f, 1f, 1f);
+
+    /// <summary>
+    /// Fill of the popup panels on this theme; toasts and the banner are drawn in deeper shades of it.
+    /// Themes written before it existed get the night sky's indigo.
+    /// </summary>
+    public Color panel = Color.FromBytes(0x26, 0x22, 0x5C);
 }

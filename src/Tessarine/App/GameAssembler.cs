@@ -124,6 +124,8 @@ public static class GameAssembler
 
         ui.Adopt(screens, popups, toast, focus);
         focus.ui = ui;
+        // Everything is built in the night look; the skin puts it in the selected theme's, now and on each change.
+        ui.node.parent!.AddComponent<SkinOnTheme>();
         parts.controller.ads = ads;
         return parts with { art = art };
     }

@@ -29,7 +29,7 @@ public static class FuzzReaders
     static readonly string[] levelKeys = { "width", "height", "cells", "links" };
     static readonly string[] packKeys = { "id", "nameKey", "color", "unlockAfterLevels", "unlockPrice", "levels", "width", "height", "cells", "links" };
     static readonly string[] paletteKeys = { "id", "nameKey", "price", "colors" };
-    static readonly string[] themeKeys = { "id", "nameKey", "price", "background", "preview", "frameTint", "cellColor", "filledStrength", "accent" };
+    static readonly string[] themeKeys = { "id", "nameKey", "price", "background", "preview", "frameTint", "cellColor", "filledStrength", "accent", "panel" };
     static readonly string[] configKeys = typeof(GameConfig).GetFields().Select(f => f.Name).Concat(new[] { "prize", "amount", "weight", "banner", "rewarded" }).ToArray();
     static readonly string[] recordKeys = typeof(PlayerData).GetFields().Select(f => f.Name).Concat(new[] { "id", "stars", "bought", "key", "paths", "moves", "hints", "level" }).ToArray();
 

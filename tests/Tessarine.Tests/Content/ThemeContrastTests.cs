@@ -37,18 +37,24 @@ public class ThemeContrastTests
     /// <summary>The contrast of every text ink on what it is drawn on with <paramref name="board"/> selected, named by the pair.</summary>
     static IEnumerable<(string what, double ratio)> Pairs(BoardTheme board)
     {
-        var panel = (PopupFrame.PanelFill.r, PopupFrame.PanelFill.g, PopupFrame.PanelFill.b);
-        yield return ("primary on a popup", ContrastRatio(Over(ThemeInk.LightPrimary, panel), panel));
-        yield return ("secondary on a popup", ContrastRatio(Over(ThemeInk.LightSecondary, panel), panel));
-        var card = InkOnTheme.CardOn(board);
+        var look = ThemeLook.For(board);
+        var panel = (look.panel.r, look.panel.g, look.panel.b);
+        yield return ("primary on a popup", ContrastRatio(Over(look.ink, panel), panel));
+        yield return ("secondary on a popup", ContrastRatio(Over(look.inkSecondary, panel), panel));
+        var inset = Over(look.inset, panel);
+        yield return ("secondary on a card in a popup", ContrastRatio(Over(look.inkSecondary, inset), inset));
         foreach (var under in Backdrop(board))
         {
             yield return ("primary on the background", ContrastRatio(Over(ThemeInk.PrimaryOn(board), under), under));
             yield return ("secondary on the background", ContrastRatio(Over(ThemeInk.SecondaryOn(board), under), under));
-            var face = Over(card, under);
-            yield return ("primary on a card", ContrastRatio(Over(ThemeInk.LightPrimary, face), face));
-            yield return ("secondary on a card", ContrastRatio(Over(ThemeInk.LightSecondary, face), face));
+            var face = Over(look.card, under);
+            yield return ("primary on a card", ContrastRatio(Over(look.ink, face), face));
+            yield return ("secondary on a card", ContrastRatio(Over(look.inkSecondary, face), face));
+            var toast = Over(look.toast, under);
+            yield return ("primary on a toast", ContrastRatio(Over(look.ink, toast), toast));
         }
+        var banner = (look.banner.r, look.banner.g, look.banner.b);
+        yield return ("secondary on the banner", ContrastRatio(Over(look.inkSecondary, banner), banner));
     }
 
     [Fact]

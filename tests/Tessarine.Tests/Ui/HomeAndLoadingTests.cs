@@ -380,25 +380,29 @@ public sealed class HomeAndLoadingTests
     }
 
     [Fact]
-    public void On_a_light_theme_the_words_on_the_background_turn_to_the_deep_ink_and_the_cards_turn_deep()
+    public void On_a_light_theme_the_words_and_the_words_on_cards_turn_to_the_deep_ink_and_the_cards_turn_white()
     {
         using var game = AtHome();
         var home = Home(game);
         var title = home.logo!.Find("Title")!.GetComponent<Label>()!;
         var tile = home.levelsButton!.node.Find("Face")!.GetComponent<Image>()!;
+        var tileLabel = home.levelsButton!.node.Find("Label")!.GetComponent<Label>()!;
         Assert.Equal(ThemeInkColours.LightPrimary, title.color);
         Assert.Equal(Tessarine.Ui.Kit.Card.Fill, tile.color);
+        Assert.Equal(ThemeInkColours.LightPrimary, tileLabel.color);
 
         game.Data.board = "paper";
         Themes.NotifyChanged();
         Assert.Equal(ThemeInkColours.DarkPrimary, title.color);
         Assert.Equal(ThemeInkColours.DarkSecondary, home.playSubLabel!.color);
-        Assert.Equal(Tessarine.Ui.Kit.InkOnTheme.LightThemeCard, tile.color);
+        Assert.Equal(Color.White, tile.color);
+        Assert.Equal(ThemeInkColours.DarkPrimary, tileLabel.color);
 
         game.Data.board = "night";
         Themes.NotifyChanged();
         Assert.Equal(ThemeInkColours.LightPrimary, title.color);
         Assert.Equal(Tessarine.Ui.Kit.Card.Fill, tile.color);
+        Assert.Equal(ThemeInkColours.LightPrimary, tileLabel.color);
     }
 
     static (float left, float right, float bottom, float top) WorldBox(Node n)

@@ -95,13 +95,14 @@ public sealed class PacksAndLevelsTests : IDisposable
     }
 
     [Fact]
-    public void Cards_made_on_a_light_theme_are_deep_from_the_start()
+    public void Cards_made_on_a_light_theme_are_white_with_deep_ink_from_the_start()
     {
         game.Data.board = "paper";
         Themes.NotifyChanged();
         var screen = ShowPacks();
         var face = screen.cards[0].node.Find("Face")!.GetComponent<Image>()!;
-        Assert.Equal(Tessarine.Ui.Kit.InkOnTheme.LightThemeCard, face.color);
+        Assert.Equal(Color.White, face.color);
+        Assert.Equal(Tessarine.Ui.Kit.ThemeInk.DarkPrimary, screen.cards[0].nameLabel!.color);
         Assert.Equal(Tessarine.Ui.Kit.ThemeInk.DarkPrimary, game.Ui.Screen<PacksScreen>()!.starsLabel!.color);
     }
 

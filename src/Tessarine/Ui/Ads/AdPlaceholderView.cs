@@ -66,6 +66,7 @@ public static class AdPlaceholderView
     static void BuildCreative(Node node, ArtSprites? art)
     {
         Card.Dress(node, art, Widgets.Accent, pointerTarget: false);
+        node.AddComponent<FixedInk>();
         var glow = Widgets.Place(node, "Glow", new Vector2(0f, 30f), new Vector2(520f, 520f));
         Widgets.Picture(glow, art, ArtNames.Glow, new Color(1f, 1f, 1f, 0.22f));
         var logo = Widgets.Place(node, "Logo", new Vector2(0f, 50f), new Vector2(240f, 240f));
@@ -107,7 +108,7 @@ public static class AdPlaceholderView
         else shadow.SetActive(false);
         var fill = Widgets.Fill(banner, "Fill");
         // A pointer target, so a click on the banner never reaches what lies under it.
-        Widgets.Picture(fill, null, ArtNames.Panel, Color.FromColor32(new Color32(0x14, 0x12, 0x30, 255)), pointerTarget: true);
+        Widgets.Picture(fill, null, ArtNames.Panel, ThemeLook.NightBanner, pointerTarget: true);
         var rim = Widgets.Row(banner, "Rim", 0f, 4f);
         Widgets.Picture(rim, null, ArtNames.Panel, new Color(1f, 1f, 1f, 0.08f));
 
@@ -125,6 +126,7 @@ public static class AdPlaceholderView
             sizeDelta = new Vector2(104f, 64f),
         };
         Widgets.Picture(tag, art, ArtNames.Pill, Widgets.Accent, sliced: true);
+        tag.AddComponent<FixedInk>();
         var icon = Widgets.Place(tag, "Icon", Vector2.Zero, new Vector2(48f, 48f));
         Widgets.Picture(icon, art, ArtNames.Icon("ad"), ThemeInk.LightPrimary);
         var text = Widgets.Fill(inner, "Label", 136f, 136f);

@@ -19,14 +19,8 @@ public sealed class InkOnTheme : Component
     /// <summary>Button faces and tracks in the translucent surface colour.</summary>
     public readonly List<Graphic> surfaces = new();
 
-    /// <summary>
-    /// Card faces that carry white text: the faint white card on dark themes, a deep indigo one on light
-    /// themes, so what is written on them reads on both.
-    /// </summary>
+    /// <summary>Card faces: the faint white card on dark themes, a white one on light themes.</summary>
     public readonly List<Graphic> cards = new();
-
-    /// <summary>The deep indigo of card faces on light themes.</summary>
-    public static readonly Color LightThemeCard = ThemeInk.DarkPrimary.WithAlpha(0.88f);
 
     protected override void OnEnable()
     {
@@ -47,8 +41,8 @@ public sealed class InkOnTheme : Component
         foreach (var g in cards) g.color = c;
     }
 
-    /// <summary>The face of a card drawn on the background of <paramref name="theme"/>; its text is white.</summary>
-    public static Color CardOn(BoardTheme? theme) => ThemeInk.IsLight(theme) ? LightThemeCard : Card.Fill;
+    /// <summary>The face of a card drawn on the background of <paramref name="theme"/>; its text is in the theme's ink.</summary>
+    public static Color CardOn(BoardTheme? theme) => ThemeLook.For(theme).card;
 
     /// <summary>
     /// Lists a round icon button drawn on the background: its face as a surface, its glyph (the child

@@ -26,7 +26,8 @@ public static partial class Widgets
     /// <summary>The hint balance in a pill, following the wallet while shown; the bulb punches on a gain.</summary>
     public static HintCounter HintCounter(Node parent, ArtSprites? art, string name = "Hints")
     {
-        var (node, icon, label) = CounterPill(parent, name, art, ArtNames.Icon("hint"), HintColor, HintColor);
+        // The hint's token, like the coin's: a bulb alone in its cyan would vanish on a light theme's white pill.
+        var (node, icon, label) = CounterPill(parent, name, art, ArtNames.Hint, Color.White, HintColor);
         return node.AddComponent<HintCounter>(c =>
         {
             c.label = label;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
+using Tessarine.Ui.Kit;
 
 namespace Tessarine.Ui.Manager;
 
@@ -67,6 +68,8 @@ public abstract class UIPopup : Component
         }
         AudioManager.Play(Sfx.Popup, 1f, 0.8f);
         OnOpen();
+        // What the popup built or bound just now takes the theme's look too.
+        ThemeSkin.Apply(node);
     }
 
     /// <summary>Closes with the fade; does nothing when not open.</summary>

@@ -1,5 +1,6 @@
 using Tessarine.Platform;
 using Tessarine.Presentation;
+using Tessarine.Ui.Kit;
 
 namespace Tessarine.Ui.Manager;
 
@@ -52,6 +53,8 @@ public abstract class UIScreen : Component
             }
         }
         OnShow();
+        // What the screen built or bound just now takes the theme's look too.
+        ThemeSkin.Apply(node);
     }
 
     /// <summary>

@@ -65,7 +65,14 @@ public sealed class LevelButton : Component
             : s >= 1 ? LevelButtonState.Done
             : isNext ? LevelButtonState.Current
             : LevelButtonState.Open;
+        // The current tile is solid violet, so white reads on it whatever the theme; the solved one is a
+        // see-through violet, deep on the dark themes and pale on a light one; the open and locked ones are
+        // faint washes of white that a light theme draws in its ink instead.
+        var look = ThemeLook.Current;
+        bool violet = State == LevelButtonState.Current || (State == LevelButtonState.Done && !look.light);
+        Color ink = violet ? ThemeInk.LightPrimary : look.ink, faint = violet ? ThemeInk.LightSecondary : look.inkSecondary;
         if (background != null)
+        {
             background.sprite = State switch
             {
                 LevelButtonState.Locked => lockedSprite,
@@ -73,12 +80,17 @@ public sealed class LevelButton : Component
                 LevelButtonState.Current => currentSprite,
                 _ => openSprite,
             };
+            bool washed = State is LevelButtonState.Open or LevelButtonState.Locked;
+            if (background.sprite != null) background.color = look.light && washed ? look.ink : Color.White;
+        }
         if (numberLabel != null)
         {
             // Locked levels keep their number, dimmed, so the grid still reads as a sequence.
             numberLabel.text = (index + 1).ToString(CultureInfo.InvariantCulture);
-            numberLabel.color = open ? ThemeInk.LightPrimary : ThemeInk.LightSecondary;
+            numberLabel.color = open ? ink : faint;
         }
+        if (lockIcon?.GetComponent<Image>() is { } lockImage) lockImage.color = faint;
+        if (bestLabel != null) bestLabel.color = faint;
         withStars = open && s > 0;
         PlaceNumber();
         lockIcon?.SetActive(!open);

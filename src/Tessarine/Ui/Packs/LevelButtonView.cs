@@ -16,6 +16,8 @@ public static class LevelButtonView
     public static LevelButton Build(Node parent, ArtSprites? art)
     {
         var node = new Node("Level", parent) { sizeDelta = new Vector2(Side, Side) };
+        // The button inks itself for its state and the theme when bound.
+        node.AddComponent<FixedInk>();
         var background = node.AddComponent<Image>();
         background.color = art != null ? Color.White : Widgets.Surface;
         background.raycastTarget = true;
