@@ -93,7 +93,7 @@ public static class AdPlaceholderView
         Widgets.Picture(icon, art, ArtNames.Icon("ad"), ThemeInk.LightPrimary);
     }
 
-    // A dark strip across the whole window with a soft shadow above it, the ad sign and the "ad space" text in the column.
+    // A dark strip across the whole window with a soft shadow above it: the ad sign, the game's mark and name at its left end, the "ad space" text at its right.
     static Node BuildBanner(Node root, ArtSprites? art)
     {
         var banner = new Node("Banner", root)
@@ -112,11 +112,13 @@ public static class AdPlaceholderView
         var rim = Widgets.Row(banner, "Rim", 0f, 4f);
         Widgets.Picture(rim, null, ArtNames.Panel, new Color(1f, 1f, 1f, 0.08f));
 
+        // Across the whole strip inside the screen margins, as a real banner's creative fills its slot.
         var inner = new Node("Inner", banner)
         {
-            anchorMin = new Vector2(0.5f, 0f),
-            anchorMax = new Vector2(0.5f, 1f),
-            sizeDelta = new Vector2(1080f - 2 * 48f, 0f),
+            anchorMin = new Vector2(0f, 0f),
+            anchorMax = new Vector2(1f, 1f),
+            offsetMin = new Vector2(48f, 0f),
+            offsetMax = new Vector2(-48f, 0f),
         };
         var tag = new Node("AdTag", inner)
         {
@@ -129,11 +131,30 @@ public static class AdPlaceholderView
         tag.AddComponent<FixedInk>();
         var icon = Widgets.Place(tag, "Icon", Vector2.Zero, new Vector2(48f, 48f));
         Widgets.Picture(icon, art, ArtNames.Icon("ad"), ThemeInk.LightPrimary);
-        var text = Widgets.Fill(inner, "Label", 136f, 136f);
-        var label = Widgets.Text(text, Loc.Get("ad_placeholder_banner"), TypeScale.Body, ThemeInk.LightSecondary);
+        BannerBrand(inner, art);
+        var text = Widgets.Box(inner, "Label", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(BannerLabelWidth, 0f));
+        var label = Widgets.Text(text, Loc.Get("ad_placeholder_banner"), TypeScale.Body, ThemeInk.LightSecondary, TextAlign.Right);
         label.wordWrap = false;
         label.minFontSize = TypeScale.Caption;
         text.AddComponent<LocalizedText>(t => t.key = "ad_placeholder_banner");
         return banner;
+    }
+
+    /// <summary>Room for the "ad space" text at the banner's right end.</summary>
+    const float BannerLabelWidth = 400f;
+
+    /// <summary>Left of the banner's text: the ad sign's pill and the gap after it.</summary>
+    const float BannerBrandLeft = 136f;
+
+    // The banner's mock creative, like the full-screen one: the game's mark and name after the ad sign.
+    static void BannerBrand(Node inner, ArtSprites? art)
+    {
+        var mark = Widgets.Box(inner, "Mark", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(BannerBrandLeft, 0f), new Vector2(88f, 88f));
+        Widgets.Picture(mark, art, ArtNames.Logo, Color.White);
+        var name = Widgets.Box(inner, "Name", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(BannerBrandLeft + 88f + 24f, 0f), new Vector2(320f, 0f));
+        var label = Widgets.Text(name, Loc.Get("app_title"), TypeScale.Body, ThemeInk.LightPrimary, TextAlign.Left, bold: true);
+        label.wordWrap = false;
+        label.minFontSize = TypeScale.Caption;
+        name.AddComponent<LocalizedText>(t => t.key = "app_title");
     }
 }
