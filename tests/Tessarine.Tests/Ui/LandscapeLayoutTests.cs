@@ -264,9 +264,12 @@ public sealed class LandscapeLayoutTests
             Assert.Equal(middle, (hero.min.Y + hero.max.Y) / 2f, 1f);
             var logo = SurfaceRect(home.logo!);
             var foot = SurfaceRect(game.Find(home.node, "SmallButtons"));
-            Assert.Equal(middle, (logo.max.Y + foot.min.Y) / 2f, 1f);
-            // The counters stand at the column's top, the board takes most of the height.
-            Assert.True(SurfaceRect(game.Find(home.node, "Coins")).max.Y > logo.max.Y);
+            var counters = SurfaceRect(game.Find(home.node, "TopBar"));
+            // The counters head the column, which from them to its small buttons is centred on the board's middle,
+            // the name as far from the counters' row as from the play button.
+            Assert.True(counters.min.Y > logo.max.Y);
+            Assert.Equal(middle, (counters.max.Y + foot.min.Y) / 2f, 1f);
+            Assert.Equal(counters.min.Y - logo.max.Y, logo.min.Y - play.max.Y, 1f);
             Assert.InRange(heroSide, 0.3f * (area.max.Y - area.min.Y), area.max.Y - area.min.Y);
             if (w * 10 > h * 16) Assert.True(heroSide > 0.75f * (area.max.Y - area.min.Y), "board " + heroSide + " px in " + area);
             // Board and column are centred together across the window (to the 8-unit grid).

@@ -93,12 +93,12 @@ public static class HomeScreenView
             // The tiles, the play button with its line and the place the board is fitted above.
             r.above = new[] { levels.node, daily.node, endless.node, play.node, playSub.node, heroBelow }
                 .Select(n => (n, n.anchoredPosition.Y)).ToArray();
-            r.relayout = () => Arrange(laidWide, root, side, menu, heroNode, r.lift);
+            r.relayout = () => Arrange(laidWide, root, side, menu, logo, heroNode, r.lift);
         });
         root.AddComponent<ShapeLayout>(l => l.arrange = wide =>
         {
             laidWide = wide;
-            Arrange(wide, root, side, menu, heroNode, rows.lift);
+            Arrange(wide, root, side, menu, logo, heroNode, rows.lift);
         });
 
         return root.AddComponent<HomeScreen>(s =>
@@ -141,8 +141,8 @@ public static class HomeScreenView
     /// <summary>Width of what the column holds: the portrait column inside its margins.</summary>
     const float ContentWidth = 1080f - 2 * Margin;
 
-    /// <summary>In a wide window: space between the name and the play button, where the board sits in a tall one.</summary>
-    const float WideLogoGap = 144f;
+    /// <summary>In a wide window: space between the counters and the name and between the name and the play button, the column's own spacing.</summary>
+    const float WideLogoGap = 48f;
 
     /// <summary>In a wide window: space between the decorative board and the column.</summary>
     const float WideBoardGap = 128f;
@@ -153,11 +153,11 @@ public static class HomeScreenView
     /// <summary>
     /// Portrait: the column's pieces over the whole screen and the decorative board fitted between the
     /// name and the play button. Landscape: the board as large as the height allows on the left, and on
-    /// the right a column with the counters at its top and the name, play button, tiles and small
-    /// buttons gathered about the middle; board and column are centred together across the width.
+    /// the right the counters, the name, the play button, the tiles and the small buttons as one block
+    /// centred on the board's middle; board and column are centred together across the width.
     /// </summary>
     /// <param name="lift">The height the small buttons' second row adds.</param>
-    static void Arrange(bool wide, Node root, Node side, Node menu, Node hero, float lift)
+    static void Arrange(bool wide, Node root, Node side, Node menu, Node logo, Node hero, float lift)
     {
         var fit = hero.GetComponent<FitBetween>()!;
         if (wide)
@@ -165,18 +165,17 @@ public static class HomeScreenView
             var view = root.rect.size;
             float board = OnGrid(MathF.Max(0f, MathF.Min(view.Y - 2 * WideBoardInset, view.X - 2 * Margin - WideBoardGap - ContentWidth)));
             float left = OnGrid((view.X - (board + WideBoardGap + ContentWidth)) / 2f);
-            side.anchorMin = new Vector2(0f, 0f);
-            side.anchorMax = new Vector2(0f, 1f);
+            // One block from the counters to the small buttons, centred on the board's middle: the pieces
+            // below the name keep their distances from the foot, the name stands as far from the counters
+            // as from the play button.
+            float logoTop = Margin + Widgets.ButtonHeight + WideLogoGap;
+            float column = logoTop + LogoHeight + WideLogoGap + PlayBottom + lift + PlayHeight;
+            side.anchorMin = side.anchorMax = new Vector2(0f, 0.5f);
             side.pivot = new Vector2(0.5f, 0.5f);
-            side.sizeDelta = new Vector2(1080f, 0f);
+            side.sizeDelta = new Vector2(1080f, column);
             side.anchoredPosition = new Vector2(left + board + WideBoardGap + ContentWidth / 2f, 0f);
-            // The pieces keep their distances from the menu's top and foot; the menu is just tall enough
-            // for them and the gap, and sits so that they are centred on the board's middle.
-            menu.anchorMin = new Vector2(0f, 0.5f);
-            menu.anchorMax = new Vector2(1f, 0.5f);
-            menu.pivot = new Vector2(0.5f, 0.5f);
-            menu.sizeDelta = new Vector2(0f, LogoTop + LogoHeight + WideLogoGap + PlayBottom + lift + PlayHeight);
-            menu.anchoredPosition = new Vector2(0f, (LogoTop - SmallRowBottom) / 2f);
+            menu.Stretch();
+            logo.anchoredPosition = new Vector2(0f, -(logoTop + LogoHeight / 2f));
             fit.enabled = false;
             hero.localScale = Vector3.One;
             hero.anchorMin = hero.anchorMax = new Vector2(0f, 0.5f);
@@ -187,6 +186,7 @@ public static class HomeScreenView
         {
             side.Stretch();
             menu.Stretch();
+            logo.anchoredPosition = new Vector2(0f, -(LogoTop + LogoHeight / 2f));
             hero.anchorMin = hero.anchorMax = new Vector2(0.5f, 0.5f);
             hero.anchoredPosition = Vector2.Zero;
             SizeHero(hero, HeroSide);
