@@ -120,6 +120,10 @@ public sealed class PlayerData
     /// <summary>Show a symbol on each dot besides its colour.</summary>
     public bool symbols;
 
+    /// <summary>The offer of the symbols on a board with many colours has been shown; it comes once. Left out of the stored text while unset.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool symbolsOffered;
+
     /// <summary>The first-level tutorial has been completed.</summary>
     public bool tutorialDone;
 

@@ -6,8 +6,9 @@ namespace Tessarine.Ui.Play;
 
 /// <summary>
 /// Gives the board its room. In a tall window: the room between the counters and the action row, less
-/// the tutorial box while it is shown. In a wide window: the board as large as the height (and the cell
-/// cap) allows, and the side column beside it, the two centred together as one group; the column spans
+/// the tutorial box (or the symbols offer in its place) while it is shown. In a wide window: the board
+/// as large as the height (and the cell cap) allows, and the side column beside it, the two centred
+/// together as one group; the column spans
 /// the board's frame, its header level with the frame's top and its action row with its foot, and the
 /// record card stands in the middle between them. A layout controller on the board area's parent, so
 /// the board is fitted to its new room in the same frame a level of another shape, the box or a resize
@@ -20,6 +21,9 @@ public sealed class GameBoardRoom : Component, ILayoutController
 
     /// <summary>The tutorial box above the action row; optional.</summary>
     public Node? panel;
+
+    /// <summary>The symbols offer, in the tutorial box's place; optional.</summary>
+    public Node? offer;
 
     /// <summary>The area's distance from this node's bottom edge without the box (tall windows).</summary>
     public float bottom;
@@ -62,8 +66,8 @@ public sealed class GameBoardRoom : Component, ILayoutController
     /// <summary>The least space between two pieces of the column.</summary>
     public float spacing = 24f;
 
-    /// <summary>True while the box above the action row is shown.</summary>
-    bool BoxShown => panel is { activeSelf: true };
+    /// <summary>True while the box above the action row (the tutorial or the symbols offer) is shown.</summary>
+    bool BoxShown => panel is { activeSelf: true } || offer is { activeSelf: true };
 
     /// <inheritdoc/>
     public void ApplyLayout()

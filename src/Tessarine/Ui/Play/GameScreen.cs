@@ -65,6 +65,9 @@ public sealed partial class GameScreen : UIScreen, ISessionPlayer
     /// <summary>The tutorial box's own help button: opens the rules, as the header's does; optional.</summary>
     public Button? tutorialHelpButton;
 
+    /// <summary>Offers the colour symbols on the first busy board; optional.</summary>
+    public SymbolsOffer? symbolsOffer;
+
     public UIBurst? burst;
 
     GameSession? session;
@@ -188,6 +191,7 @@ public sealed partial class GameScreen : UIScreen, ISessionPlayer
         tutorial = data is { tutorialDone: false } && s.mode == PlayMode.Pack && s.index == 0 && s.pack != null
             && GameConfig.I.PackIndex(s.pack) == 0 && model.ConnectedCount == 0;
         tutorialPanel?.SetActive(tutorial);
+        symbolsOffer?.Consider(tutorial ? 0 : s.level.ColorCount);
         if (!tutorial)
         {
             StopTutorialHand();

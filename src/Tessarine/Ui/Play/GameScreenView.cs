@@ -12,7 +12,7 @@ namespace Tessarine.Ui.Play;
 /// centred, help on the right), a card of counters (colours joined, moves, filled, the level's difficulty,
 /// best stars), the board
 /// as large as the room between them and the action row allows, the undo / restart / hint row with the
-/// hint badge, the tutorial box and hand of the first level, and the confetti.
+/// hint badge, the tutorial box and hand of the first level, the symbols offer, and the confetti.
 /// </summary>
 public static class GameScreenView
 {
@@ -123,6 +123,8 @@ public static class GameScreenView
         th.anchorMin = th.anchorMax = new Vector2(1f, 0.5f);
         th.pivot = new Vector2(1f, 0.5f);
         th.anchoredPosition = new Vector2(-32f, 0f);
+        // The symbols offer takes the same place: the two never come on one board.
+        var offer = SymbolsOfferView.Build(side, art, ink, tutorialPanel.sizeDelta, toolsTop + Gap);
 
         // In a wide window, the pack or mode and the player's record there, between the counters and the row.
         var record = PlayRecordCard.Build(side, art, ink);
@@ -139,6 +141,7 @@ public static class GameScreenView
         {
             r.area = area;
             r.panel = tutorialPanel;
+            r.offer = offer.node;
             r.bottom = toolsTop + Gap;
             r.bottomWithPanel = toolsTop + Gap + TutorialHeight + Gap;
             r.board = board;
@@ -194,6 +197,7 @@ public static class GameScreenView
             s.tutorialPanel = tutorialPanel;
             s.tutorialLabel = tutorialLabel;
             s.tutorialHelpButton = tutorialHelp;
+            s.symbolsOffer = offer;
             s.burst = burst;
             s.recordCard = record;
         });
