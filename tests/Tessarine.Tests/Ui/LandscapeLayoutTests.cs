@@ -100,7 +100,7 @@ public sealed class LandscapeLayoutTests
         // is the taller; the record card holds the middle, as far from the counters as from what is below it.
         var stats = SurfaceRect(game.Find(n, "Stats"));
         var record = SurfaceRect(game.Find(n, "Record"));
-        var below = SurfaceRect(game.Find(n, screen.TutorialRuns ? "Tutorial" : "Tools"));
+        var below = SurfaceRect(game.Find(n, screen.TutorialRuns ? "Tutorial" : screen.symbolsOffer!.Shown ? "SymbolsOffer" : "Tools"));
         var back = SurfaceRect(game.Find(n, "Back"));
         var tools = SurfaceRect(game.Find(n, "Tools"));
         bool boardTaller = frame.max.Y - frame.min.Y > back.max.Y - tools.min.Y + 1f;
