@@ -17,7 +17,11 @@ sealed class RaylibRenderer : IRenderer
 
     readonly List<Texture> live = new();
     readonly Queue<Texture> pending = new();
+    readonly Dictionary<Texture, Scaled> scaled = new();
     DrawList? lastList;
+
+    /// <summary>Surface pixels per canvas unit of the list being drawn (or the last one).</summary>
+    float unitScale;
 
     /// <summary>A texture's pixels kept until they reach the graphics side: its mip chain and how to sample it.</summary>
     sealed class PendingUpload(byte[] data, int levels, TextureFilter filter)
@@ -25,6 +29,13 @@ sealed class RaylibRenderer : IRenderer
         public readonly byte[] data = data;
         public readonly int levels = levels;
         public readonly TextureFilter filter = filter;
+    }
+
+    /// <summary>A texture that can be made again from its source, so only the levels from <see cref="firstLevel"/> down are kept.</summary>
+    sealed class Scaled(TextureSource source)
+    {
+        public readonly TextureSource source = source;
+        public int firstLevel;
     }
 
     /// <summary>True from the frame's first <see cref="Render"/> (which begins Raylib's frame) until <see cref="Present"/>.</summary>
@@ -49,22 +60,62 @@ sealed class RaylibRenderer : IRenderer
         return texture;
     }
 
-    /// <summary>Sends a pending texture's pixels to the graphics side; false when it has none waiting (or the upload failed).</summary>
-    bool Realize(Texture texture)
+    /// <inheritdoc />
+    /// <remarks>
+    /// Only the levels the window samples reach the graphics side (with software OpenGL they are the process's own
+    /// memory): those of the picture's usual size, less <see cref="MipSampling.Headroom"/>, or finer when its first
+    /// draw samples finer. A later draw that samples finer than what is kept has the picture made again.
+    /// </remarks>
+    public Texture CreateTexture(Bitmap bitmap, TextureFilter filter, TextureSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var texture = CreateTexture(bitmap, true, filter);
+        scaled.Add(texture, new Scaled(source));
+        return texture;
+    }
+
+    /// <summary>
+    /// Sends a pending texture's pixels to the graphics side, a texture with a source from level
+    /// <paramref name="wanted"/> at the finest; false when it has none waiting (or the upload failed).
+    /// </summary>
+    bool Realize(Texture texture, int wanted = int.MaxValue)
     {
         if (texture.released || texture.native is not PendingUpload upload) return false;
+        int first = 0;
+        if (scaled.TryGetValue(texture, out var s))
+        {
+            first = Math.Min(MipSampling.Usual(s.source.texelsPerUnit, unitScale, upload.levels), wanted);
+            s.firstLevel = first;
+        }
+        var tex = Load(texture, upload.data, upload.levels, first, upload.filter);
+        texture.native = tex;
+        if (tex.Id == 0)
+        {
+            Log.Error("[Tessarine] Texture upload failed (" + texture.width + "x" + texture.height + ")");
+            scaled.Remove(texture);
+            return false;
+        }
+        live.Add(texture);
+        return true;
+    }
+
+    /// <summary>Uploads <paramref name="chain"/> (all <paramref name="levels"/> of the texture's chain) from level <paramref name="first"/> down.</summary>
+    static Texture2D Load(Texture texture, byte[] chain, int levels, int first, TextureFilter filter)
+    {
+        var (width, height) = MipChain.LevelSize(texture.width, texture.height, first);
+        long offset = MipChain.LevelOffset(texture.width, texture.height, first);
         Texture2D tex;
-        var pin = GCHandle.Alloc(upload.data, GCHandleType.Pinned);
+        var pin = GCHandle.Alloc(chain, GCHandleType.Pinned);
         try
         {
             unsafe
             {
                 var image = new Raylib_cs.Image
                 {
-                    Data = (void*)pin.AddrOfPinnedObject(),
-                    Width = texture.width,
-                    Height = texture.height,
-                    Mipmaps = upload.levels,
+                    Data = (byte*)pin.AddrOfPinnedObject() + offset,
+                    Width = width,
+                    Height = height,
+                    Mipmaps = levels - first,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 tex = Raylib.LoadTextureFromImage(image);
@@ -72,17 +123,44 @@ sealed class RaylibRenderer : IRenderer
         }
         finally { pin.Free(); }
         // Trilinear without a mipmap chain samples missing levels and draws black.
-        var effective = upload.filter == TextureFilter.Trilinear && tex.Mipmaps <= 1 ? TextureFilter.Bilinear : upload.filter;
+        var effective = filter == TextureFilter.Trilinear && tex.Mipmaps <= 1 ? TextureFilter.Bilinear : filter;
         Raylib.SetTextureFilter(tex, ToRaylib(effective));
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        texture.native = tex;
+        return tex;
+    }
+
+    /// <summary>
+    /// Makes the picture of <paramref name="texture"/> again and keeps its levels from <paramref name="wanted"/>
+    /// down, for a draw that samples finer than the levels kept. A source that fails leaves the texture as it is,
+    /// made again no more.
+    /// </summary>
+    void Refine(Texture texture, Scaled s, int wanted)
+    {
+        Bitmap bitmap;
+        try { bitmap = s.source.redraw(); }
+        catch (Exception e)
+        {
+            Log.Error("[Tessarine] Texture " + texture.name + " could not be made again: " + e.Message);
+            scaled.Remove(texture);
+            return;
+        }
+        if (bitmap.Width != texture.width || bitmap.Height != texture.height)
+        {
+            Log.Error("[Tessarine] Texture " + texture.name + " was made again at " + bitmap.Width + "x" + bitmap.Height + " instead of " + texture.width + "x" + texture.height + "; it keeps its levels");
+            scaled.Remove(texture);
+            return;
+        }
+        byte[] chain = MipChain.Build(bitmap, out int levels);
+        var tex = Load(texture, chain, levels, wanted, texture.filter);
         if (tex.Id == 0)
         {
             Log.Error("[Tessarine] Texture upload failed (" + texture.width + "x" + texture.height + ")");
-            return false;
+            scaled.Remove(texture);
+            return;
         }
-        live.Add(texture);
-        return true;
+        if (texture.native is Texture2D old && old.Id != 0) Raylib.UnloadTexture(old);
+        texture.native = tex;
+        s.firstLevel = wanted;
     }
 
     /// <summary>Uploads waiting textures, oldest first, until the queue is empty or <paramref name="budget"/> seconds have gone.</summary>
@@ -126,6 +204,11 @@ sealed class RaylibRenderer : IRenderer
     {
         Realize(texture);
         if (texture.released || texture.native is not Texture2D tex || tex.Id == 0) return;
+        if (scaled.ContainsKey(texture))
+        {
+            Log.Error("[Tessarine] Texture update of " + texture.name + ", which is made from its source, was ignored");
+            return;
+        }
         if (bitmap.Width != texture.width || bitmap.Height != texture.height)
         {
             Log.Error("[Tessarine] Texture update with a " + bitmap.Width + "x" + bitmap.Height + " bitmap for a " + texture.width + "x" + texture.height + " texture was ignored");
@@ -149,6 +232,7 @@ sealed class RaylibRenderer : IRenderer
         if (texture.native is Texture2D tex && tex.Id != 0) Raylib.UnloadTexture(tex);
         texture.native = null;
         live.Remove(texture);
+        scaled.Remove(texture);
     }
 
     /// <inheritdoc />
@@ -159,6 +243,7 @@ sealed class RaylibRenderer : IRenderer
             Raylib.BeginDrawing();
             FrameOpen = true;
         }
+        unitScale = list.unitScale;
         Execute(list);
         lastList = list;
     }
@@ -203,6 +288,7 @@ sealed class RaylibRenderer : IRenderer
         foreach (var t in live.ToArray()) DestroyTexture(t);
         foreach (var t in pending) DestroyTexture(t);
         pending.Clear();
+        scaled.Clear();
         lastList = null;
     }
 
@@ -254,9 +340,15 @@ sealed class RaylibRenderer : IRenderer
     void DrawTriangles(in DrawCommand c, DrawVertex[] vertices, int[] indices, int vertexCount)
     {
         var texture = c.texture;
-        if (texture != null) Realize(texture);
-        if (texture == null || texture.released || texture.native is not Texture2D tex) return;
         int end = c.indexStart + c.indexCount - c.indexCount % 3;
+        if (texture != null && scaled.TryGetValue(texture, out var s))
+        {
+            int finest = MipSampling.Finest(vertices, vertexCount, indices, c.indexStart, end, texture.width, texture.height);
+            int wanted = finest == int.MaxValue ? int.MaxValue : Math.Max(0, finest - MipSampling.Headroom);
+            if (!Realize(texture, wanted) && finest < s.firstLevel && texture.native is Texture2D { Id: not 0 }) Refine(texture, s, wanted);
+        }
+        else if (texture != null) Realize(texture);
+        if (texture == null || texture.released || texture.native is not Texture2D tex) return;
         for (int chunk = c.indexStart; chunk < end; chunk += TrianglesPerChunk * 3)
         {
             int chunkEnd = Math.Min(end, chunk + TrianglesPerChunk * 3);

@@ -39,6 +39,9 @@ public sealed class DrawList
     /// <summary>Surface height in pixels the list was built for.</summary>
     public int surfaceHeight { get; internal set; }
 
+    /// <summary>Surface pixels per canvas unit the list was built at.</summary>
+    public float unitScale { get; internal set; } = 1f;
+
     /// <summary>Colour the surface is cleared to before the commands run.</summary>
     public Color32 clearColor { get; set; } = new(0, 0, 0, 255);
 

@@ -39,6 +39,7 @@ internal sealed class DrawListBuilder
         list.Clear();
         list.surfaceWidth = width;
         list.surfaceHeight = height;
+        list.unitScale = host.canvas.scaleFactor;
         surfaceHeight = height;
         DrawNode(host.canvas.root, 1f, false, default);
         list.ClipOff();

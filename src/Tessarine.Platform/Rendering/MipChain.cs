@@ -25,6 +25,30 @@ public static class MipChain
         return levels;
     }
 
+    /// <summary>Width and height of level <paramref name="level"/> of a chain for <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public static (int width, int height) LevelSize(int width, int height, int level)
+    {
+        for (int i = 0; i < level; i++)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return (width, height);
+    }
+
+    /// <summary>Where level <paramref name="level"/> starts in the chain of a <paramref name="width"/> × <paramref name="height"/> bitmap, in bytes.</summary>
+    public static long LevelOffset(int width, int height, int level)
+    {
+        long offset = 0;
+        for (int i = 0; i < level; i++)
+        {
+            offset += (long)width * height * 4;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return offset;
+    }
+
     /// <summary>The whole chain of <paramref name="bitmap"/>, level 0 first; <paramref name="levels"/> is its length.</summary>
     public static byte[] Build(Bitmap bitmap, out int levels)
     {

@@ -11,10 +11,12 @@ namespace Tessarine.Presentation.Art;
 public sealed class ArtLibrary
 {
     private readonly Dictionary<string, ArtAsset> assets;
+    private readonly Dictionary<string, SpriteRecipe> recipes;
 
-    private ArtLibrary(Dictionary<string, ArtAsset> assets, IReadOnlyList<string> names, TimeSpan buildTime)
+    private ArtLibrary(Dictionary<string, ArtAsset> assets, Dictionary<string, SpriteRecipe> recipes, IReadOnlyList<string> names, TimeSpan buildTime)
     {
         this.assets = assets;
+        this.recipes = recipes;
         Names = names;
         BuildTime = buildTime;
     }
@@ -61,14 +63,17 @@ public sealed class ArtLibrary
                 drawn[i] = recipes[i].Draw();
 
         var map = new Dictionary<string, ArtAsset>(recipes.Count, StringComparer.Ordinal);
+        var byName = new Dictionary<string, SpriteRecipe>(recipes.Count, StringComparer.Ordinal);
         var names = new List<string>(recipes.Count);
-        foreach (ArtAsset a in drawn)
+        for (int i = 0; i < drawn.Length; i++)
         {
+            ArtAsset a = drawn[i];
             if (!map.TryAdd(a.Name, a))
                 throw new InvalidOperationException($"Two sprites are named '{a.Name}'.");
+            byName.Add(a.Name, recipes[i]);
             names.Add(a.Name);
         }
-        return new ArtLibrary(map, names, watch.Elapsed);
+        return new ArtLibrary(map, byName, names, watch.Elapsed);
     }
 
     /// <summary>The sprite of that name; throws <see cref="KeyNotFoundException"/> naming it when there is none.</summary>
@@ -76,6 +81,10 @@ public sealed class ArtLibrary
         assets.TryGetValue(name, out ArtAsset? a) ? a : throw new KeyNotFoundException($"No sprite named '{name}'.");
 
     public bool TryGet(string name, out ArtAsset asset) => assets.TryGetValue(name, out asset!);
+
+    /// <summary>The recipe that drew the sprite of that name, to draw it again; throws <see cref="KeyNotFoundException"/> naming it when there is none.</summary>
+    public SpriteRecipe Recipe(string name) =>
+        recipes.TryGetValue(name, out SpriteRecipe? r) ? r : throw new KeyNotFoundException($"No sprite named '{name}'.");
 
     public bool Contains(string name) => assets.ContainsKey(name);
 

@@ -5,7 +5,8 @@ namespace Tessarine.Presentation.Art;
 /// <summary>
 /// The drawn art uploaded as textures, handed out as sprites by the same names as
 /// <see cref="ArtLibrary"/>. Every texture gets a mipmap chain and trilinear filtering, so art
-/// drawn at twice its shown size stays smooth when shown smaller.
+/// drawn at twice its shown size stays smooth when shown smaller; each keeps its recipe, so the
+/// renderer can keep only the levels a window samples and draw the picture again when it needs more.
 /// </summary>
 public sealed class ArtSprites
 {
@@ -27,7 +28,9 @@ public sealed class ArtSprites
         foreach (string name in library.Names)
         {
             ArtAsset a = library[name];
-            Texture texture = renderer.CreateTexture(a.Bitmap, mipmaps: true, TextureFilter.Trilinear);
+            SpriteRecipe recipe = library.Recipe(name);
+            var source = new TextureSource(() => recipe.Draw().Bitmap, a.PixelsPerUnit);
+            Texture texture = renderer.CreateTexture(a.Bitmap, TextureFilter.Trilinear, source);
             texture.name = name;
             var border = new SpriteBorder(a.Border.Left, a.Border.Top, a.Border.Right, a.Border.Bottom);
             map.Add(name, new Sprite(texture, border: border, pixelsPerUnit: a.PixelsPerUnit, name: name));

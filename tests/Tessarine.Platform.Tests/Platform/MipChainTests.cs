@@ -22,6 +22,18 @@ public sealed class MipChainTests
     }
 
     [Fact]
+    public void Level_sizes_and_offsets_walk_the_chain_as_it_is_laid_out()
+    {
+        // 7 x 5: levels 7 x 5, 3 x 2, 1 x 1.
+        var chain = MipChain.Build(new Bitmap(7, 5), out int levels);
+        Assert.Equal(3, levels);
+        Assert.Equal((3, 2), MipChain.LevelSize(7, 5, 1));
+        Assert.Equal((1, 1), MipChain.LevelSize(7, 5, 2));
+        Assert.Equal([0L, 140L, 164L], [MipChain.LevelOffset(7, 5, 0), MipChain.LevelOffset(7, 5, 1), MipChain.LevelOffset(7, 5, 2)]);
+        Assert.Equal(chain.LongLength, MipChain.LevelOffset(7, 5, 3));
+    }
+
+    [Fact]
     public void Each_level_averages_the_blocks_above_it_and_level_zero_is_the_bitmap()
     {
         // 4 x 2: a left block of white and black (grey), a right block of opaque red and clear.

@@ -43,6 +43,44 @@ public class ArtSpritesTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
     }
 
     [Fact]
+    public void Every_texture_can_be_drawn_again_from_its_source_pixel_for_pixel()
+    {
+        // The renderer drops levels a window does not sample and remakes them from the source when a draw needs them.
+        var renderer = new SourceRecorder();
+        ArtSprites art = ArtSprites.Upload(fixture.Library, renderer);
+        Assert.Equal(fixture.Library.Count, renderer.sources.Count);
+        foreach (string name in fixture.Library.Names)
+        {
+            ArtAsset a = fixture.Library[name];
+            TextureSource source = renderer.sources[art[name].texture];
+            Assert.Equal(a.PixelsPerUnit, source.texelsPerUnit);
+            Bitmap again = source.redraw();
+            Assert.Equal((a.Bitmap.Width, a.Bitmap.Height), (again.Width, again.Height));
+            Assert.True(a.Bitmap.Pixels.AsSpan().SequenceEqual(again.Pixels), name + " drew other pixels the second time");
+        }
+    }
+
+    sealed class SourceRecorder : IRenderer
+    {
+        public readonly Dictionary<Texture, TextureSource> sources = new();
+
+        public Texture CreateTexture(Bitmap bitmap, bool mipmaps, TextureFilter filter) => new(bitmap.Width, bitmap.Height, mipmaps, filter, null);
+
+        public Texture CreateTexture(Bitmap bitmap, TextureFilter filter, TextureSource source)
+        {
+            var texture = CreateTexture(bitmap, true, filter);
+            sources.Add(texture, source);
+            return texture;
+        }
+
+        public void UpdateTexture(Texture texture, Bitmap bitmap) { }
+
+        public void DestroyTexture(Texture texture) { }
+
+        public void Render(DrawList list) { }
+    }
+
+    [Fact]
     public void Uploaded_art_holds_no_bitmap_of_its_own()
     {
         var renderer = new HeadlessRenderer();
