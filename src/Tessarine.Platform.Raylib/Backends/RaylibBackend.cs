@@ -20,6 +20,12 @@ public sealed class RaylibBackend : IBackend
     readonly RaylibGamepadVibrator vibrator = new();
     Vector2 lastMouse = new(float.NaN, float.NaN);
     bool wasFocused = true, wasMinimized;
+    X11RawButtons? rawButtons;
+    readonly QuickClickRecovery recovery = new();
+    Action<int, bool>? sawRaw;
+    Func<bool>? pointerOnWindow;
+    bool? onWindowThisPoll;
+    bool focusedThisPoll;
 
     /// <inheritdoc />
     public bool IsOpen { get; private set; }
@@ -87,6 +93,7 @@ public sealed class RaylibBackend : IBackend
         if (options.position != null) Raylib.SetWindowPosition(fitted.x, fitted.y);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.fullscreen) ToggleFullscreen();
+        OpenRawButtons();
         clock.Restart();
         Log.Info("[Tessarine] Window " + fitted.width + "x" + fitted.height + " (asked " + wanted.width + "x" + wanted.height + ") on a display of "
             + Raylib.GetMonitorWidth(monitor) + "x" + Raylib.GetMonitorHeight(monitor) + ", DPI scale " + DpiScale.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
@@ -97,6 +104,8 @@ public sealed class RaylibBackend : IBackend
     {
         if (!IsOpen) return;
         IsOpen = false;
+        rawButtons?.Dispose();
+        rawButtons = null;
         renderer?.ReleaseAll();
         fonts?.Dispose();
         audio?.Dispose();
@@ -133,10 +142,7 @@ public sealed class RaylibBackend : IBackend
             if (!float.IsNaN(lastMouse.X)) input.pointer.Add(new RawPointerEvent(RawPointerKind.Move, mouse));
             lastMouse = mouse;
         }
-        for (int b = 0; b < buttons.Length; b++)
-            if (Raylib.IsMouseButtonPressed(buttons[b])) input.pointer.Add(new RawPointerEvent(RawPointerKind.Down, mouse, b));
-        for (int b = 0; b < buttons.Length; b++)
-            if (Raylib.IsMouseButtonReleased(buttons[b])) input.pointer.Add(new RawPointerEvent(RawPointerKind.Up, mouse, b));
+        PollButtons(input, mouse);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.pointer.Add(new RawPointerEvent(RawPointerKind.Wheel, mouse, 0, wheel));
 
@@ -147,6 +153,26 @@ public sealed class RaylibBackend : IBackend
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.text.Add(c);
+    }
+
+    void OpenRawButtons()
+    {
+        sawRaw ??= recovery.Saw;
+        pointerOnWindow ??= () => onWindowThisPoll ??= focusedThisPoll && rawButtons != null && rawButtons.PointerOnFocusedWindow();
+        rawButtons = X11RawButtons.TryOpen();
+        // Elsewhere (Wayland, Windows, macOS) a press and release between two polls is still lost.
+        Log.Info("[Tessarine] Quick clicks: " + (rawButtons != null ? "the X server's raw button events" : "the window's own button states only"));
+    }
+
+    /// <summary>Each button's press and release since the last poll, with the quick clicks the window's states missed put back.</summary>
+    void PollButtons(FrameInput input, Vector2 mouse)
+    {
+        rawButtons?.Drain(sawRaw!);
+        onWindowThisPoll = null;
+        focusedThisPoll = input.focused;
+        for (int b = 0; b < buttons.Length; b++)
+            recovery.Settle(b, Raylib.IsMouseButtonPressed(buttons[b]), Raylib.IsMouseButtonReleased(buttons[b]), Raylib.IsMouseButtonDown(buttons[b]),
+                mouse, pointerOnWindow!, input.pointer);
     }
 
     /// <inheritdoc />

@@ -28,12 +28,29 @@ public sealed class XvfbFactAttribute : FactAttribute
         set
         {
             needsSound = value;
-            if (value && Skip == null && !System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _))
-                Skip = "libasound.so.2 (Debian's libasound2) is not installed, so the sound path cannot run";
+            if (value) SkipWithout("libasound.so.2", "libasound.so.2 (Debian's libasound2) is not installed, so the sound path cannot run");
         }
     }
 
     bool needsSound;
+
+    /// <summary>Also needs the XTEST client library (libxtst6), through which a test drives the server's pointer; skipped, saying so, where it is missing.</summary>
+    public bool NeedsXTest
+    {
+        get => needsXTest;
+        set
+        {
+            needsXTest = value;
+            if (value) SkipWithout("libXtst.so.6", "libXtst.so.6 (Debian's libxtst6) is not installed, so no test can drive the server's pointer");
+        }
+    }
+
+    bool needsXTest;
+
+    void SkipWithout(string library, string reason)
+    {
+        if (Skip == null && !System.Runtime.InteropServices.NativeLibrary.TryLoad(library, out _)) Skip = reason;
+    }
 
     /// <summary>
     /// xvfb-run's arguments for running <paramref name="command"/>. The search for a free display starts at a
