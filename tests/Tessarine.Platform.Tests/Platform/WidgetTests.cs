@@ -127,6 +127,52 @@ public class WidgetTests
         Assert.Equal(5, grid.columns);
     }
 
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(2, 2, 1)]
+    [InlineData(3, 3, 1)]
+    [InlineData(4, 2, 2)]
+    [InlineData(5, 3, 2)]
+    [InlineData(6, 3, 2)]
+    [InlineData(7, 3, 3)]
+    [InlineData(8, 3, 3)]
+    [InlineData(9, 3, 3)]
+    public void EvenGridsInThreeColumnsLeaveNoHole(int count, int columns, int rows)
+    {
+        Assert.Equal(columns, GridLayout.EvenColumns(count, 3));
+
+        using var h = new HeadlessHost();
+        var content = new Node("grid", h.root) { sizeDelta = new(1000, 10) };
+        content.AddComponent<GridLayout>(g =>
+        {
+            g.cellSize = new(200, 100);
+            g.spacing = new(24, 24);
+            g.constraintCount = GridLayout.EvenColumns(count, 3);
+            g.centerLastRow = true;
+        });
+        new Node("hidden", content).SetActive(false); // hidden cells count for nothing, the last row's centring included
+        for (int i = 0; i < count; i++) new Node("cell" + i, content);
+        h.Step();
+
+        var corners = new Vector3[4];
+        var rowsOfCentres = Enumerable.Range(1, count).Select(i =>
+        {
+            content.GetChild(i).GetWorldCorners(corners);
+            var a = content.InverseTransformPoint(corners[0]);
+            var b = content.InverseTransformPoint(corners[2]);
+            return (x: (a.X + b.X) / 2f, y: MathF.Round((a.Y + b.Y) / 2f));
+        }).GroupBy(c => c.y).ToList();
+        Assert.Equal(rows, rowsOfCentres.Count);
+        Assert.Equal(rows * 100 + (rows - 1) * 24, content.rect.height);
+        foreach (var row in rowsOfCentres)
+        {
+            // Each row, the short last one included, stands centred across the grid, one step between its cells.
+            Assert.Equal(0f, row.Average(c => c.x), 2);
+            var xs = row.Select(c => c.x).Order().ToList();
+            for (int i = 1; i < xs.Count; i++) Assert.Equal(224f, xs[i] - xs[i - 1], 2);
+        }
+    }
+
     [Fact]
     public void VerticalListStacksChildrenWithTheirOwnHeights()
     {

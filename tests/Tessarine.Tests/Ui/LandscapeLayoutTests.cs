@@ -330,6 +330,7 @@ public sealed class LandscapeLayoutTests
         AssertApart(game, header.Select(n => (n.name, n)).ToList());
         float headerFoot = header.Min(n => SurfaceRect(n).min.Y);
         var cards = packs.cards.Select(c => SurfaceRect(c.node)).ToList();
+        int lastRowStart = (cards.Count - 1) / columns * columns;
         for (int i = 0; i < cards.Count; i++)
         {
             var r = cards[i];
@@ -337,9 +338,13 @@ public sealed class LandscapeLayoutTests
             Assert.True(r.max.Y < headerFoot, "card " + i + " runs under the header");
             // Left to right, then down: the next card is right of this one in its row, or starts the next row.
             if (i > 0 && i % columns != 0) Assert.True(r.min.X > cards[i - 1].max.X && r.min.Y == cards[i - 1].min.Y, "card " + i + " is not beside card " + (i - 1));
-            if (i >= columns) Assert.True(r.max.Y < cards[i - columns].min.Y && r.min.X == cards[i - columns].min.X, "card " + i + " is not under card " + (i - columns));
+            // A short last row stands centred under the others, so only the full rows line up column by column.
+            bool shortRow = i >= lastRowStart && cards.Count - lastRowStart < columns;
+            if (i >= columns) Assert.True(r.max.Y < cards[i - columns].min.Y && (shortRow || r.min.X == cards[i - columns].min.X), "card " + i + " is not under card " + (i - columns));
             for (int j = 0; j < i; j++) Assert.False(Overlap(r, cards[j]), "card " + i + " overlaps card " + j);
         }
+        var lastRow = cards.Skip(lastRowStart).ToList();
+        Assert.Equal(w / 2f, (lastRow.Min(r => r.min.X) + lastRow.Max(r => r.max.X)) / 2f, 1f);
         // The cards' block is centred in the window, within the screen margins.
         float left = cards.Min(r => r.min.X), right = cards.Max(r => r.max.X);
         Assert.Equal(w - right, left, 1f);

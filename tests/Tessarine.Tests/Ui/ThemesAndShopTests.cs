@@ -86,6 +86,23 @@ public sealed class ThemesAndShopTests : IDisposable
         Assert.Single(Themes.cards, c => c.selectedMark!.activeSelf && c.node.activeSelf);
     }
 
+    /// <summary>Every row of the shown cards, a short last one included, stands centred across the grid: no hole at a row's end.</summary>
+    void AssertRowsCentred()
+    {
+        game.Step();
+        var grid = Themes.grid!.node;
+        var corners = new System.Numerics.Vector3[4];
+        var rows = Themes.cards.Where(c => c.node.activeSelf).Select(c =>
+        {
+            c.node.GetWorldCorners(corners);
+            var a = grid.InverseTransformPoint(corners[0]);
+            var b = grid.InverseTransformPoint(corners[2]);
+            return (x: (a.X + b.X) / 2f, y: MathF.Round((a.Y + b.Y) / 2f));
+        }).GroupBy(c => c.y).ToList();
+        Assert.True(rows.Count > 1, "the cards stand in more than one row");
+        Assert.All(rows, row => Assert.Equal(grid.rect.center.X, row.Average(c => c.x), 1));
+    }
+
     [Fact]
     public void Selecting_a_palette_or_board_redraws_every_open_board_at_once_and_the_boards_tab_rebinds_the_cards()
     {
@@ -97,6 +114,7 @@ public sealed class ThemesAndShopTests : IDisposable
         var palettes = GameConfig.I.palettes!;
         Assert.Equal(palettes.Select(p => p.id), Themes.cards.Where(c => c.node.activeSelf).Select(c => c.Id));
         Assert.Single(Themes.cards, c => !c.node.activeSelf);
+        AssertRowsCentred();
 
         Buy("prism");
         var prism = GameConfig.I.GetPalette("prism")!;
@@ -112,6 +130,7 @@ public sealed class ThemesAndShopTests : IDisposable
         game.Click(Themes.tabs!.options[1]);
         var boards = GameConfig.I.boards!;
         Assert.Equal(boards.Select(b => b.id), Themes.cards.Where(c => c.node.activeSelf).Select(c => c.Id));
+        AssertRowsCentred();
         Assert.True(Card("night").selectedMark!.activeSelf);
         Assert.False(Card("night").swatchesRoot!.activeSelf);
         Assert.True(Card("night").preview!.node.activeSelf);

@@ -40,6 +40,8 @@ public static class BoardsScreenView
         {
             g.spacing = new Vector2(Spacing, Spacing);
             g.padding = new Padding(Margin, 0f, Margin, 96f);
+            // A short last row stands centred under the others, with no hole at its end.
+            g.centerLastRow = true;
         });
         root.AddComponent<ShapeLayout>(l => l.arrange = wide =>
         {

@@ -65,6 +65,8 @@ public static class LevelsScreenView
             g.spacing = new Vector2(Spacing, Spacing);
             g.constraintCount = Columns;
             g.padding = new Padding(0f, PortraitTop, 0f, 96f);
+            // A short last row stands centred under the others, with no hole at its end.
+            g.centerLastRow = true;
         });
         root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, root, grid, backing));
         return root.AddComponent<LevelsScreen>(s =>

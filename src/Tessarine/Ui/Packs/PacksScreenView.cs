@@ -61,6 +61,8 @@ public static class PacksScreenView
         {
             g.spacing = new Vector2(Spacing, Spacing);
             g.padding = new Padding(Margin, 24f, Margin, 96f);
+            // A short last row stands centred under the others, with no hole at its end.
+            g.centerLastRow = true;
         });
         root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, root, grid));
         return root.AddComponent<PacksScreen>(s =>

@@ -1,3 +1,4 @@
+using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Ui.Kit;
@@ -17,6 +18,9 @@ public sealed class ThemesPopup : UIPopup
 
     /// <summary>The fixed set of cards; those beyond the items of the tab are hidden.</summary>
     public ThemeCard[] cards = [];
+
+    /// <summary>Lays the shown cards out; its column count follows how many the tab shows.</summary>
+    public GridLayout? grid;
 
     bool wiredCards;
 
@@ -71,7 +75,9 @@ public sealed class ThemesPopup : UIPopup
                 }
             }
         }
+        int shown = j;
         for (; j < cards.Length; j++) cards[j].node.SetActive(false);
+        if (grid != null) grid.constraintCount = GridLayout.EvenColumns(shown, ThemesPopupView.Columns);
     }
 
     void OnCard(ThemeCard card)

@@ -6,13 +6,17 @@ using Tessarine.Ui.Kit;
 
 namespace Tessarine.Ui.Shop;
 
-/// <summary>Builds the themes popup: the colours and boards tabs, and six theme cards in two rows of three under them.</summary>
+/// <summary>
+/// Builds the themes popup: the colours and boards tabs, and room for six theme cards in two rows of three
+/// under them; the popup lays out as many as a tab shows in even rows, a short last row centred.
+/// </summary>
 public static class ThemesPopupView
 {
     /// <summary>Cards in the scene: the most palettes or board themes one tab can show.</summary>
     public const int CardCount = 6;
 
-    const int Columns = 3;
+    /// <summary>The most cards in a row.</summary>
+    public const int Columns = 3;
     const float Gap = 24f;
 
     public static ThemesPopup Build(Node layer, ArtSprites? art)
@@ -28,23 +32,23 @@ public static class ThemesPopupView
         Widgets.PinTop(tabs.node, 0f);
 
         var grid = Widgets.Row(content, "Cards", Widgets.TabsHeight + 32f, gridHeight);
-        var cards = new ThemeCard[CardCount];
-        for (int i = 0; i < CardCount; i++)
+        var layout = grid.AddComponent<GridLayout>(g =>
         {
-            int col = i % Columns, row = i / Columns;
-            var card = ThemeCardView.Build(grid, "Card" + i, art);
-            var n = card.node;
-            n.anchorMin = n.anchorMax = new Vector2(0.5f, 1f);
-            n.pivot = new Vector2(0.5f, 1f);
-            n.anchoredPosition = new Vector2((col - (Columns - 1) / 2f) * (ThemeCardView.Size.X + Gap), -row * (ThemeCardView.Size.Y + Gap));
-            cards[i] = card;
-        }
+            g.cellSize = ThemeCardView.Size;
+            g.spacing = new Vector2(Gap, Gap);
+            g.constraintCount = Columns;
+            g.centerLastRow = true;
+            g.fitHeight = false;
+        });
+        var cards = new ThemeCard[CardCount];
+        for (int i = 0; i < CardCount; i++) cards[i] = ThemeCardView.Build(grid, "Card" + i, art);
 
         return frame.root.AddComponent<ThemesPopup>(p =>
         {
             frame.Wire(p);
             p.tabs = tabs;
             p.cards = cards;
+            p.grid = layout;
         });
     }
 }
