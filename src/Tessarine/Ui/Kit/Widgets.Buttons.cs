@@ -84,6 +84,23 @@ public static partial class Widgets
     }
 
     /// <summary>
+    /// The one look of a price in coins, wherever something is bought: an accent pill with the gold coin of the
+    /// counters left of the amount. The caller writes the amount with <see cref="Pill.SetText"/>.
+    /// </summary>
+    public static Pill PriceButton(Node parent, string name, ArtSprites? art, float width, Action? onClick = null)
+    {
+        var pill = MakePill(parent, name, "", art, onClick, "coin", width, primary: true);
+        pill.label.wordWrap = false;
+        // The gold coin of the counters, not the white glyph.
+        if (pill.icon?.GetComponent<Image>() is { } coin)
+        {
+            if (art != null && art.TryGet(ArtNames.Coin, out var gold)) coin.sprite = gold;
+            coin.color = art != null ? Color.White : CoinColor;
+        }
+        return pill;
+    }
+
+    /// <summary>
     /// A round button of the minimum touch size showing one icon glyph on a secondary surface: the
     /// small actions (plus, minus, close).
     /// </summary>

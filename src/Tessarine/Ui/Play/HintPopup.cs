@@ -2,6 +2,7 @@ using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
 using Tessarine.Ui.Ads;
+using Tessarine.Ui.Kit;
 using Tessarine.Ui.Manager;
 using Tessarine.Ui.Shop;
 
@@ -19,7 +20,10 @@ public sealed class HintPopup : UIPopup
     public Label? adLabel;
     public Button? coinsButton;
     public Label? coinsPackLabel;
-    public Label? coinsPriceLabel;
+
+    /// <summary>The coin pack's price button; <see cref="coinsButton"/> is its control.</summary>
+    public Widgets.Pill? coinsPrice;
+
     public Button? shopButton;
 
     /// <summary>Runs once a hint was obtained; may be null.</summary>
@@ -83,7 +87,7 @@ public sealed class HintPopup : UIPopup
         }
         if (adLabel != null) adLabel.text = Loc.Format("hint_watch", config.hintsPerAd, left);
         if (coinsPackLabel != null) coinsPackLabel.text = Loc.Format("hints_pack", config.hintPackSize);
-        if (coinsPriceLabel != null) coinsPriceLabel.text = Loc.Number(config.hintPackPrice);
+        coinsPrice?.SetText(Loc.Number(config.hintPackPrice));
         if (coinsButton != null) coinsButton.interactable = true;
     }
 

@@ -9,12 +9,13 @@ namespace Tessarine.Ui.Play;
 
 /// <summary>
 /// Builds the hint popup: the bulb and the hint count, a line of info, the watch-an-ad pill as the primary
-/// action, the coin pack as a card with its price on a chip, and the way to the shop below.
+/// action, the coin pack as a card with its price button, and the way to the shop below.
 /// </summary>
 public static class HintPopupView
 {
     const float PillWidth = 640f;
-    static readonly Vector2 PackSize = new(PillWidth, 136f);
+    const float PriceWidth = 240f;
+    static readonly Vector2 PackSize = new(PillWidth, Widgets.ButtonHeight + 32f);
 
     public static HintPopup Build(Node layer, ArtSprites? art)
     {
@@ -33,7 +34,7 @@ public static class HintPopupView
         var ad = Widgets.PrimaryButton(column.node, "WatchAd", "", art, width: PillWidth);
         InlineIcon.OnPill(ad, art, "ad");
 
-        var pack = CoinPackCard(column.node, art, out var packLabel, out var priceLabel);
+        var price = CoinPackCard(column.node, art, out var packLabel);
 
         var shop = Widgets.SecondaryButton(column.node, "Shop", Loc.Get("btn_more_coins"), art, width: 480f);
         shop.label.node.AddComponent<LocalizedText>(t => t.key = "btn_more_coins");
@@ -45,38 +46,31 @@ public static class HintPopupView
             p.countLabel = count.label;
             p.adButton = ad.button;
             p.adLabel = ad.label;
-            p.coinsButton = pack;
+            p.coinsButton = price.button;
             p.coinsPackLabel = packLabel;
-            p.coinsPriceLabel = priceLabel;
+            p.coinsPrice = price;
             p.shopButton = shop.button;
         });
     }
 
-    /// <summary>The coin pack: a pressable card with the bulb and the pack's size on the left, the price on a chip on the right.</summary>
-    static Button CoinPackCard(Node parent, ArtSprites? art, out Label packLabel, out Label priceLabel)
+    /// <summary>The coin pack: a card with the bulb and the pack's size on the left and the price button on the right.</summary>
+    static Widgets.Pill CoinPackCard(Node parent, ArtSprites? art, out Label packLabel)
     {
         var node = Widgets.Place(parent, "CoinPack", Vector2.Zero, PackSize);
-        Card.Dress(node, art, new Color(1f, 1f, 1f, 0.1f));
+        Card.Dress(node, art, new Color(1f, 1f, 1f, 0.1f), pointerTarget: false);
         var bulb = Widgets.Place(node, "Icon", new Vector2(-PackSize.X / 2f + 40f + 36f, 0f), new Vector2(72f, 72f));
         Widgets.Picture(bulb, art, ArtNames.Icon("hint"), Widgets.HintColor);
         var packNode = Widgets.Box(node, "Pack", new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
         packNode.offsetMin = new Vector2(40f + 72f + 20f, 0f);
-        packNode.offsetMax = new Vector2(-(240f + 32f), 0f);
+        packNode.offsetMax = new Vector2(-(PriceWidth + 32f), 0f);
         packLabel = Widgets.Text(packNode, "", TypeScale.Body, Widgets.TextPrimary, TextAlign.Left, bold: true);
         packLabel.wordWrap = false;
         packLabel.minFontSize = 24f;
 
-        var chip = Widgets.Box(node, "Price", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f),
-            new Vector2(-24f, 0f), new Vector2(240f, 88f));
-        Widgets.Picture(chip, art, ArtNames.Pill, new Color(0f, 0f, 0f, 0.28f), sliced: true);
-        var price = InlineIcon.Build(chip, "Amount", 88f, 52f, TypeScale.Body, Widgets.CoinColor);
-        price.node.Stretch();
-        Widgets.Picture(price.icon!, art, ArtNames.Coin, art != null ? Color.White : Widgets.CoinColor);
-        priceLabel = price.label!;
-
-        var button = node.AddComponent<Button>();
-        button.disabledAlpha = Widgets.DisabledAlpha;
-        node.AddComponent<UIButtonFx>(fx => fx.pressedScale = 0.96f);
-        return button;
+        var price = Widgets.PriceButton(node, "Price", art, PriceWidth);
+        var p = price.node;
+        p.anchorMin = p.anchorMax = p.pivot = new Vector2(1f, 0.5f);
+        p.anchoredPosition = new Vector2(-16f, 0f);
+        return price;
     }
 }

@@ -61,19 +61,13 @@ public static class ThemeCardView
         nameLabel.wordWrap = false;
         nameLabel.minFontSize = 24f;
 
-        var action = Widgets.SecondaryButton(node, "Action", "", art, iconGlyph: "coin", width: Size.X - 2 * Inset);
+        var action = Widgets.PriceButton(node, "Action", art, Size.X - 2 * Inset);
         Widgets.PinBottom(action.node, Inset);
         // The selected state keeps its own look rather than fading like a disabled button.
         action.button.disabledAlpha = 1f;
-        action.label.fontSize = TypeScale.Caption;
+        // "Select" and "Selected" are longer than a price in some languages.
         action.label.minFontSize = 20f;
         var actionImage = action.node.GetComponent<Image>()!;
-        // The price stands beside the gold coin of the counters, not the white glyph.
-        if (action.icon?.GetComponent<Image>() is { } coin)
-        {
-            if (art != null && art.TryGet(ArtNames.Coin, out var gold)) coin.sprite = gold;
-            coin.color = art != null ? Color.White : Widgets.CoinColor;
-        }
 
         var mark = new Node("Selected", node)
         {
