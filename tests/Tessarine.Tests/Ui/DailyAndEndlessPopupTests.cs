@@ -327,7 +327,7 @@ public sealed class DailyAndEndlessPopupTests : IDisposable
         Assert.Equal("00:00:02", p.playLabel!.text);
         Assert.False(p.playButton!.interactable);
         Assert.Equal(Loc.Get("daily_done"), p.infoLabel!.text);
-        Assert.Equal(Loc.Format("streak_n", 2), p.streakLabel!.text);
+        Assert.Equal(Loc.Number(2), p.streakLabel!.text);
         Assert.Equal("+" + Loc.Number(Progress.DailyReward(3)), p.rewardLabel!.text);
         Assert.Equal(date, p.dateLabel!.text);
         Assert.Contains("2026", date);
@@ -342,7 +342,7 @@ public sealed class DailyAndEndlessPopupTests : IDisposable
         Assert.True(p.playButton.interactable);
         Assert.Equal(Loc.Get("daily_info"), p.infoLabel.text);
         // Yesterday's win still counts for the streak; the date stays that of the opening.
-        Assert.Equal(Loc.Format("streak_n", 2), p.streakLabel.text);
+        Assert.Equal(Loc.Number(2), p.streakLabel.text);
         Assert.Equal(date, p.dateLabel.text);
 
         game.Click(p.playButton);
@@ -385,11 +385,13 @@ public sealed class DailyAndEndlessPopupTests : IDisposable
         game.Data.dailySolvedDay = daysAgo < 0 ? -1 : today - daysAgo;
         game.Data.dailyStreak = stored;
         var p = OpenDaily();
-        Assert.Equal(Loc.Format("streak_n", shown), p.streakLabel!.text);
+        Assert.Equal(Loc.Number(shown), p.streakLabel!.text);
         Assert.Equal("+" + Loc.Number(Progress.DailyReward(shown + 1)), p.rewardLabel!.text);
         Assert.True(p.playButton!.interactable);
         Assert.Equal(Loc.Get("play"), p.playLabel!.text);
-        Assert.Contains(Loc.Format("streak_n", shown), game.PopupTexts());
+        // Both tiles say what their value is.
+        Assert.Contains(Loc.Get("stats_streak"), game.PopupTexts());
+        Assert.Contains(Loc.Get("daily_reward"), game.PopupTexts());
     }
 
     [Fact]

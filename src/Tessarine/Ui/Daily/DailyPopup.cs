@@ -32,7 +32,7 @@ public sealed class DailyPopup : UIPopup
     public double nextUpdate;
 
     // Refreshed every second: made again only when they change, so the popup at rest allocates nothing.
-    readonly CachedText<int> streakText = new(n => Loc.Format("streak_n", n));
+    readonly CachedText<int> streakText = new(n => Loc.Number(n));
     readonly CachedText<long> rewardText = new(n => "+" + Loc.Number(n));
     readonly CachedText<long> countdown = CountdownText.Cache();
 

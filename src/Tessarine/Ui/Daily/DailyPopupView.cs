@@ -8,7 +8,7 @@ namespace Tessarine.Ui.Daily;
 
 /// <summary>
 /// Builds the daily popup: the date under the title, today's board in miniature on a card, the streak
-/// and the next reward side by side, a line of info, and the play pill (the countdown once solved).
+/// and the next reward side by side on two tiles of one build, a line of info, and the play pill (the countdown once solved).
 /// </summary>
 public static class DailyPopupView
 {
@@ -27,23 +27,8 @@ public static class DailyPopupView
         var preview = PreviewCard.Build(column.Row("PreviewRow", PreviewSize + 16f), art, PreviewSize, 32f);
 
         var stats = column.Row("Stats", StatHeight);
-        var (streakCard, _) = StatCard(stats, "Streak", art, -1);
-        var streakIcon = Widgets.Place(streakCard, "Icon", new Vector2(0f, 36f), new Vector2(64f, 64f));
-        Widgets.Picture(streakIcon, art, ArtNames.Icon("calendar"), Badge.Coral);
-        var streakText = Widgets.Box(streakCard, "Label", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f),
-            new Vector2(0f, 20f), new Vector2(-40f, 72f));
-        var streakLabel = Widgets.Text(streakText, "", TypeScale.Body, ThemeInk.LightPrimary, bold: true);
-        streakLabel.wordWrap = false;
-        streakLabel.minFontSize = 24f;
-
-        var (rewardCard, _) = StatCard(stats, "Reward", art, +1);
-        var rewardCaption = Widgets.Box(rewardCard, "Caption", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f),
-            new Vector2(0f, -20f), new Vector2(-40f, 56f));
-        Widgets.Text(rewardCaption, Loc.Get("daily_reward"), TypeScale.Caption, ThemeInk.LightSecondary).wordWrap = false;
-        rewardCaption.AddComponent<LocalizedText>(t => t.key = "daily_reward");
-        var amount = InlineIcon.Build(rewardCard, "Amount", 80f, 64f, TypeScale.Heading, Widgets.CoinColor);
-        amount.node.anchoredPosition = new Vector2(0f, -24f);
-        Widgets.Picture(amount.icon!, art, ArtNames.Coin, art != null ? Color.White : Widgets.CoinColor);
+        var streakLabel = InfoTile(stats, "Streak", art, -1, "stats_streak", ArtNames.Icon("calendar"), Badge.Coral, ThemeInk.LightPrimary);
+        var rewardLabel = InfoTile(stats, "Reward", art, +1, "daily_reward", ArtNames.Coin, art != null ? Color.White : Widgets.CoinColor, Widgets.CoinColor);
 
         var infoRow = column.Row("Info", 100f);
         var infoLabel = Widgets.Text(Widgets.Fill(infoRow, "Label", 16f, 16f), "", TypeScale.Caption, ThemeInk.LightSecondary);
@@ -60,7 +45,7 @@ public static class DailyPopupView
             frame.Wire(p);
             p.dateLabel = dateLabel;
             p.streakLabel = streakLabel;
-            p.rewardLabel = amount.label;
+            p.rewardLabel = rewardLabel;
             p.infoLabel = infoLabel;
             p.preview = preview;
             p.playButton = play.button;
@@ -69,8 +54,11 @@ public static class DailyPopupView
         });
     }
 
-    /// <summary>One of the two cards of the stats row: the left (<paramref name="side"/> −1) or right (+1) half, 24 apart.</summary>
-    static (Node card, Image face) StatCard(Node row, string name, ArtSprites? art, int side)
+    /// <summary>
+    /// One of the two tiles of the stats row, the left (<paramref name="side"/> −1) or right (+1) half, 24 apart: a
+    /// caption at the top and the value beside its picture under it. Returns the value's label.
+    /// </summary>
+    static Label InfoTile(Node row, string name, ArtSprites? art, int side, string captionKey, string sprite, Color spriteTint, Color valueColor)
     {
         var card = new Node(name, row)
         {
@@ -79,7 +67,18 @@ public static class DailyPopupView
         };
         card.offsetMin = new Vector2(side < 0 ? 0f : 12f, 0f);
         card.offsetMax = new Vector2(side < 0 ? -12f : 0f, 0f);
-        var face = Card.Dress(card, art, pointerTarget: false);
-        return (card, face);
+        Card.Dress(card, art, pointerTarget: false);
+
+        var caption = Widgets.Box(card, "Caption", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f),
+            new Vector2(0f, -20f), new Vector2(-40f, 56f));
+        var captionLabel = Widgets.Text(caption, Loc.Get(captionKey), TypeScale.Caption, ThemeInk.LightSecondary);
+        captionLabel.wordWrap = false;
+        captionLabel.minFontSize = 24f;
+        caption.AddComponent<LocalizedText>(t => t.key = captionKey);
+
+        var value = InlineIcon.Build(card, "Value", 80f, 64f, TypeScale.Heading, valueColor);
+        value.node.anchoredPosition = new Vector2(0f, -24f);
+        Widgets.Picture(value.icon!, art, sprite, spriteTint);
+        return value.label!;
     }
 }
