@@ -122,22 +122,37 @@ public sealed partial class Label
         BreakLines(wrapValue ? r.width * pixelsPerUnit : float.PositiveInfinity);
     }
 
-    protected override void OnPopulateMesh(Mesh mesh)
+    /// <summary>
+    /// Lays the text out in <paramref name="r"/> asked at <paramref name="asked"/> canvas units and shrinks it in small
+    /// steps until it fits or <see cref="minFontSize"/> is reached; returns the size it stops at, in canvas units.
+    /// </summary>
+    float Shrink(Rect r, float asked)
     {
-        builtScaleVersion = CurrentScaleVersion();
-        Rect r = node.rect;
-        float size = ShownSize(fontSizeValue);
+        float size = ShownSize(asked);
         float least = ShownSize(minFontSizeValue);
         LayoutAt(r, size);
         if (minFontSizeValue > 0 && least < size)
         {
-            // Shrink in small steps until the text fits or the minimum is reached.
             while (!Fits(r, size) && size > least)
             {
                 size = MathF.Max(least, size * 0.92f);
                 LayoutAt(r, size);
             }
         }
+        return size;
+    }
+
+    /// <summary>
+    /// The size in canvas units this text would be drawn at in its rectangle if it were asked for
+    /// <paramref name="asked"/>: shrunk to fit as far as <see cref="minFontSize"/> allows. Changes nothing that is drawn.
+    /// </summary>
+    public float FittedFontSize(float asked) => Shrink(node.rect, asked);
+
+    protected override void OnPopulateMesh(Mesh mesh)
+    {
+        builtScaleVersion = CurrentScaleVersion();
+        Rect r = node.rect;
+        float size = Shrink(r, fontSizeValue);
         shownFontSize = size;
         if (textValue.Length == 0) return;
 

@@ -35,6 +35,34 @@ public sealed class SettingsPausePopupsTests : IDisposable
     SettingsPopup Settings => game.Ui.Get<SettingsPopup>()!;
 
     [Fact]
+    public void The_links_side_by_side_share_the_smallest_size_any_of_them_needs_and_grow_back_in_a_shorter_language()
+    {
+        var s = PopupSteps.Open<SettingsPopup>(game);
+        var links = new[] { s.rateButton!, s.policyButton!, s.termsButton!, s.supportButton! }
+            .Select(b => b.node.GetComponentInChildren<Label>()!).ToList();
+        float asked = TypeScale.Caption + 2f;
+
+        float SharedIn(string language)
+        {
+            Loc.SetLanguage(language, notify: true);
+            game.Step(0.1f);
+            game.Step(0.1f);
+            var shown = links.Select(l => l.shownFontSize).ToList();
+            Assert.All(shown, size => Assert.Equal(shown[0], size, 3));
+            // The one that needs it most sets the size; at it every other one fits as it is.
+            Assert.Equal(links.Min(l => l.FittedFontSize(asked)), shown[0], 3);
+            Assert.All(links, l => Assert.Equal(shown[0], l.FittedFontSize(l.fontSize), 3));
+            return shown[0];
+        }
+
+        // "Datenschutzerklärung" is one long word: every German link takes its size, not only its own pill.
+        float german = SharedIn("de");
+        Assert.True(german < asked, "the long German word shrinks the group");
+        Assert.True(links.Any(l => l.FittedFontSize(asked) > german + 1f), "some link would be larger on its own");
+        Assert.True(SharedIn("en") > german, "a shorter language lets the group grow back");
+    }
+
+    [Fact]
     public void The_rumble_switch_shows_only_while_a_gamepad_is_connected_and_the_rows_below_close_up_without_it()
     {
         var pad = game.Host.backend.vibrator;

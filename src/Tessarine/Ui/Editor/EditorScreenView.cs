@@ -98,12 +98,14 @@ public static class EditorScreenView
             anchoredPosition = new Vector2(0f, Margin),
         };
         float pill = (PanelWidth - 2 * Gap) / 3f;
-        var undo = Action(actions, "Undo", "editor_undo", "undo", art, 0, 1, pill, false, ink);
-        var redo = Action(actions, "Redo", "editor_redo", "redo", art, 1, 1, pill, false, ink);
-        var clear = Action(actions, "Clear", "editor_clear", "restart", art, 2, 1, pill, false, ink);
-        var fill = Action(actions, "Fill", "editor_fill", "hint", art, 0, 0, pill, false, ink);
-        var play = Action(actions, "Play", "editor_play", "play", art, 1, 0, pill, true, ink);
-        var save = Action(actions, "Save", "editor_save", "check", art, 2, 0, pill, false, ink);
+        // The six actions read as one block: one text size for all of them in every language.
+        var sizes = actions.AddComponent<TextSizeGroup>();
+        var undo = Action(actions, sizes, "Undo", "editor_undo", "undo", art, 0, 1, pill, false, ink);
+        var redo = Action(actions, sizes, "Redo", "editor_redo", "redo", art, 1, 1, pill, false, ink);
+        var clear = Action(actions, sizes, "Clear", "editor_clear", "restart", art, 2, 1, pill, false, ink);
+        var fill = Action(actions, sizes, "Fill", "editor_fill", "hint", art, 0, 0, pill, false, ink);
+        var play = Action(actions, sizes, "Play", "editor_play", "play", art, 1, 0, pill, true, ink);
+        var save = Action(actions, sizes, "Save", "editor_save", "check", art, 2, 0, pill, false, ink);
 
         // The board fills what is left between the controls.
         var area = new Node("BoardArea", root)
@@ -236,7 +238,7 @@ public static class EditorScreenView
     }
 
     /// <summary>One action pill in column <paramref name="column"/> of row <paramref name="row"/> (0 is the bottom row).</summary>
-    static Button Action(Node parent, string name, string key, string? glyph, ArtSprites? art, int column, int row, float width, bool primary, InkOnTheme ink)
+    static Button Action(Node parent, TextSizeGroup sizes, string name, string key, string? glyph, ArtSprites? art, int column, int row, float width, bool primary, InkOnTheme ink)
     {
         var pill = primary
             ? Widgets.PrimaryButton(parent, name, Loc.Get(key), art, iconGlyph: glyph, width: width)
@@ -246,6 +248,7 @@ public static class EditorScreenView
         n.pivot = new Vector2(0f, 0f);
         n.anchoredPosition = new Vector2(column * (width + Gap), row * (Widgets.ButtonHeight + Gap));
         LocalizedPill.Attach(pill, key);
+        sizes.Add(pill);
         if (!primary)
         {
             // A secondary pill lies on the background itself: its face and ink follow the theme.

@@ -20,6 +20,7 @@ public static class ConfirmPopupView
         Widgets.PinBottom(ok.node, 152f);
         var cancel = Widgets.SecondaryButton(frame.content, "Cancel", "", art, width: 560f);
         Widgets.PinBottom(cancel.node, 0f);
+        TextSizeGroup.Over(frame.content, ok, cancel);
         return frame.root.AddComponent<ConfirmPopup>(p =>
         {
             frame.Wire(p);

@@ -81,6 +81,7 @@ public static class LevelCompletePopupView
         var menu = Widgets.SecondaryButton(more, "Menu", Loc.Get("btn_menu"), art, width: half);
         menu.node.anchoredPosition = new Vector2((half + 24f) / 2f, 0f);
         menu.label.node.AddComponent<LocalizedText>(t => t.key = "btn_menu");
+        TextSizeGroup.Over(more, replay, menu);
 
         var code = CodeChipView.Build(stack, art);
 

@@ -49,6 +49,8 @@ public static class PausePopupView
         var home = Widgets.SecondaryButton(content, "Home", "", art, iconGlyph: "home", width: HalfWidth);
         Widgets.PinTop(home.node, down, (HalfWidth + 24f) / 2f);
         LocalizedPill.Attach(home, "home");
+        // The pair side by side keeps one text size in every language.
+        TextSizeGroup.Over(content, restart, home);
         down += Widgets.ButtonHeight + 32f;
         var howTo = Widgets.SecondaryButton(content, "HowTo", "", art, iconGlyph: "help", width: ContentWidth);
         Widgets.PinTop(howTo.node, down);

@@ -64,6 +64,8 @@ public static class SettingsPopupView
         privacy.node.anchorMin = privacy.node.anchorMax = new Vector2(1f, 0.5f);
         privacy.node.pivot = new Vector2(1f, 0.5f);
         privacy.node.anchoredPosition = Vector2.Zero;
+        // The links side by side read as one set: one text size for all of them in every language.
+        TextSizeGroup.Over(content, rate, policy, terms, support, privacy);
 
         return frame.root.AddComponent<SettingsPopup>(p =>
         {
