@@ -167,17 +167,26 @@ public sealed class AdsTests : IDisposable
         game.Step();
         Assert.Equal([Loc.Get("ad_placeholder_rewarded"), Loc.Get("app_title"), "3"], AdTexts());
         var seen = new List<string>();
+        var progress = new List<float>();
         int frames = 1;
         for (; frames < 400 && !CloseShown; frames++)
         {
             string shownText = AdTexts()[^1];
             if (seen.Count == 0 || seen[^1] != shownText) seen.Add(shownText);
+            progress.Add(View.progress!.Value);
             game.Step();
         }
         Assert.Equal(["3", "2", "1"], seen);
         Assert.InRange(frames, 180, 182);
         Assert.Contains(Loc.Get("ad_placeholder_reward_ready"), AdTexts());
         Assert.Empty(answers);
+        // The video's bar runs the whole time, steadily, and is full just as the reward can be taken.
+        Assert.InRange(progress[0], 0f, 0.02f);
+        Assert.Equal(progress.Order(), progress);
+        Assert.InRange(progress[progress.Count / 2], 0.4f, 0.6f);
+        Assert.All(progress, p => Assert.True(p < 1f, "full before the close shows"));
+        Assert.Equal(1f, View.progress!.Value);
+        Assert.True(game.IsShown(View.progress.node));
 
         game.Wait(0.3f);
         var close = View.closeButton!;
@@ -192,6 +201,11 @@ public sealed class AdsTests : IDisposable
         game.Data.finishedLevels = 3;
         game.Data.levelsSinceInterstitial = 2;
         Assert.True(FinishLevel(new List<int>(), 4));
+
+        // The next ad's video starts from the beginning.
+        Ads.ShowRewarded(answers.Add);
+        game.Step();
+        Assert.InRange(View.progress.Value, 0f, 0.02f);
     }
 
     [Fact]

@@ -3,13 +3,14 @@ using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.Presentation;
 using Tessarine.State;
+using Tessarine.Ui.Kit;
 using Tessarine.Ui.Manager;
 
 namespace Tessarine.Ui.Ads;
 
 /// <summary>
-/// The mock-up ads of the placeholder provider: a full-screen card with a title and a short countdown
-/// after which a close button appears (3 s for a rewarded ad, 1.5 s for an interstitial, real time), and
+/// The mock-up ads of the placeholder provider: a full-screen card with a title, a mock video whose
+/// progress bar runs for the ad's time, and a short countdown after which a close button appears (3 s for a rewarded ad, 1.5 s for an interstitial, real time), and
 /// a mock banner along the bottom edge above the safe-area inset. While the card is up, input to the game
 /// below is blocked, keys included; once the close button shows, Enter, Space or Escape presses it, as the
 /// card stands in for an ad network's own screen, which takes the keys while it is up.
@@ -39,12 +40,19 @@ public sealed class AdPlaceholder : Component
 
     public Button? closeButton;
 
+    /// <summary>The mock video's progress: empty when the ad opens, full when it may be closed.</summary>
+    public FillBar? progress;
+
+    /// <summary>How far the countdown's line rises when it turns into the closing line, making room for the close pill.</summary>
+    public float doneRise;
+
     /// <summary>The mock banner rectangle at the bottom.</summary>
     public Node? banner;
 
     Action<bool>? callback;
     bool rewarded;
     float remaining;
+    float duration = 1f;
     bool counting;
     bool open;
     bool blocking;
@@ -120,7 +128,10 @@ public sealed class AdPlaceholder : Component
         if (titleLabel != null) titleLabel.text = Loc.Get(rewarded ? "ad_placeholder_rewarded" : "ad_placeholder_interstitial");
         closeButton?.node.SetActive(false);
         countdownRing?.SetActive(true);
-        remaining = rewarded ? RewardedSeconds : InterstitialSeconds;
+        if (countdownLabel != null) countdownLabel.node.anchoredPosition = Vector2.Zero;
+        duration = rewarded ? RewardedSeconds : InterstitialSeconds;
+        remaining = duration;
+        progress?.Set(0f);
         counting = true;
         shownSeconds = -1;
         ShowSeconds();
@@ -132,10 +143,15 @@ public sealed class AdPlaceholder : Component
         if (!counting) return;
         remaining -= Time.unscaledDeltaTime;
         ShowSeconds();
+        progress?.Set(1f - MathF.Max(remaining, 0f) / duration);
         if (remaining > 0f) return;
         counting = false;
         countdownRing?.SetActive(false);
-        if (countdownLabel != null) countdownLabel.text = Loc.Get(rewarded ? "ad_placeholder_reward_ready" : "ad_placeholder_done");
+        if (countdownLabel != null)
+        {
+            countdownLabel.text = Loc.Get(rewarded ? "ad_placeholder_reward_ready" : "ad_placeholder_done");
+            countdownLabel.node.anchoredPosition = new Vector2(0f, doneRise);
+        }
         if (closeButton != null)
         {
             var n = closeButton.node;

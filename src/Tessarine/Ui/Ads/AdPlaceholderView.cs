@@ -8,8 +8,9 @@ namespace Tessarine.Ui.Ads;
 
 /// <summary>
 /// Builds the placeholder ads: a mock banner across the bottom of the window, and the full-screen mock ad
-/// drawn in a popup frame over a near-opaque night backdrop, with its title, a mock creative (the game's
-/// own mark on an accent card tagged with the ad sign), the countdown and the close pill.
+/// drawn in a popup frame over a near-opaque night backdrop, with its title, a mock video (the game's own
+/// mark on an accent card tagged with the ad sign, a player's bar along its foot with the progress), the
+/// countdown under it and the close pill, which shows once the ad may be closed.
 /// </summary>
 public static class AdPlaceholderView
 {
@@ -17,7 +18,19 @@ public static class AdPlaceholderView
     public const float BannerHeight = 150f;
 
     const float CardWidth = 880f;
-    const float CardHeight = 1040f;
+
+    /// <summary>The mock video's height: most of the card, so no part of the card waits empty while it plays.</summary>
+    const float VideoHeight = 560f;
+
+    const float CountdownTop = VideoHeight + 24f;
+    const float CountdownHeight = 136f;
+
+    /// <summary>The card: the title, the video, the countdown, and the close pill under them.</summary>
+    const float CardHeight = PopupFrame.TitleHeight + CountdownTop + CountdownHeight + 24f + Widgets.ButtonHeight + PopupFrame.Padding;
+
+    /// <summary>The player's bar along the video's foot: a dark strip holding the progress bar.</summary>
+    const float PlayerBarHeight = 72f;
+    const float ProgressHeight = 12f;
 
     /// <summary>Opacity of the night backdrop behind the full-screen mock ad.</summary>
     const float BackdropAlpha = 0.92f;
@@ -35,15 +48,23 @@ public static class AdPlaceholderView
         var title = frame.title!;
         title.node.sizeDelta = new Vector2(-2 * PopupFrame.Padding, title.node.sizeDelta.Y);
 
-        var creative = Widgets.Row(frame.content, "Creative", 0f, 440f);
+        var creative = Widgets.Row(frame.content, "Creative", 0f, VideoHeight);
         BuildCreative(creative, art);
+        var progress = BuildPlayerBar(creative, art);
 
-        var countdownRow = Widgets.Row(frame.content, "Countdown", 472f, 208f);
-        var ring = Widgets.Place(countdownRow, "Ring", Vector2.Zero, new Vector2(184f, 184f));
+        // While the ad plays the seconds stand in the middle of all the room under the video; once it may be
+        // closed, the line that says so rises to the top of it and the close pill takes the foot.
+        var countdownRow = Widgets.Row(frame.content, "Countdown", CountdownTop, CountdownHeight + 24f + Widgets.ButtonHeight);
+        var ring = Widgets.Place(countdownRow, "Ring", Vector2.Zero, new Vector2(CountdownHeight, CountdownHeight));
         Widgets.Picture(ring, art, ArtNames.Disc, new Color(1f, 1f, 1f, 0.08f));
-        var countdown = Widgets.Text(countdownRow, "", TypeScale.Display, ThemeInk.LightPrimary, bold: true);
+        var status = Widgets.Row(countdownRow, "Status", 0f, CountdownHeight);
+        status.anchorMin = new Vector2(0f, 0.5f);
+        status.anchorMax = new Vector2(1f, 0.5f);
+        status.pivot = new Vector2(0.5f, 0.5f);
+        status.anchoredPosition = Vector2.Zero;
+        var countdown = Widgets.Text(status, "", TypeScale.Title, ThemeInk.LightPrimary, bold: true);
         countdown.wordWrap = true;
-        countdown.minFontSize = TypeScale.Heading;
+        countdown.minFontSize = TypeScale.Body;
 
         var close = Widgets.PrimaryButton(frame.content, "Close", Loc.Get("btn_close"), art, width: 560f);
         close.label.node.AddComponent<LocalizedText>(t => t.key = "btn_close");
@@ -57,6 +78,8 @@ public static class AdPlaceholderView
             v.titleLabel = title;
             v.countdownLabel = countdown;
             v.countdownRing = ring;
+            v.progress = progress;
+            v.doneRise = (24f + Widgets.ButtonHeight) / 2f;
             v.closeButton = close.button;
             v.banner = banner;
         });
@@ -75,6 +98,27 @@ public static class AdPlaceholderView
         Widgets.Text(name, Loc.Get("app_title"), TypeScale.Heading, ThemeInk.LightPrimary, bold: true).wordWrap = false;
         name.AddComponent<LocalizedText>(t => t.key = "app_title");
         Tag(node, art);
+    }
+
+    // A video player's bar along the creative's foot: a dark strip with the progress bar that runs for the ad's time.
+    static FillBar BuildPlayerBar(Node creative, ArtSprites? art)
+    {
+        var bar = new Node("PlayerBar", creative)
+        {
+            anchorMin = new Vector2(0f, 0f),
+            anchorMax = new Vector2(1f, 0f),
+            pivot = new Vector2(0.5f, 0f),
+            sizeDelta = new Vector2(-32f, PlayerBarHeight),
+            anchoredPosition = new Vector2(0f, 16f),
+        };
+        Widgets.Picture(bar, art, ArtNames.Pill, new Color(0f, 0f, 0f, 0.3f), sliced: true);
+        var track = new Node("Progress", bar)
+        {
+            anchorMin = new Vector2(0f, 0.5f),
+            anchorMax = new Vector2(1f, 0.5f),
+            sizeDelta = new Vector2(-2 * 32f, ProgressHeight),
+        };
+        return FillBar.Build(track, art, ThemeInk.LightPrimary, new Color(1f, 1f, 1f, 0.25f));
     }
 
     // The ad sign in a small dark pill in the creative's top-left corner, as real ads carry one.
