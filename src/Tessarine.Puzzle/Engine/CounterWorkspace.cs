@@ -35,11 +35,17 @@ internal sealed class CounterWorkspace
     /// <summary>The state index used by the last run, with its slot array.</summary>
     public StateTable table = new(StartLength);
 
+    /// <summary>The buffers a count's probes look ahead in (see <see cref="FrontierCounter{TIndex}.Proven"/>), made on first use.</summary>
+    public CounterWorkspace Probing => probing ??= new CounterWorkspace();
+
+    private CounterWorkspace? probing;
+
     /// <summary>The calling thread's own workspace, or null before its first count.</summary>
     internal static CounterWorkspace? OfThisThread => mine;
 
     /// <summary>Bytes its layers and state index hold.</summary>
-    public long Bytes => (first.LongLength + second.LongLength) * Unsafe.SizeOf<FrontierState>() + table.Bytes;
+    public long Bytes => (first.LongLength + second.LongLength) * Unsafe.SizeOf<FrontierState>() + table.Bytes
+        + (probing?.Bytes ?? 0);
 
     /// <summary>This thread's workspace, or a new one for a run nested in another on the same thread (or one being trimmed).</summary>
     public static CounterWorkspace Take()
@@ -81,6 +87,7 @@ internal sealed class CounterWorkspace
                 w.first = new FrontierState[StartLength];
                 w.second = new FrontierState[StartLength];
                 w.table = new StateTable(StartLength);
+                w.probing = null;
                 freed += held - w.Bytes;
                 Volatile.Write(ref w.state, Idle);
             }

@@ -27,6 +27,12 @@ internal sealed partial class FrontierCounter<TIndex>
     private readonly int stateLimit;
     private readonly bool verifyLabels;
     private readonly bool mayShare;
+    private readonly bool probes;
+    private readonly int probeLimit;
+    private readonly CounterWorkspace probeSpace;
+    private readonly string cells;
+    private readonly FrontierState start;
+    private readonly int startCell;
     private readonly List<PuzzleSolver.Parent[]>? parents;
     private readonly Worker main = new();
     private readonly CounterWorkspace? workspace;
@@ -53,12 +59,24 @@ internal sealed partial class FrontierCounter<TIndex>
     /// for runs that count: such a layer loses the insertion order, which no count depends on (it holds the
     /// same states, and capped sums do not depend on the order of adding), but the rebuilt solution would.
     /// </param>
+    /// <param name="start">The frontier the run starts from (the empty one by default), before cell <paramref name="startCell"/>.</param>
+    /// <param name="startCell">The first cell the run takes.</param>
+    /// <param name="probes">Let a run that only counts look for a completion of a state that has reached the cap (<see cref="Proven"/>).</param>
+    /// <param name="probeLimit">Most states after a cell in a probe's full look; probing starts once a quarter of the work done pays for one.</param>
+    /// <param name="probeSpace">Buffers for the probes' looks, kept by the caller; null for fresh ones.</param>
     /// <param name="helpers">Threads besides the caller's that may share a large layer; −1 for the cores no other run uses.</param>
     /// <param name="parallelFrom">Smallest layer that is shared among threads.</param>
     public FrontierCounter(int width, string cells, int cap, bool wantSolution, TIndex index, int stateLimit,
         bool verifyLabels = false, CounterWorkspace? workspace = null, Func<bool>? stop = null, bool shareLayers = false,
-        int helpers = -1, int parallelFrom = CountingThreads.ParallelLayer)
+        int helpers = -1, int parallelFrom = CountingThreads.ParallelLayer, FrontierState start = default, int startCell = 0,
+        bool probes = false, int probeLimit = PuzzleSolver.ProbeLimit, CounterWorkspace? probeSpace = null)
     {
+        this.probeSpace = probeSpace ?? (probes ? new CounterWorkspace() : null!);
+        this.probeLimit = Math.Max(1, probeLimit);
+        this.probes = probes && !wantSolution;
+        this.cells = cells;
+        this.start = start;
+        this.startCell = startCell;
         maxHelpers = Math.Min(helpers, CountingThreads.MaxWorkers - 1);
         this.parallelFrom = Math.Max(1, parallelFrom);
         mayShare = shareLayers && !wantSolution;
@@ -135,8 +153,10 @@ internal sealed partial class FrontierCounter<TIndex>
         if (nextCell < 0)
         {
             current.Clear();
-            current.Add(0, 0, 1, default);
-            nextCell = 0;
+            current.Add(start.a, start.b, 1, default);
+            nextCell = startCell;
+            nextX = startCell % width;
+            nextY = startCell / width;
         }
         int cellCount = codes.Length;
         int height = cellCount / width;
@@ -169,6 +189,12 @@ internal sealed partial class FrontierCounter<TIndex>
                 nextX = 0;
                 nextY++;
             }
+            if (probes && nextCell < cellCount && Probe())
+            {
+                Proven = true;
+                Done = true;
+                break;
+            }
         }
     }
 
@@ -192,6 +218,8 @@ internal sealed partial class FrontierCounter<TIndex>
         masks = null;
         if (!Done || Stopped || TooBig || Exhausted)
             return 0;
+        if (Proven)
+            return cap;
         int cellCount = codes.Length;
 
         // After the last cell every slot is 0, so only the empty frontier can be left.

@@ -16,6 +16,9 @@ public static partial class PuzzleSolver
     /// <summary>Most states allowed after any cell; beyond it the level is too big.</summary>
     public const int StateLimit = 2000000;
 
+    /// <summary>Most states after a cell when a count looks for a completion of a state that reached the cap.</summary>
+    internal const int ProbeLimit = 1000000;
+
     /// <summary>Widest grid whose frontier (one slot per column plus one) fits the 16-slot key.</summary>
     internal const int MaxWidth = 15;
 
@@ -179,7 +182,7 @@ public static partial class PuzzleSolver
     /// counts 0, width 16 or more is too big (as in the grid's own order, whatever its height).
     /// </summary>
     internal static int CountAnyOrder(int width, int height, string? cells, int cap, CounterWorkspace workspace,
-        Func<bool>? stop, out bool tooBig, int stateLimit = StateLimit, long firstRound = ScanRace.FirstRound)
+        Func<bool>? stop, out bool tooBig, int stateLimit = StateLimit, long firstRound = ScanRace.FirstRound, int probeLimit = ProbeLimit)
     {
         tooBig = false;
         if (width > MaxWidth)
@@ -189,7 +192,7 @@ public static partial class PuzzleSolver
         }
         if (width < 1 || height < 1 || cells is null || cells.Length != (long)width * height)
             return 0;
-        return ScanRace.Count(width, height, cells, Math.Max(1, cap), workspace, stop, out tooBig, stateLimit, firstRound);
+        return ScanRace.Count(width, height, cells, Math.Max(1, cap), workspace, stop, out tooBig, stateLimit, firstRound, probeLimit);
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ internal static class ScanRace
     /// frontier outgrew <paramref name="stateLimit"/>. A stopped run answers 0.
     /// </summary>
     public static int Count(int width, int height, string cells, int cap, CounterWorkspace workspace, Func<bool>? stop,
-        out bool tooBig, int stateLimit = PuzzleSolver.StateLimit, long firstRound = FirstRound)
+        out bool tooBig, int stateLimit = PuzzleSolver.StateLimit, long firstRound = FirstRound, int probeLimit = PuzzleSolver.ProbeLimit)
     {
         tooBig = false;
         var runs = new List<FrontierCounter<StateTable>>(8);
@@ -31,7 +31,7 @@ internal static class ScanRace
             bool first = runs.Count == 0;
             runs.Add(new FrontierCounter<StateTable>(w, Reorder(width, height, cells, order), cap, false,
                 first ? workspace.table : new StateTable(16), stateLimit, workspace: first ? workspace : null,
-                stop: stop, shareLayers: true));
+                stop: stop, shareLayers: true, probes: true, probeLimit: probeLimit, probeSpace: workspace.Probing));
         }
         if (runs.Count == 0)
         {

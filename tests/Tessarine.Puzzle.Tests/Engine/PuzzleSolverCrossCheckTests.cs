@@ -108,7 +108,8 @@ public class PuzzleSolverCrossCheckTests
     }
 
     // Every turned or mirrored scan counts the same boards; the race among them, with rounds so short that
-    // even these small boards go through several, and a limit low enough to put some orders out, agrees too.
+    // even these small boards go through several, and a limit low enough to put some orders out, agrees too,
+    // and so it does with probes small enough to settle the cap early on these boards.
     [Theory]
     [MemberData(nameof(Seeds))]
     public void EveryScanOrderAndTheRaceCountLikeBruteForce(int seed)
@@ -131,11 +132,15 @@ public class PuzzleSolverCrossCheckTests
                 Assert.True(exact == count, $"{where} order {order}");
             }
             sawSolvable |= exact > 0;
-            foreach (var (cap, round, limit) in new[] { (2, 1L, PuzzleSolver.StateLimit), (Exhaustive, 3L, PuzzleSolver.StateLimit), (2, 2L, 2) })
+            foreach (var (cap, round, limit, probe) in new[]
             {
-                int raced = PuzzleSolver.CountAnyOrder(w, h, cells, cap, workspace, null, out bool tooBig, limit, round);
+                (2, 1L, PuzzleSolver.StateLimit, PuzzleSolver.ProbeLimit), (Exhaustive, 3L, PuzzleSolver.StateLimit, PuzzleSolver.ProbeLimit),
+                (2, 2L, 2, PuzzleSolver.ProbeLimit), (1, 1L, PuzzleSolver.StateLimit, 1), (2, 1L, PuzzleSolver.StateLimit, 1), (3, 4L, 4, 2),
+            })
+            {
+                int raced = PuzzleSolver.CountAnyOrder(w, h, cells, cap, workspace, null, out bool tooBig, limit, round, probe);
                 if (!tooBig)
-                    Assert.True(Math.Min(cap, exact) == raced, $"{where} cap {cap} round {round} limit {limit}");
+                    Assert.True(Math.Min(cap, exact) == raced, $"{where} cap {cap} round {round} limit {limit} probe {probe}");
                 else
                     Assert.True(limit < PuzzleSolver.StateLimit, where);
                 sawOut |= tooBig;
