@@ -140,6 +140,18 @@ public static partial class Loc
         return text.Length > 0 ? text : texts.Length > 0 ? texts[0] : "";
     }
 
+    /// <summary>
+    /// The language <paramref name="code"/> in its own words ("Deutsch" for "de"), as the language list shows
+    /// it whatever the current language; the code itself when the table has no name for it.
+    /// </summary>
+    public static string NameOf(string code)
+    {
+        Load();
+        int i = Array.IndexOf(codes, code);
+        if (i < 0 || !table!.TryGetValue("language_name", out var names) || i >= names.Length || names[i].Length == 0) return code;
+        return names[i];
+    }
+
     /// <summary>The text of <paramref name="key"/> with {0}, {1}… filled from <paramref name="args"/>; unformatted when it is not a valid format for them.</summary>
     public static string Format(string key, params object?[] args)
     {

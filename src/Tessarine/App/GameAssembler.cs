@@ -103,6 +103,7 @@ public static class GameAssembler
             LevelCompletePopupView.Build(layers.popups, art, layers.toast),
             PausePopupView.Build(layers.popups, art),
             SettingsPopupView.Build(layers.popups, art),
+            LanguagePopupView.Build(layers.popups, art),
             HowToPlayPopupView.Build(layers.popups, art),
             LuckySpinPopupView.Build(layers.popups, art),
             ThemesPopupView.Build(layers.popups, art),

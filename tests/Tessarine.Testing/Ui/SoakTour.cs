@@ -319,7 +319,7 @@ public sealed class SoakTour
     /// <summary>The window sizes the rounds take in turn (surface pixels).</summary>
     public static readonly (int width, int height)[] Shapes = [(1080, 1920), (1600, 900), (540, 960)];
 
-    /// <summary>The settings popup: the next language, every switch off and on again (symbols flipped for the round), the rules from there.</summary>
+    /// <summary>The settings popup: the next language from the list, every switch off and on again (symbols flipped for the round), the rules from there.</summary>
     void Settings()
     {
         Stage = "settings";
@@ -328,7 +328,12 @@ public sealed class SoakTour
         var settings = Expect<SettingsPopup>();
         string before = Loc.Language;
         Click(settings.languageButton, "the language button");
-        if (Loc.Language == before || SaveManager.Data!.language != Loc.Language) throw Fault("the language button did not switch and keep the language");
+        var list = Expect<LanguagePopup>();
+        int next = (list.codes.IndexOf(before) + 1) % list.codes.Count;
+        Click(list.options[next].button, "the next language in the list");
+        Wait(0.3f);
+        if (Loc.Language == before || SaveManager.Data!.language != Loc.Language) throw Fault("the language list did not switch and keep the language");
+        if (Ui.Topmost != settings) throw Fault("picking a language did not lead back to the settings");
         languages.Add(Loc.Language);
         Wait(0.3f);
         foreach (var toggle in new[] { settings.soundToggle, settings.musicToggle, settings.vibrationToggle })

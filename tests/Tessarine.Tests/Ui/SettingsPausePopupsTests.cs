@@ -132,31 +132,73 @@ public sealed class SettingsPausePopupsTests : IDisposable
     }
 
     [Fact]
-    public void The_language_button_cycles_all_nine_languages_relabelling_the_open_screen_and_back_to_the_first()
+    public void The_language_opens_a_list_of_every_language_in_its_own_name_and_a_pick_applies_at_once()
     {
         game.Dispose();
         game = new GameFixture();
         var s = PopupSteps.Open<SettingsPopup>(game);
         var screen = Assert.IsType<HomeScreen>(game.Ui.Current);
         var english = game.ScreenTexts();
+        game.Click(s.languageButton!);
+        game.Wait(0.4f);
+        var list = game.Ui.Get<LanguagePopup>()!;
+        Assert.Same(list, game.Ui.Topmost);
+        Assert.Equal(["en", "de", "fr", "es", "it", "pt", "nl", "sv", "id"], list.codes);
+        Assert.Equal(["English", "Deutsch", "Français", "Español", "Italiano", "Português", "Nederlands", "Svenska", "Bahasa Indonesia"],
+            list.options.Select(o => o.label.text));
+        Assert.Equal([true, false, false, false, false, false, false, false, false], list.options.Select(o => o.iconShown));
+
+        game.Click(list.options[list.codes.IndexOf("de")].button);
+        game.Wait(0.4f);
+        Assert.Equal("de", Loc.Language);
+        Assert.Equal("de", SaveManager.Peek(out _).language);
+        Assert.False(list.IsOpen);
+        Assert.Same(s, game.Ui.Topmost);
+        Assert.Equal("Deutsch", s.languageLabel!.text);
+        Assert.Contains("Einstellungen", game.PopupTexts());
+        Assert.NotEqual(english, game.ScreenTexts());
         var bound = new List<LocalizedText>();
         screen.node.GetComponentsInChildren(bound);
-        bound = bound.Where(t => t.isActiveAndEnabled).ToList();
-        Assert.NotEmpty(bound);
-        var seen = new List<string>();
-        for (int i = 0; i < Loc.Codes.Count; i++)
-        {
-            game.Click(s.languageButton!);
-            seen.Add(Loc.Language);
-            Assert.Equal(Loc.Language, SaveManager.Peek(out _).language);
-            Assert.Equal(Loc.Get("language_name"), s.languageLabel!.text);
-            Assert.Contains(Loc.Get("title_settings"), game.PopupTexts());
-            Assert.All(bound, t => Assert.Equal(Loc.Get(t.key), t.GetComponent<Label>()!.text));
-            if (Loc.Language == "de") Assert.NotEqual(english, game.ScreenTexts());
-        }
-        Assert.Equal(english, game.ScreenTexts());
-        Assert.Equal(["de", "fr", "es", "it", "pt", "nl", "sv", "id", "en"], seen);
-        Assert.Equal("English", s.languageLabel!.text);
+        Assert.All(bound.Where(t => t.isActiveAndEnabled), t => Assert.Equal(Loc.Get(t.key), t.GetComponent<Label>()!.text));
+
+        // Open again: the tick has moved, the names have not.
+        game.Click(s.languageButton!);
+        game.Wait(0.4f);
+        Assert.Equal(list.codes.Select(c => c == "de"), list.options.Select(o => o.iconShown));
+        Assert.Equal("English", list.options[0].label.text);
+    }
+
+    [Fact]
+    public void The_language_list_answers_the_keys_from_the_current_language_and_Escape_leaves_it_unchanged()
+    {
+        var s = PopupSteps.Open<SettingsPopup>(game);
+        game.Click(s.languageButton!);
+        game.Wait(0.4f);
+        var list = game.Ui.Get<LanguagePopup>()!;
+        // The first key shows the focus on the current language; Right then Down reach the second column's second row.
+        game.Press(Key.Down);
+        Assert.Same(list.options[0].button, game.Ui.focus!.Focused);
+        game.Press(Key.Right);
+        game.Press(Key.Down);
+        Assert.Same(list.options[list.codes.IndexOf("es")].button, game.Ui.focus!.Focused);
+        game.Press(Key.Escape);
+        game.Wait(0.4f);
+        Assert.False(list.IsOpen);
+        Assert.Same(s, game.Ui.Topmost);
+        Assert.Equal("en", Loc.Language);
+
+        // By keys alone: Enter on the settings' language opens the list with the focus on the current one.
+        game.Ui.focus!.Focus(s.languageButton);
+        game.Press(Key.Enter);
+        game.Wait(0.4f);
+        Assert.True(list.IsOpen);
+        Assert.Same(list.options[0].button, game.Ui.focus.Focused);
+        game.Press(Key.Right);
+        game.Press(Key.Enter);
+        game.Wait(0.4f);
+        Assert.Equal("de", Loc.Language);
+        Assert.Equal("de", SaveManager.Peek(out _).language);
+        Assert.False(list.IsOpen);
     }
 
     [Fact]
@@ -168,7 +210,7 @@ public sealed class SettingsPausePopupsTests : IDisposable
             Loc.SetLanguage(code, true);
             foreach (var popup in new UIPopup[]
             {
-                game.Ui.Get<SettingsPopup>()!, game.Ui.Get<PausePopup>()!, game.Ui.Get<HowToPlayPopup>()!,
+                game.Ui.Get<SettingsPopup>()!, game.Ui.Get<LanguagePopup>()!, game.Ui.Get<PausePopup>()!, game.Ui.Get<HowToPlayPopup>()!,
                 game.Ui.Get<LuckySpinPopup>()!, game.Ui.Get<ThemesPopup>()!, game.Ui.Get<ShopPopup>()!, game.Ui.Get<ConfirmPopup>()!,
             })
             {

@@ -75,7 +75,7 @@ public sealed class SettingsPopup : UIPopup
             }
         }
         if (panel != null) fullPanelHeight = panel.sizeDelta.Y;
-        if (languageButton != null) languageButton.Clicked += NextLanguage;
+        if (languageButton != null) languageButton.Clicked += () => UIManager.Instance?.Get<LanguagePopup>()?.Open();
         if (howToButton != null) howToButton.Clicked += () => UIManager.Instance?.Get<HowToPlayPopup>()?.Open();
         if (privacyOptionsButton != null) privacyOptionsButton.Clicked += () => AdsManager.Instance?.ShowPrivacyOptions();
         if (rateButton != null) rateButton.Clicked += Rate;
@@ -112,7 +112,6 @@ public sealed class SettingsPopup : UIPopup
         var ads = AdsManager.Instance;
         privacyOptionsButton?.node.SetActive(ads != null && ads.PrivacyOptionsRequired);
         if (versionLabel != null) versionLabel.text = Device.AppName + " v" + Device.Version;
-        RefreshLanguage();
     }
 
     protected override void Update()
@@ -132,18 +131,6 @@ public sealed class SettingsPopup : UIPopup
         float shift = pad ? 0f : SwitchRow.Height;
         foreach (var (n, y) in belowRumble) n.anchoredPosition = new Vector2(n.anchoredPosition.X, y + shift);
         if (panel != null) panel.sizeDelta = new Vector2(panel.sizeDelta.X, fullPanelHeight - shift);
-    }
-
-    void NextLanguage()
-    {
-        string code = Loc.NextLanguage();
-        Record(d => d.language = code);
-        RefreshLanguage();
-    }
-
-    void RefreshLanguage()
-    {
-        if (languageLabel != null) languageLabel.text = Loc.Get("language_name");
     }
 
     static void Record(Action<PlayerData> change)

@@ -38,6 +38,8 @@ public static class SettingsPopupView
         var language = Widgets.SecondaryButton(languageRow, "Language", "", art, width: HalfWidth);
         Right(language.node);
         language.label.wordWrap = false;
+        // Named in the language it is set to; a press opens the list of all of them.
+        LocalizedPill.Attach(language, "language_name");
 
         down += Widgets.ButtonHeight + 32f;
         var howTo = Widgets.SecondaryButton(content, "HowTo", "", art, iconGlyph: "help", width: ContentWidth);
