@@ -34,6 +34,16 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
         ? new Rgba(R + (1 - R) * t, G + (1 - G) * t, B + (1 - B) * t, A)
         : new Rgba(R * (1 + t), G * (1 + t), B * (1 + t), A);
 
+    /// <summary>How bright the colour looks (relative luminance, 0 black to 1 white), alpha aside.</summary>
+    public float Luminance
+    {
+        get
+        {
+            static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+            return 0.2126f * Linear(R) + 0.7152f * Linear(G) + 0.0722f * Linear(B);
+        }
+    }
+
     public Color32 ToColor32() => new(ToByte(R), ToByte(G), ToByte(B), ToByte(A));
 
     /// <summary>The platform's float colour, as images and labels take it for tinting.</summary>

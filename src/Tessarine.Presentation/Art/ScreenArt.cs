@@ -42,7 +42,8 @@ public static class ScreenArt
             var slots = new Paint[WheelSlots];
             for (int i = 0; i < WheelSlots; i++)
             {
-                Rgba a = i % 2 == 0 ? LookColors.Accent : LookColors.AccentLight.Shade(0.25f);
+                // Deep and deeper violet, so the white amounts read on every slot.
+                Rgba a = i % 2 == 0 ? LookColors.Accent : LookColors.Accent.Shade(-0.3f);
                 slots[i] = new RadialGradientPaint(centre, 43, a.Shade(0.12f), a.Shade(-0.12f));
             }
             // Slot i spans half a slot either side of its centre line, clockwise from straight up.

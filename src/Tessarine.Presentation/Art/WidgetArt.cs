@@ -34,11 +34,11 @@ public static class WidgetArt
         yield return RoundedSlice(ArtNames.Pill, PillRadius, (c, s) => c.Fill(s, Rgba.White));
         yield return RoundedSlice(ArtNames.PillPrimary, PillRadius, (c, s) =>
         {
-            // The gradient is flat across the stretched middle band, so a taller button does not smear it.
+            // The gradient is flat across the stretched middle band, so a taller button does not smear it. The
+            // band is the accent itself, where the label sits: white keeps 4.5:1 on it (on a lighter mix it did not).
             float h = c.Height / c.PixelsPerUnit, edge = PillRadius * 2 / h;
-            Rgba middle = Rgba.Lerp(LookColors.AccentLight, LookColors.Accent, 0.5f);
             c.Fill(s, new LinearGradientPaint(P(0, 0), P(0, h),
-                new GradientStops((0f, LookColors.AccentLight), (edge, middle), (1f - edge, middle), (1f, LookColors.Accent))));
+                new GradientStops((0f, LookColors.AccentLight), (edge * 0.8f, LookColors.Accent), (1f, LookColors.Accent))));
             // The lighter top edge: a thin lit band just inside the upper rim.
             float w = c.Width / c.PixelsPerUnit;
             c.Fill(s.Subtract(s.Translate(0, 5)).Intersect(Box(w / 2, PillRadius - 2, w, PillRadius * 2 - 4)), LookColors.AccentLight.Shade(0.35f), softness: 2f);
@@ -95,7 +95,9 @@ public static class WidgetArt
         yield return LevelButton(ArtNames.LevelCurrent, c =>
         {
             c.Fill(Tile().Offset(2.5f), LookColors.AccentLight.WithAlpha(0.55f), softness: 7f);
-            c.Fill(Tile(), new LinearGradientPaint(P(0, 6), P(0, 94), LookColors.AccentLight, LookColors.Accent));
+            // Lit from the top, the accent itself behind the number, so white reads on it.
+            c.Fill(Tile(), new LinearGradientPaint(P(0, 6), P(0, 94),
+                new GradientStops((0f, LookColors.AccentLight), (0.4f, LookColors.Accent), (1f, LookColors.Accent.Shade(-0.12f)))));
             c.Fill(Tile().Offset(-0.9f).Outline(1.8f), Rgba.White.WithAlpha(0.85f));
         });
         yield return LevelButton(ArtNames.LevelDone, c =>

@@ -184,7 +184,8 @@ public sealed class PacksAndLevelsTests : IDisposable
             bool open = looks[i] != 'L';
             // Every level shows its number, dimmed when locked, and centred unless stars stand under it.
             Assert.True(game.IsShown(b.numberLabel!.node));
-            Assert.Equal(open ? ThemeInk.LightPrimary : ThemeInk.LightSecondary, b.numberLabel.color);
+            if (open) Assert.Equal(ThemeInk.LightPrimary, b.numberLabel.color);
+            else Assert.InRange(b.numberLabel.color.a, 0.5f, ThemeInk.LightPrimary.a - 0.1f);
             Assert.Equal(looks[i] == 'D' ? b.numberLift : 0f, b.numberLabel.node.anchoredPosition.Y);
             Assert.True(b.numberLift > 0f);
             Assert.Equal(!open, game.IsShown(b.lockIcon!));

@@ -55,59 +55,16 @@ public sealed class SmallestTextTests
     /// <summary>Plays the tour at one window size and returns, for each screenshot it asks for, the shown labels.</summary>
     static List<(string name, List<ShownLabel> labels)> PlayTour(int width, int height, string language)
     {
-        string text = File.ReadAllText(Tessarine.Tests.App.PlayFirstLevelScriptTests.Script("contact-sheet.txt"));
-        var parsed = ScriptParser.Parse(text.Replace("@OUT@", "shots").Replace("@THEME@", "0"));
-        Assert.True(parsed.Ok, parsed.Error);
         using var game = new GameFixture(width: width, height: height, minLoadingSeconds: 0f, toHome: false, language: language);
-        var target = new Measuring(game);
-        var runner = new ScriptRunner(parsed.Steps, target);
-        for (int frame = 0; frame < 60 * 120 && !runner.Finished; frame++)
-        {
-            runner.Frame(1f / 60f);
-            game.Step();
-        }
-        Assert.True(runner.Finished, "the tour did not end");
-        Assert.Empty(target.missed);
-        return target.shots;
+        var shots = new List<(string name, List<ShownLabel> labels)>();
+        ContactSheetTour.Play(game, name => shots.Add((name, Measuring.Measure(game))));
+        return shots;
     }
 
-    /// <summary>Plays the script's input into the headless game and measures the text where the script takes a picture.</summary>
-    sealed class Measuring(GameFixture game) : IScriptTarget
+    /// <summary>Measures the shown text of a headless game.</summary>
+    static class Measuring
     {
-        public readonly List<(string name, List<ShownLabel> labels)> shots = new();
-        public readonly List<string> missed = new();
-
-        Vector2 Surface(float x, float y) => game.Host.canvas.ReferenceToSurface(new Vector2(x, y));
-
-        public void PointerDown(float x, float y) => game.Host.backend.PointerDown(Surface(x, y));
-
-        public void PointerMove(float x, float y) => game.Host.backend.PointerMove(Surface(x, y));
-
-        public void PointerUp(float x, float y) => game.Host.backend.PointerUp(Surface(x, y));
-
-        public Vector2? Locate(string path)
-        {
-            var at = ScriptNodeFinder.Locate(game.Host.canvas, path, game.Host.host.input.Raycast);
-            if (at == null) missed.Add(path);
-            return at;
-        }
-
-        public void Key(string name)
-        {
-            var key = ScriptKeys.ToKey(name);
-            game.Host.backend.KeyDown(key);
-            game.Host.backend.KeyUp(key);
-        }
-
-        public void Screenshot(string path) => shots.Add((Path.GetFileNameWithoutExtension(path), Measure()));
-
-        public void Quit() { }
-
-        public void ChangeAndSave() { }
-
-        public void Crash(string message) { }
-
-        List<ShownLabel> Measure()
+        public static List<ShownLabel> Measure(GameFixture game)
         {
             var labels = new List<Label>();
             game.Host.root.GetComponentsInChildren(labels);

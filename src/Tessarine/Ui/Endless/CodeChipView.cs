@@ -21,7 +21,8 @@ public static class CodeChipView
         if (face != null) face.color = Face;
         pill.label.fontSize = TypeScale.Caption;
         pill.label.minFontSize = 22f;
-        pill.label.color = Widgets.TextSecondary;
+        // Its size keeps it quiet; its ink stays the primary one, as the faint one does not read on its face.
+        pill.label.color = Widgets.TextPrimary;
         var icon = InlineIcon.OnPill(pill, art, "copy", 48f);
         var glyph = icon.GetComponent<Image>();
         if (glyph != null) glyph.color = Widgets.TextSecondary;

@@ -324,7 +324,8 @@ public static class HomeScreenView
         var disc = Widgets.Place(node, "IconDisc", new Vector2(0f, 46f), new Vector2(100f, 100f));
         Widgets.Picture(disc, art, ArtNames.Disc, Color.FromColor32(tint.ToColor32()));
         var icon = Widgets.Place(disc, "Icon", Vector2.Zero, new Vector2(60f, 60f));
-        Widgets.Picture(icon, art, ArtNames.Icon(glyph), Color.White);
+        // White on the deep discs; the pale cyan takes the ink, as white on it would not read.
+        Widgets.Picture(icon, art, ArtNames.Icon(glyph), tint.Luminance > 0.4f ? ThemeInk.DarkPrimary : Color.White);
         var labelNode = Widgets.Place(node, "Label", new Vector2(0f, -34f), new Vector2(width - 32f, 50f));
         var label = Widgets.Text(labelNode, Loc.Get(key), TypeScale.Body, ThemeInk.LightPrimary, bold: true);
         label.wordWrap = false;

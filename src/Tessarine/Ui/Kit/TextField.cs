@@ -18,7 +18,7 @@ public static class TextField
         text.wordWrap = false;
         text.minFontSize = TypeScale.Caption;
         var hint = Widgets.Text(Widgets.Fill(field, "Placeholder", 56f, 56f), Loc.Get(placeholderKey), fontSize,
-            new Color(1f, 1f, 1f, 0.25f), bold: true);
+            Widgets.TextSecondary, bold: true);
         hint.wordWrap = false;
         hint.node.AddComponent<LocalizedText>(t => t.key = placeholderKey);
         var caret = Widgets.Place(field, "Caret", Vector2.Zero, new Vector2(5f, fontSize + 12f));

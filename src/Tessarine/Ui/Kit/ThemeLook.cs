@@ -29,8 +29,8 @@ public sealed class ThemeLook
             shadow = Color.FromBytes(0x4A, 0x3B, 0x26);
             shadowScale = 0.35f;
             // The role colours are made for the dark sky; as text on white they need their deep shades.
-            coinText = Color.FromBytes(0x9A, 0x62, 0x00);
-            hintText = Color.FromBytes(0x0A, 0x7C, 0x99);
+            coinText = Color.FromBytes(0x7A, 0x4E, 0x00);
+            hintText = Color.FromBytes(0x08, 0x6A, 0x85);
             successText = Color.FromBytes(0x1E, 0x7A, 0x46);
             warningText = Color.FromBytes(0xB3, 0x24, 0x3A);
         }
@@ -46,7 +46,8 @@ public sealed class ThemeLook
             coinText = Widgets.CoinColor;
             hintText = Widgets.HintColor;
             successText = Color.FromColor32(LookColors.Success.ToColor32());
-            warningText = Badge.Coral;
+            // The coral is a little deep for small words on the dark cards.
+            warningText = Color.FromBytes(0xFF, 0xA3, 0xAC);
         }
     }
 
@@ -72,16 +73,16 @@ public sealed class ThemeLook
     /// <summary>Secondary text on the background, panels and cards.</summary>
     public Color inkSecondary { get; }
 
-    /// <summary>Text in the coin's gold (amounts of coins).</summary>
+    /// <summary>Text and icons in the coin's gold (amounts of coins).</summary>
     public Color coinText { get; }
 
-    /// <summary>Text in the hint's cyan.</summary>
+    /// <summary>Text and icons in the hint's cyan.</summary>
     public Color hintText { get; }
 
-    /// <summary>Text in the success green.</summary>
+    /// <summary>Text and icons in the success green.</summary>
     public Color successText { get; }
 
-    /// <summary>Text in the warning coral.</summary>
+    /// <summary>Text and icons in the warning coral.</summary>
     public Color warningText { get; }
 
     /// <summary>Colour of soft shadows (their opacity comes from the piece, times <see cref="shadowScale"/>).</summary>

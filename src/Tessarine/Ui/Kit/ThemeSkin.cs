@@ -11,7 +11,7 @@ namespace Tessarine.Ui.Kit;
 /// say their roles: the panel indigo, the toast's and the banner's fills, white at less than full opacity
 /// for text, icons and translucent surfaces, black at less than full for shadows. The skin swaps those for
 /// the theme's own (<see cref="ThemeLook"/>); opaque white (a picture in its own colours) and any other
-/// colour stay. A subtree under <see cref="FixedInk"/> sits on a fixed colour (an accent pill) and is left
+/// colour stay. A subtree under <see cref="FixedInk"/> or an accent pill sits on a fixed colour and is left
 /// as built. Each graphic remembers the colour it was given, so the skin can be applied again for any
 /// theme; a colour set since the last pass counts as the new one given.
 /// </summary>
@@ -42,7 +42,6 @@ public static class ThemeSkin
         if (given == PopupFrame.PanelFill) return look.panel;
         if (given == Widgets.ToastFill) return look.toast;
         if (given == ThemeLook.NightBanner) return look.banner;
-        if (!look.light) return given;
         bool glyph = text || sprite.StartsWith("icon.", StringComparison.Ordinal);
         if (glyph)
         {
@@ -51,7 +50,7 @@ public static class ThemeSkin
             if (given == Success) return look.successText;
             if (given == Badge.Coral) return look.warningText;
         }
-        if (given.a >= 1f || given.a <= 0f) return given;
+        if (!look.light || given.a >= 1f || given.a <= 0f) return given;
         if (IsWhite(given))
         {
             // Text and icons: the theme's ink, the fainter whites as its secondary ink.
@@ -88,6 +87,8 @@ public static class ThemeSkin
             if (comps[i] is Graphic g) Paint(g, look, inPanel);
             else if (comps[i] is SegmentedControl s) PaintTabs(s, look, inPanel);
         }
+        // What stands on an accent pill keeps its white, whoever built the pill.
+        if (node.GetComponent<Image>() is { sprite.name: ArtNames.PillPrimary }) return;
         for (int i = 0; i < node.childCount; i++) Walk(node.GetChild(i), look, inPanel);
     }
 

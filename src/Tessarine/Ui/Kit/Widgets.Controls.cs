@@ -15,6 +15,9 @@ public static partial class Widgets
     /// <summary>Height of a row of tabs.</summary>
     public const float TabsHeight = 104f;
 
+    /// <summary>An unselected tab's label: the tab row's faint face under it takes a little more than the secondary white.</summary>
+    static readonly Color TabText = new(1f, 1f, 1f, 0.8f);
+
     /// <summary>Space between the tab row's rim and the highlight.</summary>
     const float TabsInset = 8f;
 
@@ -79,7 +82,7 @@ public static partial class Widgets
             tab.AddComponent<Image>(im => im.color = Color.Clear);
             options[i] = tab.AddComponent<Button>();
             options[i].disabledAlpha = DisabledAlpha;
-            var label = Text(Fill(tab, "Label", 16f, 16f), texts[i], CaptionSize + 4f, TextSecondary, bold: true);
+            var label = Text(Fill(tab, "Label", 16f, 16f), texts[i], CaptionSize + 4f, TabText, bold: true);
             label.wordWrap = false;
             label.minFontSize = 22f;
             labels[i] = label;
@@ -91,7 +94,7 @@ public static partial class Widgets
             s.labels = labels;
             s.highlight = highlight;
             s.selectedText = Color.White;
-            s.normalText = TextSecondary;
+            s.normalText = TabText;
         });
         tabs.Select(0, notify: false, instant: true);
         return tabs;

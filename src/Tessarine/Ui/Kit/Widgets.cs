@@ -26,8 +26,8 @@ public static partial class Widgets
     /// <summary>Primary text: white at 95 %.</summary>
     public static readonly Color TextPrimary = new(1f, 1f, 1f, 0.95f);
 
-    /// <summary>Secondary text: white at 60 %.</summary>
-    public static readonly Color TextSecondary = new(1f, 1f, 1f, 0.6f);
+    /// <summary>Secondary text: white at 72 % (at 60 % it falls under 4.5:1 on a tab row or a card inside a popup).</summary>
+    public static readonly Color TextSecondary = new(1f, 1f, 1f, 0.72f);
 
     /// <summary>Secondary surfaces: white at 12 %.</summary>
     public static readonly Color Surface = new(1f, 1f, 1f, 0.12f);

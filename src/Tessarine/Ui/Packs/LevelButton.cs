@@ -44,6 +44,8 @@ public sealed class LevelButton : Component
 
     bool withStars;
 
+    static readonly Color DimOnDark = new(1f, 1f, 1f, 0.8f);
+
     /// <summary>Lifts the number over its stars, or centres it when it stands alone (locked, or not solved yet).</summary>
     public void PlaceNumber()
     {
@@ -70,7 +72,11 @@ public sealed class LevelButton : Component
         // faint washes of white that a light theme draws in its ink instead.
         var look = ThemeLook.Current;
         bool violet = State == LevelButtonState.Current || (State == LevelButtonState.Done && !look.light);
-        Color ink = violet ? ThemeInk.LightPrimary : look.ink, faint = violet ? ThemeInk.LightSecondary : look.inkSecondary;
+        Color ink = violet ? ThemeInk.LightPrimary : look.ink;
+        // A dimmed number still reads on the tile: a little more than the secondary white on the dark themes,
+        // and the full ink for the best time on the pale solved tile.
+        Color faint = violet ? ThemeInk.LightSecondary : look.light ? look.inkSecondary : DimOnDark;
+        Color bestInk = look.light && State == LevelButtonState.Done ? look.ink : faint;
         if (background != null)
         {
             background.sprite = State switch
@@ -90,7 +96,7 @@ public sealed class LevelButton : Component
             numberLabel.color = open ? ink : faint;
         }
         if (lockIcon?.GetComponent<Image>() is { } lockImage) lockImage.color = faint;
-        if (bestLabel != null) bestLabel.color = faint;
+        if (bestLabel != null) bestLabel.color = bestInk;
         withStars = open && s > 0;
         PlaceNumber();
         lockIcon?.SetActive(!open);

@@ -68,7 +68,8 @@ public static class LevelCompletePopupView
 
         var doubled = Widgets.SecondaryButton(stack, "Double", Loc.Get("btn_double"), art, iconGlyph: "ad", width: 560f);
         doubled.label.node.AddComponent<LocalizedText>(t => t.key = "btn_double");
-        doubled.label.color = Widgets.CoinColor;
+        // The gold is on the icon: gold letters do not read on a secondary pill.
+        if (doubled.icon?.GetComponent<Image>() is { } adIcon) adIcon.color = Widgets.CoinColor;
 
         // No icon on the primary pill: its text changes with the mode and stays centred.
         var next = Widgets.PrimaryButton(stack, "Next", Loc.Get("next"), art, width: 640f);
