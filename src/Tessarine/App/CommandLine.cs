@@ -35,7 +35,7 @@ public static class CommandLine
         new("--version", null, "print the version and exit", (o, _) => { o.ShowVersion = true; return null; }),
         new("--data-dir", "DIR", "keep the save and the log in DIR (default: " + DataFolderToken + ")",
             (o, v) => { o.DataDir = v; return null; }),
-        new("--window", "WxH", "start with a window of W by H pixels (default 540x960)", ApplyWindow),
+        new("--window", "WxH", "start with a window of W by H pixels (default 540x960, at least 405x720)", ApplyWindow),
         new("--dump-save", null, "print the saved player record as the game would load it, then exit",
             (o, _) => { o.DumpSave = true; return null; }),
         new("--reset-save", null, "delete the saved player record and start a new one, then exit",

@@ -198,10 +198,17 @@ public static class GameLauncher
     static int RunHost(GameOptions options, ScriptParseResult? script, Action<Canvas>? openPage, State.GameSession? opening,
         TextWriter stderr, LaunchLog log)
     {
-        HeadlessBackend? headless = options.Headless ? new HeadlessBackend(options.WindowWidth, options.WindowHeight) : null;
+        // A window below the least would scale text under the readable floor or let it run out of its place:
+        // it opens at the least instead, with and without a real window, and the log says so.
+        var least = new BackendOptions();
+        int width = Math.Max(options.WindowWidth, least.minWidth), height = Math.Max(options.WindowHeight, least.minHeight);
+        if (width != options.WindowWidth || height != options.WindowHeight)
+            Log.Info("[Tessarine] A " + options.WindowWidth + "x" + options.WindowHeight + " window was asked; the least window is "
+                + least.minWidth + "x" + least.minHeight + ", so it opens at " + width + "x" + height);
+        HeadlessBackend? headless = options.Headless ? new HeadlessBackend(width, height) : null;
         IBackend backend = headless != null ? headless : new RaylibBackend();
         ScriptedBackend? scripted = script != null ? new ScriptedBackend(backend, script.Steps, headless == null) : null;
-        var backendOptions = new BackendOptions { title = Device.AppName, width = options.WindowWidth, height = options.WindowHeight };
+        var backendOptions = new BackendOptions { title = Device.AppName, width = width, height = height };
         // A player's own game comes back as they left it; scripted and gallery runs keep the size they ask for.
         bool remembers = headless == null && script == null && openPage == null;
         if (remembers && !options.WindowGiven) backendOptions = WindowMemory.Restore(backendOptions);

@@ -26,9 +26,10 @@ public sealed class SmallestTextTests
             { 1280, 720, "en" },
             { 1600, 900, "en" },
             { 1920, 1200, "en" },
-            // The least window the game opens, and a wide one as low as it may be.
+            // The least window the game opens, a squarer one as low, and a tall one as narrow.
             { least.minWidth, least.minHeight, "en" },
-            { 1280, least.minHeight, "en" },
+            { 960, least.minHeight, "en" },
+            { least.minWidth, 1000, "en" },
             // Long words, where names that cannot shrink must find room.
             { least.minWidth, least.minHeight, "de" },
             { 1280, 720, "de" },
@@ -48,8 +49,33 @@ public sealed class SmallestTextTests
                 s.l.pixels.ToString("0.0", CultureInfo.InvariantCulture) + " px  " + s.name + "  " + s.l.path + "  \"" + s.l.text + "\"")));
     }
 
+    /// <summary>Every language in the windows where the floor raises text the most.</summary>
+    public static TheoryData<int, int, string> LanguagesInSmallWindows()
+    {
+        var least = new BackendOptions();
+        var data = new TheoryData<int, int, string>();
+        foreach (var language in new[] { "en", "de", "fr", "es", "it", "pt", "nl", "sv", "id" })
+        {
+            data.Add(least.minWidth, least.minHeight, language);
+            data.Add(1280, 720, language);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesInSmallWindows))]
+    public void Text_raised_to_the_floor_stays_inside_its_place(int width, int height, string language)
+    {
+        var found = PlayTour(width, height, language);
+        // A few units of slack: a glyph's side bearing may pass the edge without the text looking cut.
+        var over = found.SelectMany(shot => shot.labels.Where(l => l.overflow > 4f).Select(l => (shot.name, l))).ToList();
+        Assert.True(over.Count == 0, width + "x" + height + " " + language + ": " + over.Count + " labels run past their place:\n"
+            + string.Join("\n", over.DistinctBy(s => s.l.path).Take(40).Select(s =>
+                s.l.overflow.ToString("0", CultureInfo.InvariantCulture) + " units  " + s.name + "  " + s.l.path + "  \"" + s.l.text + "\"")));
+    }
+
     /// <summary>A label as the player sees it: its letter size on the surface, where it sits in the tree, what it says.</summary>
-    /// <paramref name="overflow"/> is how many canvas units a one-line text runs past its rectangle's width.
+    /// <paramref name="overflow"/> is how many canvas units the text runs past its rectangle: a single line past its width, wrapped lines past its height.
     public readonly record struct ShownLabel(float pixels, string path, string text, float overflow);
 
     /// <summary>Plays the tour at one window size and returns, for each screenshot it asks for, the shown labels.</summary>
@@ -76,7 +102,10 @@ public sealed class SmallestTextTests
                 var a = l.node.TransformPoint(Vector3.Zero);
                 var b = l.node.TransformPoint(new Vector3(0f, 1f, 0f));
                 float perUnit = Vector3.Distance(a, b);
-                float overflow = l.wordWrap ? 0f : l.preferredWidth * (l.shownFontSize / l.fullFontSize) - l.node.rect.width;
+                // One line runs past the sides; wrapped lines run past the foot.
+                float overflow = l.wordWrap
+                    ? l.shownLineCount * l.shownFontSize * l.lineSpacing - l.node.rect.height
+                    : l.preferredWidth * (l.shownFontSize / l.fullFontSize) - l.node.rect.width;
                 shown.Add(new ShownLabel(l.shownFontSize * perUnit, PathOf(l.node), l.text.Replace("\n", " / "), overflow));
             }
             return shown;

@@ -212,15 +212,17 @@ public static class EditorScreenView
     {
         float half = (PanelWidth - Gap) / 2f;
         var node = Widgets.Place(row, name, new Vector2(side * (half + Gap) / 2f, 0f), new Vector2(half, Widgets.ButtonHeight));
-        var captionNode = Widgets.Box(node, "Caption", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(half - 3 * Widgets.ButtonHeight - 16f, 0f));
+        // The value needs two digits, not a button's width: the rest goes to the caption, whose word may be long.
+        const float valueWidth = 80f;
+        var captionNode = Widgets.Box(node, "Caption", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(half - 2 * Widgets.ButtonHeight - valueWidth - 16f, 0f));
         var caption = Widgets.Text(captionNode, Loc.Get(key), TypeScale.Body, ThemeInk.LightSecondary, TextAlign.Left);
         caption.wordWrap = false;
         caption.minFontSize = 22f;
         captionNode.AddComponent<LocalizedText>(t => t.key = key);
         ink.secondary.Add(caption);
         var less = Widgets.IconButton(node, "Less", "minus", art);
-        Right(less.node, 2 * Widgets.ButtonHeight);
-        var valueNode = Widgets.Box(node, "Value", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-Widgets.ButtonHeight, 0f), new Vector2(Widgets.ButtonHeight, Widgets.ButtonHeight));
+        Right(less.node, Widgets.ButtonHeight + valueWidth);
+        var valueNode = Widgets.Box(node, "Value", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-Widgets.ButtonHeight, 0f), new Vector2(valueWidth, Widgets.ButtonHeight));
         var value = Widgets.Text(valueNode, "7", TypeScale.Heading, ThemeInk.LightPrimary, bold: true);
         ink.primary.Add(value);
         var more = Widgets.IconButton(node, "More", "plus", art);
@@ -244,6 +246,8 @@ public static class EditorScreenView
             ? Widgets.PrimaryButton(parent, name, Loc.Get(key), art, iconGlyph: glyph, width: width)
             : Widgets.SecondaryButton(parent, name, Loc.Get(key), art, iconGlyph: glyph, width: width);
         var n = pill.node;
+        // Three pills share the width: the label may run closer to the pill's round end than a wide pill's would.
+        pill.label.node.offsetMax = new Vector2(-20f, pill.label.node.offsetMax.Y);
         n.anchorMin = n.anchorMax = new Vector2(0f, 0f);
         n.pivot = new Vector2(0f, 0f);
         n.anchoredPosition = new Vector2(column * (width + Gap), row * (Widgets.ButtonHeight + Gap));

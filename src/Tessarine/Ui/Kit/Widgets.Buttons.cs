@@ -58,7 +58,8 @@ public static partial class Widgets
             {
                 float width = node.rect.width;
                 float content = PillIconSize + ButtonIcon.Gap + MathF.Min(label.preferredWidth, width - 2 * PillPadding - PillIconSize);
-                float start = MathF.Max(PillPadding, (width - content) / 2f);
+                // A narrow pill keeps the label's own padding at its ends, so a long word has room beside the icon.
+                float start = MathF.Max(MathF.Min(PillPadding, width * 0.12f), (width - content) / 2f);
                 icon.anchoredPosition = new Vector2(start + PillIconSize / 2f, 0f);
             }
             label.alignment = icon != null && on ? TextAlign.Left : TextAlign.Center;

@@ -13,7 +13,8 @@ namespace Tessarine.Ui.Settings;
 /// </summary>
 public static class HowToPlayPopupView
 {
-    const float StepHeight = 300f;
+    // Tall enough for five lines of the longest step at the least text size.
+    const float StepHeight = 360f;
     const float StepGap = 24f;
     const float BoardSide = 252f;
 
@@ -67,7 +68,7 @@ public static class HowToPlayPopupView
 
         var text = Widgets.Fill(row, "Text", 24f + BoardSide + 32f, 32f);
         text.offsetMin = new Vector2(text.offsetMin.X, 24f);
-        text.offsetMax = new Vector2(text.offsetMax.X, -112f);
+        text.offsetMax = new Vector2(text.offsetMax.X, -104f);
         var label = LocalizedText.Bind(Widgets.Text(text, "", TypeScale.Caption + 2f, ThemeInk.LightPrimary, TextAlign.Left), StepKeys[i]);
         label.verticalAlignment = TextVerticalAlign.Top;
         label.minFontSize = 24f;

@@ -13,7 +13,7 @@ namespace Tessarine.Ui.Shop;
 public static class ThemeCardView
 {
     /// <summary>Size of a card.</summary>
-    public static readonly Vector2 Size = new(258f, 394f);
+    public static readonly Vector2 Size = new(258f, 434f);
 
     const float Inset = 20f;
     const float PreviewHeight = 170f;
@@ -56,9 +56,10 @@ public static class ThemeCardView
             }
         }
 
-        var nameNode = Widgets.Row(node, "Name", Inset + PreviewHeight + 8f, 48f, inset: 12f);
+        // Room for a name of two lines: at the least text size a long name does not fit one.
+        var nameNode = Widgets.Row(node, "Name", Inset + PreviewHeight + 4f, 88f, inset: 12f);
         var nameLabel = Widgets.Text(nameNode, "", TypeScale.Caption + 4f, ThemeInk.LightPrimary, bold: true);
-        nameLabel.wordWrap = false;
+        nameLabel.lineSpacing = 1.1f;
         nameLabel.minFontSize = 24f;
 
         var action = Widgets.PriceButton(node, "Action", art, Size.X - 2 * Inset);
