@@ -55,10 +55,10 @@ public static class IdleBench
 
         // The home screen: past the loading screen and the how-to, then left alone past the menu's ambient float.
         string home = Path.Combine(work.Path, "home.txt");
-        File.WriteAllText(home, "wait 3\nclick 540 1502\nwait 600\nquit\n");
+        File.WriteAllText(home, "wait 3\ntap GotIt\nwait 600\nquit\n");
         // A 15x15 endless puzzle: the endless popup, eight steps up from its 6x6, a new puzzle.
         string board = Path.Combine(work.Path, "board.txt");
-        File.WriteAllText(board, "wait 3\nclick 540 1502\nwait 1\nclick 876 1390\nwait 1\n"
+        File.WriteAllText(board, "wait 3\ntap GotIt\nwait 1\ntap Endless\nwait 1\n"
             + string.Concat(Enumerable.Repeat("click 770 650\nwait 0.2\n", 9)) + "click 540 1298\nwait 600\nquit\n");
         var places = new List<Place>();
         void AddBuild(string build, Executable floorProgram, Executable gameProgram)

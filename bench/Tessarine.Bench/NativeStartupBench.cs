@@ -66,7 +66,7 @@ public static class NativeStartupBench
             File.WriteAllText(quitLater, "wait 2\nquit\n");
             // The home screen (past the how-to a new player is shown), Escape, then the quit dialog's Quit button.
             string quitDialog = Path.Combine(work, "quit-dialog.txt");
-            File.WriteAllText(quitDialog, "wait 3\nclick 540 1502\nwait 1\nkey Escape\nwait 1\nclick 540 1060\nwait 20\n");
+            File.WriteAllText(quitDialog, "wait 3\ntap GotIt\nwait 1\nkey Escape\nwait 1\nclick 540 1060\nwait 20\n");
 
             var floorWall = new List<double>();
             var gameWall = new List<double>();

@@ -50,7 +50,7 @@ public sealed class WindowMemoryTests : IDisposable
     [Fact]
     public void Quitting_stores_the_windowed_bounds_even_from_fullscreen()
     {
-        using var host = new HeadlessHost(800, 700);
+        using var host = new HeadlessHost(800, 760);
         host.backend.Position = (70, 90);
         new Node("WindowMemory", host.root).AddComponent<WindowMemory>();
         host.Step();
@@ -60,7 +60,7 @@ public sealed class WindowMemoryTests : IDisposable
         host.host.Shutdown();
 
         var restored = WindowMemory.Restore(new BackendOptions());
-        Assert.Equal((800, 700), (restored.width, restored.height));
+        Assert.Equal((800, 760), (restored.width, restored.height));
         Assert.Equal((70, 90), restored.position);
         Assert.True(restored.fullscreen);
         Assert.True(store.SaveCount > 0);
