@@ -64,7 +64,8 @@ public static class HintPopupView
         packNode.offsetMin = new Vector2(40f + 72f + 20f, 0f);
         packNode.offsetMax = new Vector2(-(PriceWidth + 32f), 0f);
         packLabel = Widgets.Text(packNode, "", TypeScale.Body, Widgets.TextPrimary, TextAlign.Left, bold: true);
-        packLabel.wordWrap = false;
+        // A long word for hints takes a second line rather than running under the price at the least text size.
+        packLabel.lineSpacing = 1.1f;
         packLabel.minFontSize = 24f;
 
         var price = Widgets.PriceButton(node, "Price", art, PriceWidth);
