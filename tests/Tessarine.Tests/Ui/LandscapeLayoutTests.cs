@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarine.Platform;
 using Tessarine.State;
+using Tessarine.Ui.Editor;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Packs;
 using Tessarine.Ui.Kit;
@@ -86,10 +87,10 @@ public sealed class LandscapeLayoutTests
 
         // A small board stops at the cell cap instead of growing with the window; a large one takes the height.
         float cell = screen.board.CellSize;
-        if (cells == 5) Assert.Equal(GameScreenView.WideCellCap, cell, 2);
+        if (cells == 5) Assert.Equal(ShapeLayout.WideCellCap, cell, 2);
         else
         {
-            Assert.True(cell < GameScreenView.WideCellCap);
+            Assert.True(cell < ShapeLayout.WideCellCap);
             // The height, or in a nearly square window the width beside the column down to the margins.
             bool fullHeight = frame.max.Y - frame.min.Y >= (area.max.Y - area.min.Y) - 2 * 48f * px - 1f;
             bool fullWidth = frame.min.X - area.min.X <= 48f * px + 1f;
@@ -306,6 +307,29 @@ public sealed class LandscapeLayoutTests
         game.Host.backend.Resize(540, 960);
         game.Step();
         Assert.Equal(before, watched.Select(SurfaceRect).ToList());
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 5)]
+    [InlineData(1600, 900, 6)]
+    [InlineData(1920, 1200, 5)]
+    [InlineData(1600, 900, 12)]
+    public void The_editor_centres_its_board_and_controls_as_one_group_and_caps_its_cells_as_the_game_does(int w, int h, int cells)
+    {
+        using var game = AtHome(w, h);
+        game.Ui.Show<EditorScreen>(true)!.New(cells, cells);
+        game.Wait(0.5f);
+        var editor = game.Ui.Screen<EditorScreen>()!;
+        var board = SurfaceRect(editor.grid!.board);
+        // The controls' rows stand a margin in from the column's edges: the seen right end of the group.
+        var controls = SurfaceRect(game.Find(editor.node, "Size"));
+        Assert.True(controls.min.X > board.max.X, "the controls are not beside the board");
+        Assert.Equal(board.min.X, w - controls.max.X, 1f);
+        float cell = editor.grid.CellSize;
+        Assert.True(cell <= ShapeLayout.WideCellCap + 0.01f);
+        // A small board stops at the cap, a large one is as large as the height allows.
+        if (cells <= 6) Assert.Equal(ShapeLayout.WideCellCap, cell, 2);
+        else Assert.True(cell < ShapeLayout.WideCellCap && board.max.Y - board.min.Y > 0.6f * h, "a large board is not as tall as the window allows");
     }
 
     /// <summary>The packs screen shown afresh from the menu, its cards popped in.</summary>

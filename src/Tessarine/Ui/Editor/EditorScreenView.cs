@@ -128,12 +128,13 @@ public static class EditorScreenView
             g.symbols = art?.Symbols ?? [];
         });
 
+        float portraitCell = grid.maxCellSize;
         EditorScreen? screen = null;
         bool? wideNow = null;
         void ArrangeNow(bool wide)
         {
             wideNow = wide;
-            Arrange(wide, root, panel, area, screen?.Board, grid.maxCellSize);
+            Arrange(wide, root, panel, area, screen?.Board, grid, portraitCell);
         }
         root.AddComponent<ShapeLayout>(l => l.arrange = ArrangeNow);
 
@@ -175,8 +176,11 @@ public static class EditorScreenView
     /// Portrait: the controls above and below the board across the column. Landscape: the board as large as the
     /// height allows on the left, the controls in a column of the portrait width on the right, both centred together.
     /// </summary>
-    static void Arrange(bool wide, Node root, Node panel, Node area, EditorBoard? board, float maxCell)
+    static void Arrange(bool wide, Node root, Node panel, Node area, EditorBoard? board, EditorGrid grid, float portraitCell)
     {
+        // As large as a board being played beside its controls.
+        grid.maxCellSize = wide ? ShapeLayout.WideCellCap : portraitCell;
+        float maxCell = grid.maxCellSize;
         if (!wide)
         {
             panel.Stretch();
@@ -195,7 +199,8 @@ public static class EditorScreenView
         int bw = board?.Width ?? 7, bh = board?.Height ?? 7;
         float cell = MathF.Min(MathF.Min(side / bw, side / bh), maxCell);
         var extent = new Vector2(cell * bw, cell * bh);
-        float left = MathF.Max(0f, (view.X - extent.X - Margin - column) / 2f);
+        // The column's controls stand a margin in from its edges: the group is centred on what is seen.
+        float left = MathF.Max(0f, (view.X - extent.X - column) / 2f);
         float middle = -(RowTop - Margin) / 2f;
         panel.anchorMin = panel.anchorMax = new Vector2(0f, 0.5f);
         panel.pivot = new Vector2(0f, 0.5f);

@@ -21,6 +21,12 @@ public sealed class ShapeLayout : Component, ILayoutController
     /// <summary>Space kept free at the window's sides in landscape, in canvas units.</summary>
     public float margin = 48f;
 
+    /// <summary>
+    /// Largest board cell in landscape, relative to the body text, so a small board stays in proportion
+    /// with the text of the controls beside it instead of growing with the window.
+    /// </summary>
+    public const float WideCellCap = 6f * TypeScale.Body;
+
     bool? landscape;
     Vector2 lastCanvas;
     Vector2 lastColumn;

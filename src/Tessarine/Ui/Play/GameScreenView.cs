@@ -208,15 +208,9 @@ public static class GameScreenView
     const float SideWidth = 1080f;
 
     /// <summary>
-    /// Largest cell in a wide window, relative to the body text, so a small board stays in proportion
-    /// with the column's text beside it instead of growing with the window.
-    /// </summary>
-    public const float WideCellCap = 6f * TypeScale.Body;
-
-    /// <summary>
     /// Portrait: the side pieces over the whole screen and the board between the counters and the action
     /// row. Landscape: the board and the column beside it composed by the board room (see
-    /// <see cref="GameBoardRoom"/>), the cells no larger than <see cref="WideCellCap"/>.
+    /// <see cref="GameBoardRoom"/>), the cells no larger than <see cref="ShapeLayout.WideCellCap"/>.
     /// </summary>
     static void Arrange(bool wide, Node side, Node area, GameBoardRoom room, BoardView board, float portraitCell, float toolsTop)
     {
@@ -224,7 +218,7 @@ public static class GameScreenView
         if (wide)
         {
             room.bottom = room.bottomWithPanel = Margin;
-            board.maxCellSize = WideCellCap;
+            board.maxCellSize = ShapeLayout.WideCellCap;
             room.ApplyLayout();
         }
         else
