@@ -42,7 +42,7 @@ public static class AudioSynthesisBench
         }
         Array.Sort(times);
         double median = times[Runs / 2];
-        Console.WriteLine($"| {name} | {clip.Length:F2} | {clip.Samples.Length} | {first:F2} | {median:F2} |");
+        Console.WriteLine($"| {name} | {clip.Length:F2} | {clip.Pcm.Length} | {first:F2} | {median:F2} |");
         return (first, median);
     }
 }

@@ -4,17 +4,20 @@ using Raylib_cs;
 namespace Tessarine.Platform;
 
 /// <summary>
-/// Sound through Raylib's audio device. Each clip is uploaded once as a sound; every one-shot voice plays an
-/// alias of it, so voices of the same clip keep their own volume and pitch. Looping voices (music) are
-/// streamed instead, the clip queued again and again without a break: restarting a finished sound would
-/// leave a gap of up to a frame at every turn. Without a device (no sound card, a headless machine)
+/// Sound through Raylib's audio device. A clip played once is uploaded once as a sound; every one-shot voice
+/// plays an alias of it, so voices of the same clip keep their own volume and pitch. Looping voices (music)
+/// are streamed instead, straight from the clip's own samples, queued again and again without a break:
+/// restarting a finished sound would leave a gap of up to a frame at every turn, and a sound of a track
+/// would hold the whole of it again in the device's format. Without a device (no sound card, a headless machine)
 /// nothing is uploaded or played and every call is a harmless no-op.
 /// </summary>
 sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     sealed class ClipSound
     {
+        /// <summary>The device's copy, made when the clip is first played once; none for a clip only ever looped.</summary>
         public Sound source;
+        public bool loaded;
         public short[] pcm = Array.Empty<short>();
         public int sampleRate;
         public readonly Stack<Sound> idleAliases = new();
@@ -68,8 +71,8 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <inheritdoc />
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        if (!Available || clip == null || clip.Samples.Length == 0 || clip.SampleRate <= 0) return 0;
-        var data = Upload(clip);
+        if (!Available || clip == null || clip.Pcm.Length == 0 || clip.SampleRate <= 0) return 0;
+        var data = Register(clip);
         var v = idleVoices.Count > 0 ? idleVoices.Pop() : new Voice();
         v.clip = data;
         v.loop = loop;
@@ -145,7 +148,7 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var data in clips.Values)
         {
             foreach (var alias in data.allAliases) Raylib.UnloadSoundAlias(alias);
-            Raylib.UnloadSound(data.source);
+            if (data.loaded) Raylib.UnloadSound(data.source);
         }
         clips.Clear();
         Raylib.CloseAudioDevice();
@@ -196,40 +199,43 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         else Raylib.SetSoundPitch(v.sound, k);
     }
 
-    ClipSound Upload(AudioClip clip)
+    /// <summary>The output's record of <paramref name="clip"/>; streaming reads the clip's own samples, no copy.</summary>
+    ClipSound Register(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var data)) return data;
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++)
-        {
-            float s = clip.Samples[i];
-            // NaN from a faulty synthesizer becomes silence rather than a full-scale click.
-            pcm[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
-        }
-        var handle = GCHandle.Alloc(pcm, GCHandleType.Pinned);
+        data = new ClipSound { pcm = clip.Pcm, sampleRate = clip.SampleRate };
+        clips[clip] = data;
+        return data;
+    }
+
+    /// <summary>Makes the device's sound of a clip the first time it is played once.</summary>
+    static void LoadSound(ClipSound data)
+    {
+        if (data.loaded) return;
+        var handle = GCHandle.Alloc(data.pcm, GCHandleType.Pinned);
         try
         {
             unsafe
             {
                 var wave = new Wave
                 {
-                    SampleCount = (uint)pcm.Length,
-                    SampleRate = (uint)clip.SampleRate,
+                    SampleCount = (uint)data.pcm.Length,
+                    SampleRate = (uint)data.sampleRate,
                     SampleSize = 16,
                     Channels = 1,
                     Data = (void*)handle.AddrOfPinnedObject(),
                 };
-                // The sound keeps its own copy of the samples; the array stays for streaming loops.
-                data = new ClipSound { source = Raylib.LoadSoundFromWave(wave), pcm = pcm, sampleRate = clip.SampleRate };
+                // The sound keeps its own copy of the samples, in the device's format.
+                data.source = Raylib.LoadSoundFromWave(wave);
+                data.loaded = true;
             }
         }
         finally { handle.Free(); }
-        clips[clip] = data;
-        return data;
     }
 
     static Sound NewAlias(ClipSound data)
     {
+        LoadSound(data);
         var alias = Raylib.LoadSoundAlias(data.source);
         data.allAliases.Add(alias);
         return alias;

@@ -149,7 +149,7 @@ public sealed class SynthBuffer
             float g = target / max;
             for (int i = 0; i < samples.Length; i++) samples[i] *= g;
         }
-        return new AudioClip(name, SampleRate, (float[])samples.Clone());
+        return new AudioClip(name, SampleRate, samples);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

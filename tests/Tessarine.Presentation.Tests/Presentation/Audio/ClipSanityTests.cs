@@ -19,18 +19,19 @@ public class ClipSanityTests
 
     static AudioClip Track(string name) => name == "menu" ? menu.Value : game.Value;
 
+    static float[] Floats(AudioClip clip) => [.. clip.Pcm.Select(p => p / (float)short.MaxValue)];
+
     static void AssertLevels(AudioClip clip)
     {
         float peak = 0f;
         double sum = 0;
-        foreach (float s in clip.Samples)
+        foreach (float s in Floats(clip))
         {
-            Assert.False(float.IsNaN(s) || float.IsInfinity(s), clip.Name + " holds a non-finite sample");
             peak = MathF.Max(peak, MathF.Abs(s));
             sum += s;
         }
         Assert.InRange(peak, 0.3f, 0.9f);
-        Assert.InRange(sum / clip.Samples.Length, -1e-3, 1e-3);
+        Assert.InRange(sum / clip.Pcm.Length, -1e-3, 1e-3);
     }
 
     [Theory]
@@ -41,8 +42,8 @@ public class ClipSanityTests
         Assert.NotNull(clip);
         AssertLevels(clip!);
         Assert.InRange(clip!.Length, 0.02f, 2.5f);
-        Assert.Equal(0f, clip.Samples[0], 6);
-        Assert.Equal(0f, clip.Samples[^1], 6);
+        Assert.Equal(0, clip.Pcm[0]);
+        Assert.Equal(0, clip.Pcm[^1]);
     }
 
     [Fact]
@@ -60,7 +61,7 @@ public class ClipSanityTests
         {
             for (int j = i + 1; j < clips.Length; j++)
             {
-                Assert.True(Correlation(clips[i].Samples, clips[j].Samples) < 0.9,
+                Assert.True(Correlation(Floats(clips[i]), Floats(clips[j])) < 0.9,
                     $"{clips[i].Name} and {clips[j].Name} are nearly the same waveform");
             }
         }
@@ -74,7 +75,7 @@ public class ClipSanityTests
         AssertLevels(clip);
         Assert.InRange(clip.Length, 5f, 30f);
 
-        float[] s = clip.Samples;
+        float[] s = Floats(clip);
         float largestStep = 0f;
         for (int i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
         float seam = MathF.Abs(s[0] - s[^1]);
@@ -93,7 +94,7 @@ public class ClipSanityTests
     public void TracksAreDifferent()
     {
         Assert.NotEqual(menu.Value.Length, game.Value.Length, 2);
-        Assert.True(Correlation(menu.Value.Samples, game.Value.Samples) < 0.5);
+        Assert.True(Correlation(Floats(menu.Value), Floats(game.Value)) < 0.5);
     }
 
     [Theory]
