@@ -30,7 +30,7 @@ public static class ThemeSkin
     public static void Apply(Node root) => Apply(root, ThemeLook.Current);
 
     /// <summary>Colours <paramref name="root"/> and everything under it, shown or not, in <paramref name="look"/>.</summary>
-    public static void Apply(Node root, ThemeLook look) => Walk(root, look, InPanel(root));
+    public static void Apply(Node root, ThemeLook look) => Walk(root, look, InPanel(root), OnFixedInk(root));
 
     /// <summary>
     /// The colour a piece given <paramref name="given"/> (a night-look colour) takes in <paramref name="look"/>:
@@ -77,27 +77,38 @@ public static class ThemeSkin
 
     static bool IsBlack(Color c) => c.r <= 0.01f && c.g <= 0.01f && c.b <= 0.01f;
 
-    static void Walk(Node node, ThemeLook look, bool inPanel)
+    static void Walk(Node node, ThemeLook look, bool inPanel, bool fixedInk)
     {
-        if (node.destroyed || node.GetComponent<FixedInk>() != null) return;
+        if (node.destroyed) return;
+        fixedInk |= node.GetComponent<FixedInk>() != null;
         inPanel |= HoldsPanel(node);
         var comps = node.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Graphic g) Paint(g, look, inPanel);
-            else if (comps[i] is SegmentedControl s) PaintTabs(s, look, inPanel);
+            if (comps[i] is Graphic g) Paint(g, look, inPanel, fixedInk);
+            else if (comps[i] is SegmentedControl s && !fixedInk) PaintTabs(s, look, inPanel);
         }
-        // What stands on an accent pill keeps its white, whoever built the pill.
-        if (node.GetComponent<Image>() is { sprite.name: ArtNames.PillPrimary }) return;
-        for (int i = 0; i < node.childCount; i++) Walk(node.GetChild(i), look, inPanel);
+        // What stands on an accent pill keeps its white, whoever built the pill (and gets it back when a
+        // button's face turns into one).
+        fixedInk |= IsAccentPill(node);
+        for (int i = 0; i < node.childCount; i++) Walk(node.GetChild(i), look, inPanel, fixedInk);
     }
 
-    static void Paint(Graphic g, ThemeLook look, bool inPanel)
+    static bool IsAccentPill(Node node) => node.GetComponent<Image>() is { sprite.name: ArtNames.PillPrimary };
+
+    static bool OnFixedInk(Node node)
+    {
+        for (var n = node.parent; n != null; n = n.parent)
+            if (n.GetComponent<FixedInk>() != null || IsAccentPill(n)) return true;
+        return false;
+    }
+
+    static void Paint(Graphic g, ThemeLook look, bool inPanel, bool fixedInk)
     {
         var memo = graphics.GetOrCreateValue(g);
         if (g.color != memo.shown) memo.given = g.color;
         string sprite = g is Image { sprite: { } s } ? s.name : "";
-        memo.shown = Map(memo.given, look, sprite, g is Label, inPanel);
+        memo.shown = fixedInk ? memo.given : Map(memo.given, look, sprite, g is Label, inPanel);
         g.color = memo.shown;
     }
 

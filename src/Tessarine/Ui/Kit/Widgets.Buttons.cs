@@ -119,8 +119,6 @@ public static partial class Widgets
         var node = Place(parent, name, Vector2.Zero, new Vector2(width, ButtonHeight));
         Picture(node, art, primary ? ArtNames.PillPrimary : ArtNames.Pill, primary ? (art != null ? Color.White : Accent) : Surface,
             sliced: true, pointerTarget: true);
-        // White on the accent whatever the theme.
-        if (primary) node.AddComponent<FixedInk>();
         float padding = MathF.Min(PillPadding, width * 0.12f);
         var labelNode = Fill(node, "Label", padding, padding);
         var label = Text(labelNode, text, BodySize, TextPrimary, bold: true);

@@ -117,5 +117,7 @@ public sealed class ThemeCard : Component
             actionImage.color = tint;
         }
         action.button.interactable = interactable;
+        // The face may have turned from a plain pill into the accent one or back: its label follows.
+        ThemeSkin.Apply(action.node);
     }
 }
