@@ -20,6 +20,9 @@ public static class Input
     /// <summary>Seconds since the player last moved the pointer, pressed a key or typed; 0 before a host exists.</summary>
     public static double secondsSinceInput => FrameHost.Current?.input.secondsSinceInput ?? 0;
 
+    /// <summary>True while the pointer is pressed (between a press and its release).</summary>
+    public static bool pointerHeld => FrameHost.Current?.input.pointer.pressed ?? false;
+
     /// <summary>The pointer's last screen point (surface pixels, origin bottom-left, y up).</summary>
     public static Vector2 pointerPosition => FrameHost.Current?.input.pointerPosition ?? Vector2.Zero;
 }

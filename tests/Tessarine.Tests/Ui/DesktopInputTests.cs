@@ -1,7 +1,9 @@
 using Tessarine.Platform;
+using Tessarine.Ui.Daily;
 using Tessarine.Ui.Home;
 using Tessarine.Ui.Kit;
 using Tessarine.Ui.Play;
+using Tessarine.Ui.Settings;
 
 namespace Tessarine.Tests.Ui;
 
@@ -36,6 +38,43 @@ public sealed class DesktopInputTests : IDisposable
         game.Wait(0.5f);
         game.Draw(screen, path);
         Assert.True(screen.Model.IsConnected(0));
+    }
+
+    [Fact]
+    public void The_rules_a_new_player_is_shown_wait_for_a_click_in_progress_to_end()
+    {
+        game.PastHowToPlay();
+        var home = game.Ui.Screen<HomeScreen>()!;
+        game.Click(home.levelsButton!);
+        game.Wait(1f);
+        game.Press(Key.Escape);
+
+        // Back at the menu, a press on Daily just before the rules are due, let go just after: the daily
+        // puzzle opens, and no popup came up under the pointer to take the click.
+        game.Wait(HomeScreen.HowToDelay - 0.1f);
+        var daily = game.CentreOf(home.dailyButton!.node);
+        game.Host.backend.PointerMove(daily);
+        game.Host.backend.PointerDown(daily);
+        game.Wait(0.2f);
+        game.Host.backend.PointerUp(daily);
+        game.Wait(1f);
+        Assert.IsType<DailyPopup>(game.Ui.Topmost);
+        Assert.False(game.Ui.Get<HowToPlayPopup>()!.IsOpen);
+
+        // A press on nothing only puts the rules off until it ends.
+        game.Press(Key.Escape);
+        game.Wait(1f);
+        game.Click(home.levelsButton!);
+        game.Wait(1f);
+        game.Press(Key.Escape);
+        game.Wait(HomeScreen.HowToDelay - 0.1f);
+        var blank = new System.Numerics.Vector2(4, game.Host.backend.SurfaceHeight / 2f);
+        game.Host.backend.PointerDown(blank);
+        game.Wait(0.5f);
+        Assert.False(game.Ui.Get<HowToPlayPopup>()!.IsOpen);
+        game.Host.backend.PointerUp(blank);
+        game.Wait(0.5f);
+        Assert.IsType<HowToPlayPopup>(game.Ui.Topmost);
     }
 
     [Fact]

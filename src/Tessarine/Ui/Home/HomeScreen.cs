@@ -138,13 +138,26 @@ public sealed class HomeScreen : UIScreen
         }
         // A showing within the delays of the last one must not offer the same popup twice.
         Tween.Kill(this);
-        Tween.Delay(this, PendingDelay, CheckPendingRewards);
+        Tween.Delay(this, PendingDelay, () => WhenPointerFree(CheckPendingRewards));
         if (SaveManager.Data is { tutorialDone: false } && Progress.TotalStars() == 0)
-            Tween.Delay(this, HowToDelay, () =>
+            Tween.Delay(this, HowToDelay, () => WhenPointerFree(() =>
             {
                 var ui = UIManager.Instance;
                 if (IsVisible && ui != null && !ui.AnyPopupOpen) ui.Get<HowToPlayPopup>()?.Open();
-            });
+            }));
+    }
+
+    /// <summary>Seconds between looks at whether the pointer was let go.</summary>
+    const float PointerFreeCheck = 0.05f;
+
+    /// <summary>
+    /// Runs <paramref name="action"/> now, or once the pointer is let go: a popup that opens by itself must
+    /// not come up between a press and its release, where it would take the click the player was making.
+    /// </summary>
+    void WhenPointerFree(Action action)
+    {
+        if (Input.pointerHeld) Tween.Delay(this, PointerFreeCheck, () => WhenPointerFree(action));
+        else action();
     }
 
     protected override void Update()
