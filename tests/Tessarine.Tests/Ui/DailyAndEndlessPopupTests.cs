@@ -115,6 +115,29 @@ public sealed class DailyAndEndlessPopupTests : IDisposable
     }
 
     [Fact]
+    public void Escape_pressed_again_and_again_while_a_puzzle_is_made_does_not_leave_the_board_as_it_comes_in()
+    {
+        var screen = GameScreen();
+        var held = Hold(Level(5, 11));
+        var p = OpenEndless();
+        game.Click(p.playButton!);
+        held.WaitStarted();
+        game.Press(Key.Escape);
+        held.Release();
+        Assert.True(game.Host.host.tasks.WaitIdle(TimeSpan.FromSeconds(60)), "generation did not finish");
+
+        // The presses go on into the frames where the board fades in, as a player's do.
+        for (int i = 0; i < 6; i++) game.Press(Key.Escape);
+        Assert.Same(screen, game.Ui.Current);
+        Assert.Equal(PlayMode.Endless, screen.Session!.mode);
+
+        // Once it is there, Escape leaves it as always.
+        game.Wait(0.3f);
+        game.Press(Key.Escape);
+        Assert.NotSame(screen, game.Ui.Current);
+    }
+
+    [Fact]
     public void A_second_start_while_generating_returns_at_once()
     {
         GameScreen();

@@ -49,6 +49,19 @@ public sealed partial class UIManager
         return openStack.Count > 0 ? openStack[^1].OnText(text) : current != null && current.OnText(text);
     }
 
+    /// <summary>
+    /// The screen a wait (a puzzle being made, a board being checked) ended in, while it is still fading
+    /// in with nothing over it: keys pressed then were meant for the wait (Escape pressed again and again
+    /// would otherwise leave the new board before it was seen, and the next Escape ask to quit).
+    /// </summary>
+    bool KeysWaitForScreen()
+    {
+        if (keysWaitFor == null) return false;
+        if (keysWaitFor == current && keysWaitFor.IsComingIn && openStack.Count == 0) return true;
+        keysWaitFor = null;
+        return false;
+    }
+
     /// <summary>Seconds an arrow is held before it repeats, and between repeats.</summary>
     public const float RepeatDelay = 0.35f, RepeatInterval = 0.075f;
 
@@ -75,11 +88,12 @@ public sealed partial class UIManager
 
     /// <summary>
     /// Gives a key to the topmost popup, or to the current screen when no popup is open, and when they
-    /// leave it to the focus (Tab, arrows, Enter, Space); nothing while input is blocked. True when used.
+    /// leave it to the focus (Tab, arrows, Enter, Space); nothing while input is blocked or a screen a
+    /// wait ended in is still coming in. True when used.
     /// </summary>
     public bool RouteKey(Key key, KeyModifiers modifiers)
     {
-        if (blockCount > 0) return false;
+        if (blockCount > 0 || KeysWaitForScreen()) return false;
         bool used = openStack.Count > 0 ? openStack[^1].OnKey(key, modifiers) : current != null && current.OnKey(key, modifiers);
         if (used || (focus != null && focus.HandleKey(key, modifiers))) return true;
         if (key == Key.M && modifiers == KeyModifiers.None) return ToggleMute();

@@ -168,6 +168,7 @@ public sealed partial class UIManager : Component
         current = s;
         previous?.Hide(instant);
         s.Show(instant);
+        keysWaitFor = blockCount > 0 || unblockedFrame == Time.frameCount ? s : null;
     }
 
     /// <summary>Closes every open popup at once, topmost first.</summary>
@@ -198,12 +199,19 @@ public sealed partial class UIManager : Component
     {
         blockCount = Math.Max(0, blockCount + (on ? 1 : -1));
         inputBlocker?.SetActive(blockCount > 0);
+        if (!on && blockCount == 0) unblockedFrame = Time.frameCount;
     }
 
-    /// <summary>The back key: ignored while blocked; else the topmost popup, else the screen, else the quit question.</summary>
+    /// <summary>The frame the last input block was released in.</summary>
+    int unblockedFrame = -1;
+
+    /// <summary>A screen shown while input was blocked, or as the block ended; see <see cref="KeysWaitForScreen"/>.</summary>
+    UIScreen? keysWaitFor;
+
+    /// <summary>The back key: ignored while blocked or while a screen a wait ended in comes in; else the topmost popup, else the screen, else the quit question.</summary>
     public void HandleBack()
     {
-        if (blockCount > 0) return;
+        if (blockCount > 0 || KeysWaitForScreen()) return;
         if (openStack.Count > 0)
         {
             openStack[^1].OnBack();

@@ -20,6 +20,12 @@ public abstract class UIScreen : Component
     public bool IsVisible { get; private set; }
 
     /// <summary>
+    /// True while a fading show is still within <see cref="EntrySeconds"/>: the screen is barely on view,
+    /// so neither the pointer nor keys act on it yet.
+    /// </summary>
+    public bool IsComingIn { get; private set; }
+
+    /// <summary>
     /// Seconds after a fading show before the pointer reaches the screen: a press meant for the screen
     /// before (the second half of a double click) or aimed at a control still moving in lands nowhere.
     /// </summary>
@@ -40,6 +46,7 @@ public abstract class UIScreen : Component
             TweenExt.KillTweens(group);
             group.blocksPointer = instant;
             group.interactable = true;
+            IsComingIn = !instant;
             if (instant) group.alpha = 1f;
             else
             {
@@ -48,6 +55,7 @@ public abstract class UIScreen : Component
                 var g = group;
                 Tween.Delay(g, EntrySeconds, () =>
                 {
+                    IsComingIn = false;
                     if (IsVisible) g.blocksPointer = true;
                 });
             }
@@ -66,6 +74,7 @@ public abstract class UIScreen : Component
         group ??= node.GetComponent<Group>();
         if (!IsVisible && !node.activeSelf) return;
         IsVisible = false;
+        IsComingIn = false;
         if (group != null)
         {
             group.blocksPointer = false;
