@@ -69,7 +69,7 @@ internal sealed partial class FrontierCounter<TIndex>
     private int Completions(FrontierState s, int limit)
     {
         var rest = new FrontierCounter<StateTable>(width, cells, 1, false, probeSpace.table, limit, workspace: probeSpace,
-            start: s, startCell: nextCell);
+            stop: stop, start: s, startCell: nextCell);
         int found = rest.Run(out _);
         probeSpace.table = rest.Index;
         ProbeWork += rest.Processed;
