@@ -36,7 +36,8 @@ public sealed class PlayRecordCard
     public static PlayRecordCard Build(Node parent, ArtSprites? art, InkOnTheme ink)
     {
         var node = new Node("Record", parent) { sizeDelta = new Vector2(Width, HeightFor(true)) };
-        ink.cards.Add(Card.Dress(node, art, pointerTarget: false));
+        // Dressed as the counters card above it, so the two read as one column.
+        ink.surfaces.Add(Card.Dress(node, art, pointerTarget: false));
         var titleNode = Line(node, "Title", Padding, TitleHeight);
         var title = Widgets.Text(titleNode, "", TypeScale.Heading, ThemeInk.LightPrimary, TextAlign.Left, bold: true);
         title.wordWrap = false;
