@@ -13,7 +13,7 @@ public sealed partial class GameScreen
     /// Fills the record card from the player's record: for a pack, its levels solved (with the bar), its
     /// stars and this level's fastest solve; for the daily puzzle, the streak, the best streak and today's
     /// time; for endless play, the size, the puzzles of that size solved and their fastest time; for a board
-    /// from a code, its size and, for one the player made, the best time and fewest moves.
+    /// from a code, its size and, for one the player made, its best time and most stars.
     /// </summary>
     void RefreshRecord()
     {
@@ -31,7 +31,7 @@ public sealed partial class GameScreen
                 [
                     (Loc.Get("stats_streak"), Progress.DailyStreak.ToString(inv)),
                     (Loc.Get("stats_best_streak"), (SaveManager.Data?.dailyBestStreak ?? 0).ToString(inv)),
-                    (Loc.Get("label_best"), today == null ? Loc.Get("boards_unsolved") : TimeText.Clock(today.ms)),
+                    (Loc.Get("best_time"), today == null ? Loc.Get("boards_unsolved") : TimeText.Clock(today.ms)),
                 ], null);
                 break;
             }
@@ -42,7 +42,7 @@ public sealed partial class GameScreen
                 [
                     (Loc.Get("stats_size"), size),
                     (Loc.Get("stats_solved"), (sized?.solved ?? 0).ToString(inv)),
-                    (Loc.Get("label_best"), sized is { bestMs: > 0 } ? TimeText.Clock(sized.bestMs) : none),
+                    (Loc.Get("best_time"), sized is { bestMs: > 0 } ? TimeText.Clock(sized.bestMs) : none),
                 ], null);
                 break;
             }
@@ -53,8 +53,8 @@ public sealed partial class GameScreen
                 recordCard.Show(Loc.Get(made != null ? "boards_title" : "board_title"),
                 [
                     (Loc.Get("stats_size"), size),
-                    (Loc.Get("label_best"), solvedOnce ? TimeText.Clock(made!.bestMs) : none),
-                    (Loc.Get("label_moves"), solvedOnce ? made!.bestMoves.ToString(inv) : none),
+                    (Loc.Get("best_time"), solvedOnce ? TimeText.Clock(made!.bestMs) : none),
+                    (Loc.Get("stats_stars"), solvedOnce ? string.Create(inv, $"{made!.bestStars}/3") : none),
                 ], null);
                 break;
             }
@@ -68,7 +68,7 @@ public sealed partial class GameScreen
                 [
                     (Loc.Get("stats_levels"), string.Create(inv, $"{solvedCount}/{count}")),
                     (Loc.Get("stats_stars"), string.Create(inv, $"{Progress.StarCount(pack)}/{count * 3}")),
-                    (Loc.Get("label_best"), best is { } b ? TimeText.Clock(b.ms) : Loc.Get("boards_unsolved")),
+                    (Loc.Get("best_time"), best is { } b ? TimeText.Clock(b.ms) : Loc.Get("boards_unsolved")),
                 ], count > 0 ? solvedCount / (float)count : 0f);
                 break;
             }
