@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarine.Platform;
+using Tessarine.Presentation.Art;
 using Tessarine.Puzzle;
 using Tessarine.State;
 
@@ -23,6 +24,15 @@ public sealed class MiniBoard : Component
 
     /// <summary>White gloss over the dots.</summary>
     public QuadsGraphic glossLayer = null!;
+
+    /// <summary>Per-colour symbols (colour c uses entry c mod length), drawn over the dots while the player has them on; may be empty.</summary>
+    public Sprite[] symbols = Array.Empty<Sprite>();
+
+    /// <summary>One layer per symbol, made the first time a board shows that symbol (each is its own texture).</summary>
+    public readonly List<QuadsGraphic> symbolLayers = new();
+
+    /// <summary>Smallest dot, in local units, that carries its symbol: below it the shape is a speck that only clutters the preview.</summary>
+    public const float LeastSymbolDot = 30f;
 
     /// <summary>Colour of a cell no path covers.</summary>
     public Color cellColor = new(1f, 1f, 1f, 0.08f);
@@ -74,6 +84,20 @@ public sealed class MiniBoard : Component
     {
         if (level != null) Redraw();
     }
+
+    protected override void OnEnable() => Themes.Changed += OnLook;
+
+    protected override void OnDisable() => Themes.Changed -= OnLook;
+
+    // The owner redraws for a new palette; the symbol switch alone is this board's to follow.
+    void OnLook()
+    {
+        if (level != null && symbolsDrawn != SymbolsWanted) Redraw();
+    }
+
+    bool symbolsDrawn;
+
+    bool SymbolsWanted => Themes.Symbols && symbols.Length > 0;
 
     void Redraw()
     {
@@ -133,6 +157,43 @@ public sealed class MiniBoard : Component
         }
         dotsLayer.SetQuads(buffer);
         glossLayer.SetQuads(glossBuffer);
+        DrawSymbols(lv, first, cs);
+    }
+
+    void DrawSymbols(LevelData lv, Vector2 first, float cs)
+    {
+        float dot = 0.78f * cs;
+        symbolsDrawn = SymbolsWanted;
+        bool show = symbolsDrawn && dot >= LeastSymbolDot;
+        foreach (var layer in symbolLayers) layer.quads.Clear();
+        if (show)
+        {
+            for (int i = 0; i < lv.Count; i++)
+            {
+                int c = lv.DotColor(i);
+                if (c < 0) continue;
+                SymbolLayer(c % symbols.Length).quads.Add(new QuadsGraphic.Quad(Pos(first, cs, lv, i), dot * SymbolArt.DotFraction, Color.White));
+            }
+        }
+        foreach (var layer in symbolLayers) layer.SetMeshDirty();
+    }
+
+    QuadsGraphic SymbolLayer(int s)
+    {
+        while (symbolLayers.Count <= s)
+        {
+            var n = new Node("Symbol", glossLayer.node.parent);
+            n.Stretch();
+            int k = symbolLayers.Count;
+            // Right over the gloss, below whatever the owner put on the picture.
+            n.SetSiblingIndex(glossLayer.node.GetSiblingIndex() + 1 + k);
+            symbolLayers.Add(n.AddComponent<QuadsGraphic>(q =>
+            {
+                q.raycastTarget = false;
+                q.Sprite = symbols[k];
+            }));
+        }
+        return symbolLayers[s];
     }
 
     static Vector2 Pos(Vector2 first, float cs, LevelData lv, int i) => new(first.X + cs * lv.X(i), first.Y - cs * lv.Y(i));

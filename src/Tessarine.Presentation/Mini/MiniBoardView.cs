@@ -4,7 +4,8 @@ using Tessarine.Presentation.Art;
 namespace Tessarine.Presentation;
 
 /// <summary>
-/// Builds a <see cref="MiniBoard"/>'s layers on a node, bottom to top: cells, pipes, dots, gloss.
+/// Builds a <see cref="MiniBoard"/>'s layers on a node, bottom to top: cells, pipes, dots, gloss (and
+/// the symbols, made as a board first needs them).
 /// The dots sit over the pipes so a pipe starts under its dot. None of the layers takes the pointer,
 /// so a preview inside a button leaves its clicks to the button.
 /// </summary>
@@ -30,6 +31,7 @@ public static class MiniBoardView
             m.pipesLayer = pipes;
             m.dotsLayer = dots;
             m.glossLayer = gloss;
+            m.symbols = art?.Symbols ?? [];
         });
     }
 
