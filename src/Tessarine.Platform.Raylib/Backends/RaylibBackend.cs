@@ -151,7 +151,18 @@ public sealed class RaylibBackend : IBackend
             if (Raylib.IsKeyPressed(code)) input.keys.Add(new RawKeyEvent(key, true));
             if (Raylib.IsKeyReleased(code)) input.keys.Add(new RawKeyEvent(key, false));
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        bool f11 = Raylib.IsKeyPressed(KeyboardKey.F11);
+        // A key pressed and let go between two polls (a quick tap while a frame takes long) shows in no key
+        // state; the window's queue of presses still has it.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var k = (KeyboardKey)code;
+            if (Raylib.IsKeyPressed(k) || Raylib.IsKeyReleased(k) || Raylib.IsKeyDown(k) || !RaylibKeyMap.TryGet(k, out Key tapped)) continue;
+            input.keys.Add(new RawKeyEvent(tapped, true));
+            input.keys.Add(new RawKeyEvent(tapped, false));
+            f11 |= k == KeyboardKey.F11;
+        }
+        if (f11) ToggleFullscreen();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.text.Add(c);
     }
 

@@ -8,6 +8,11 @@ static class RaylibKeyMap
     /// <summary>Every key the game knows, with its Raylib code.</summary>
     public static readonly (Key key, KeyboardKey code)[] Keys = Build();
 
+    static readonly Dictionary<KeyboardKey, Key> byCode = Keys.ToDictionary(k => k.code, k => k.key);
+
+    /// <summary>Our key for a Raylib code; false for a key the game does not know.</summary>
+    public static bool TryGet(KeyboardKey code, out Key key) => byCode.TryGetValue(code, out key);
+
     static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>

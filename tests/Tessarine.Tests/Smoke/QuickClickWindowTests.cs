@@ -10,16 +10,17 @@ using Tessarine.Ui.Home;
 namespace Tessarine.Tests.Smoke;
 
 /// <summary>
-/// Clicks made by a device on the X server, faster than the game polls, against the real window: every one
-/// of them must reach the control under the pointer.
+/// Clicks and key taps made by devices on the X server, faster than the game polls, against the real
+/// window: every one of them must reach the game.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class QuickClickWindowTests
 {
     const int Width = 540, Height = 960;
+    const ulong XK_Left = 0xff51;
 
     [XvfbFact(NeedsXTest = true)]
-    public void Quick_clicks_and_a_double_click_on_the_size_stepper_each_step_once()
+    public void Quick_clicks_a_double_click_and_quick_key_taps_on_the_size_stepper_each_step_once()
     {
         Vector2 plus = BiggerButtonCentre();
         using var dir = new TempFolder();
@@ -52,19 +53,22 @@ public sealed class QuickClickWindowTests
             // The game's output is read only on failure: waiting for it would wait for the game to end.
             if (!File.Exists(ready)) Assert.Fail("the endless popup was not reached:\n" + stdout.Result + stderr.Result);
             string[] said = File.ReadAllText(who).Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            using var mouse = XTestPointer.Open(said[0]);
-            Assert.True(mouse != null, "no XTEST pointer on display " + said[0]);
-            var origin = mouse.WindowOrigin(int.Parse(said[1], System.Globalization.CultureInfo.InvariantCulture));
+            using var devices = XTestInput.Open(said[0]);
+            Assert.True(devices != null, "no XTEST pointer on display " + said[0]);
+            var origin = devices.WindowOrigin(int.Parse(said[1], System.Globalization.CultureInfo.InvariantCulture));
             Assert.True(origin != null, "the game's window was not found");
-            mouse.MoveTo(origin.Value.X + (int)plus.X, origin.Value.Y + (int)plus.Y);
+            devices.MoveTo(origin.Value.X + (int)plus.X, origin.Value.Y + (int)plus.Y);
             Thread.Sleep(200);
             // Four taps apart, then a double click whose two clicks come back to back.
             for (int i = 0; i < 4; i++)
             {
-                mouse.QuickClicks(1);
+                devices.QuickClicks(1);
                 Thread.Sleep(150);
             }
-            mouse.QuickClicks(2);
+            devices.QuickClicks(2);
+            Thread.Sleep(300);
+            // Two quick taps of Left, each pressed and let go between two polls, step back twice.
+            devices.QuickKeyTaps(XK_Left, 2);
         }
         finally
         {
@@ -72,8 +76,8 @@ public sealed class QuickClickWindowTests
         }
         if (game.ExitCode != 0) Assert.Fail("the game exited with " + game.ExitCode + ":\n" + stdout.Result + stderr.Result);
 
-        // Six steps up from the first size a player sees.
-        Assert.Equal(new PlayerData().endlessSize + 6, SavedEndlessSize(dir.Path));
+        // Six steps up from the first size a player sees, two back.
+        Assert.Equal(new PlayerData().endlessSize + 6 - 2, SavedEndlessSize(dir.Path));
     }
 
     /// <summary>Where the endless popup's bigger-size button is in a window of this size, in pixels from the top left.</summary>

@@ -4,20 +4,21 @@ using System.Text;
 namespace Tessarine.Tests.Smoke;
 
 /// <summary>
-/// A mouse on an X display driven through the XTEST extension, as a device would: its presses and releases
-/// reach the server's input path, not a window's event queue, so they are what a player's hardware makes.
+/// A mouse and keyboard on an X display driven through the XTEST extension, as devices would: their presses
+/// and releases reach the server's input path, not a window's event queue, so they are what a player's
+/// hardware makes.
 /// </summary>
-sealed unsafe class XTestPointer : IDisposable
+sealed unsafe class XTestInput : IDisposable
 {
     const string LibX11 = "libX11.so.6", LibXtst = "libXtst.so.6";
     const int XA_CARDINAL = 6;
 
     readonly nint display;
 
-    XTestPointer(nint display) => this.display = display;
+    XTestInput(nint display) => this.display = display;
 
     /// <summary>Connects to <paramref name="name"/> (":5", say); null when the display or XTEST is not there.</summary>
-    public static XTestPointer? Open(string name)
+    public static XTestInput? Open(string name)
     {
         if (!NativeLibrary.TryLoad(LibX11, out _) || !NativeLibrary.TryLoad(LibXtst, out _)) return null;
         byte[] bytes = Encoding.ASCII.GetBytes(name + "\0");
@@ -30,7 +31,7 @@ sealed unsafe class XTestPointer : IDisposable
             XCloseDisplay(display);
             return null;
         }
-        return new XTestPointer(display);
+        return new XTestInput(display);
     }
 
     /// <summary>The top-left corner, on the screen, of the top-level window of process <paramref name="pid"/>; null while it has none.</summary>
@@ -87,6 +88,19 @@ sealed unsafe class XTestPointer : IDisposable
         XSync(display, 0);
     }
 
+    /// <summary>Taps the key of X keysym <paramref name="keysym"/> <paramref name="count"/> times, each press and release back to back.</summary>
+    public void QuickKeyTaps(ulong keysym, int count)
+    {
+        uint code = XKeysymToKeycode(display, (nuint)keysym);
+        for (int i = 0; i < count; i++)
+        {
+            XTestFakeKeyEvent(display, code, 1, 0);
+            XTestFakeKeyEvent(display, code, 0, 0);
+            XSync(display, 0);
+            Thread.Sleep(150);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     [DllImport(LibX11)] static extern nint XOpenDisplay(byte* name);
@@ -101,5 +115,7 @@ sealed unsafe class XTestPointer : IDisposable
     [DllImport(LibX11)] static extern int XFree(void* data);
     [DllImport(LibXtst)] static extern int XTestQueryExtension(nint display, int* eventBase, int* errorBase, int* major, int* minor);
     [DllImport(LibXtst)] static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
+    [DllImport(LibX11)] static extern byte XKeysymToKeycode(nint display, nuint keysym);
+    [DllImport(LibXtst)] static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
     [DllImport(LibXtst)] static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
 }
