@@ -161,7 +161,7 @@ public static class GameScreenBench
         }
     }
 
-    sealed class QuietSink : ILogSink
+    internal sealed class QuietSink : ILogSink
     {
         public void Write(LogLevel level, string message) { }
     }

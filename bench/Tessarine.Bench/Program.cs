@@ -24,6 +24,7 @@ public static class Program
         ("platform", PlatformBench.Run),
         ("boardview", BoardViewBench.Run),
         ("gamescreen", GameScreenBench.Run),
+        ("skin", SkinBench.Run),
         ("fitting", FittingBench.Run),
         ("pipes", PipesBench.Run),
         ("startup", StartupBench.Run),

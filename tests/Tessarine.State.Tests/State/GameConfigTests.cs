@@ -241,6 +241,8 @@ public class GameConfigLoadingTests
         Assert.Equal(new Color(1, 1, 1, 128 / 255f), board.cellColor);
         Assert.Equal(new Color(0.5f, 0.25f, 1f), board.frameTint);
         Assert.Equal(0.3f, board.filledStrength);
+        // A theme written before panels had a colour of their own keeps the night's indigo.
+        Assert.Equal(Color.FromBytes(0x26, 0x22, 0x5C), board.panel);
         Assert.Equal((SpinPrize.Hints, 2L, 3f), (c.spinSlots[0].prize, c.spinSlots[0].amount, c.spinSlots[0].weight));
         Assert.Equal((SpinPrize.Coins, 50L, 10f), (c.spinSlots[1].prize, c.spinSlots[1].amount, c.spinSlots[1].weight));
 

@@ -24,7 +24,8 @@ public sealed class ThemeLook
         {
             card = Color.White;
             inset = ThemeInk.DarkPrimary.WithAlpha(0.05f);
-            toast = Color.White.WithAlpha(0.98f);
+            // A touch of the accent, so the toast stands apart from the white panels it may lie on.
+            toast = Color.Lerp(Color.White, Widgets.Accent, 0.1f).WithAlpha(0.98f);
             banner = Color.Lerp(panel, Color.FromBytes(0xE3, 0xDA, 0xCA), 0.45f);
             shadow = Color.FromBytes(0x4A, 0x3B, 0x26);
             shadowScale = 0.35f;
