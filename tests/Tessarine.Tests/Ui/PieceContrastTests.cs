@@ -24,21 +24,25 @@ public sealed class PieceContrastTests
 
     static readonly Lazy<ArtLibrary> Art = new(() => ArtLibrary.Build(BackdropStyle.BuiltIn));
 
-    public static TheoryData<string, int> Themes() => new()
+    /// <summary>Each theme (by its card in the themes popup) in a portrait window and a landscape one, whose layouts differ.</summary>
+    public static TheoryData<string, int, int, int> Themes()
     {
-        { "night", 0 },
-        { "slate", 1 },
-        { "paper", 2 },
-        { "ocean", 3 },
-        { "forest", 4 },
-    };
+        var data = new TheoryData<string, int, int, int>();
+        string[] themes = ["night", "slate", "paper", "ocean", "forest"];
+        for (int card = 0; card < themes.Length; card++)
+        {
+            data.Add(themes[card], card, 540, 960);
+            data.Add(themes[card], card, 1280, 720);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Themes))]
-    public void Every_letter_and_icon_of_every_screen_and_popup_reads_on_what_is_drawn_under_it(string theme, int card)
+    public void Every_letter_and_icon_of_every_screen_and_popup_reads_on_what_is_drawn_under_it(string theme, int card, int width, int height)
     {
         var library = Art.Value;
-        using var game = new GameFixture(width: 540, height: 960, minLoadingSeconds: 0f, toHome: false,
+        using var game = new GameFixture(width: width, height: height, minLoadingSeconds: 0f, toHome: false,
             build: (host, least) => GameAssembler.Build(host, ArtSprites.Upload(library, host.backend.Renderer), least));
         game.Data.coins = 10_000;
         var faults = new SortedDictionary<string, double>(StringComparer.Ordinal);
