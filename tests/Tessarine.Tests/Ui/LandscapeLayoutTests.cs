@@ -115,6 +115,21 @@ public sealed class LandscapeLayoutTests
     }
 
     [Fact]
+    public void A_level_of_another_shape_is_composed_anew_in_the_frame_it_begins()
+    {
+        using var game = new GameFixture(width: 1600, height: 900);
+        var screen = game.Start(GameSession.ForPack(GameConfig.I.packs![0], 0));
+        var area = ScreenArea(game);
+        float Left() => SurfaceRect(screen.board!.frame!.node).min.X - area.min.X;
+        float Right() => area.max.X - SurfaceRect(game.Find(screen.node, "Stats")).max.X;
+        float small = Left();
+        screen.Begin(PackLevelOfSide(10));
+        game.Step();
+        Assert.True(Left() < small, "the larger board did not move the group out");
+        Assert.Equal(Left(), Right(), 1f);
+    }
+
+    [Fact]
     public void The_record_card_shows_the_packs_progress_and_the_levels_best_after_a_solve_and_only_in_a_wide_window()
     {
         using var game = new GameFixture(width: 1600, height: 900);
