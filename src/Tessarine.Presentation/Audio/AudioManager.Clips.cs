@@ -34,7 +34,8 @@ public sealed partial class AudioManager
     {
         waitingForEffects = EffectsAhead is { IsCompleted: false };
         if (!waitingForEffects) TakeEffects(EffectsAhead is { IsCompletedSuccessfully: true } ready ? ready.Result : effects.Value);
-        waitingForTracks = menuMusic == null || gameMusic == null;
+        // Without a sound device nothing plays: the tracks (megabytes of samples, seconds of synthesis) are not made.
+        waitingForTracks = (menuMusic == null || gameMusic == null) && FrameHost.Current?.backend.Audio is not { Available: false };
         if (waitingForTracks) tracks = TrackSource();
     }
 

@@ -278,6 +278,36 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_sound_device_the_tracks_are_not_made()
+    {
+        manager.node.Destroy();
+        host.Step();
+        host.backend.audio.available = false;
+        var savedSource = AudioManager.TrackSource;
+        int asked = 0;
+        AudioManager.TrackSource = () =>
+        {
+            asked++;
+            return Task.FromResult((menu, game));
+        };
+        var fresh = new Node("Audio", host.root).AddComponent<AudioManager>();
+        try
+        {
+            AudioManager.PlayMenuMusic();
+            host.Steps(3, 0.05f);
+            Assert.Equal(0, asked);
+            Assert.Null(fresh.menuMusic);
+            Assert.Null(fresh.gameMusic);
+        }
+        finally
+        {
+            AudioManager.TrackSource = savedSource;
+            host.backend.audio.available = true;
+            fresh.node.Destroy();
+        }
+    }
+
+    [Fact]
     public void A_failed_synthesis_is_logged_and_the_game_runs_without_music()
     {
         manager.node.Destroy();
