@@ -134,16 +134,51 @@ sealed class RaylibFontProvider : IFontProvider, IDisposable
         }
     }
 
-    static Font Bake(byte[] data, int size)
+    /// <summary>Clear pixels around each glyph in the atlas: enough for bilinear sampling of a face drawn a little smaller.</summary>
+    internal const int GlyphPadding = 2;
+
+    /// <summary>
+    /// Rasterizes the glyphs of one size and packs them into an atlas of their own size (see <see cref="GlyphPacker"/>);
+    /// a font without glyphs comes back empty.
+    /// </summary>
+    static unsafe Font Bake(byte[] data, int size)
     {
-        Font font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return default;
+        int count = codepoints.Length;
+        var sizes = new (int, int)[count];
+        for (int i = 0; i < count; i++) sizes[i] = (Math.Max(0, glyphs[i].Image.Width), Math.Max(0, glyphs[i].Image.Height));
+        var (width, height, places) = GlyphPacker.Pack(sizes, GlyphPadding);
+        // White with the glyph's coverage as alpha, as the tint multiplies it.
+        var pixels = new byte[width * height * 2];
+        for (int p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            var (w, h) = sizes[i];
+            var (x, y) = places[i];
+            recs[i] = new Rectangle(x, y, w, h);
+            var image = glyphs[i].Image;
+            // The rasterizer gives one byte a pixel; the space's blank picture may come in another format or none.
+            if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale) continue;
+            byte* source = (byte*)image.Data;
+            for (int row = 0; row < h; row++)
+                for (int col = 0; col < w; col++)
+                    pixels[((y + row) * width + x + col) * 2 + 1] = source[row * w + col];
+        }
+        var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+        fixed (byte* atlas = pixels)
+            font.Texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = atlas, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
         FreeGlyphImages(font);
         return font;
     }
 
     /// <summary>
-    /// Frees the copy of every glyph's pixels the baker keeps beside the atlas: text is drawn from the atlas
-    /// on the graphics side alone, and the copies of a few large sizes came to megabytes.
+    /// Frees every glyph's own pixels once they are in the atlas: text is drawn from the atlas on the graphics
+    /// side alone, and the copies of a few large sizes came to megabytes.
     /// </summary>
     static unsafe void FreeGlyphImages(Font font)
     {
