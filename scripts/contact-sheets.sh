@@ -8,7 +8,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=$(realpath -m "${1:-contact-sheets}")
-sizes=${SIZES:-540x960 1280x720 1600x900 1920x1200 400x500}
+# 405x720 is the least window: a smaller request (400x500) opens at it.
+sizes=${SIZES:-540x960 1280x720 1600x900 1920x1200 405x720}
 themes=${THEMES:-0 1 2 3 4}
 jobs=${JOBS:-4}
 theme_names=(night slate paper ocean forest)

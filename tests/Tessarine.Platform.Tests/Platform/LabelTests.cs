@@ -112,4 +112,37 @@ public class LabelTests
         // Shrinking goes in steps of 8 %, and the drawn pixel size is rounded.
         Assert.InRange(label.shownFontSize, largestFit * 0.92f, largestFit + 0.5f);
     }
+
+    // A 540 x 960 surface shows the 1080 x 1920 canvas at half scale: a 12-point floor is 24 units, 48 at a DPI scale of 2.
+    [Theory]
+    [InlineData(40f, 0f, 1000f, 1f, 40f)]  // above the floor: as asked
+    [InlineData(16f, 0f, 1000f, 1f, 24f)]  // below: raised to the floor
+    [InlineData(40f, 10f, 200f, 1f, 24f)]  // shrinking to fit stops at the floor, not at the minimum
+    [InlineData(30f, 0f, 1000f, 2f, 48f)]  // the floor is in screen points, so a high-DPI surface doubles it
+    public void TextIsNeverDrawnBelowTheCanvasLeastSize(float size, float min, float width, float dpi, float shown)
+    {
+        using var h = new HeadlessHost(540, 960);
+        h.backend.DpiScale = dpi;
+        h.canvas.minTextPoints = 12f;
+        var label = Make(h, "A long button caption", new(width, 400), size);
+        label.wordWrap = false;
+        label.minFontSize = min;
+        h.Step();
+        Assert.Equal(shown, label.shownFontSize, 2);
+        Assert.Equal(MathF.Max(size, shown), label.fullFontSize, 2);
+        // 21 glyphs of half the drawn size.
+        Assert.Equal(21 * label.fullFontSize / 2f, label.preferredWidth, 0);
+    }
+
+    [Fact]
+    public void ChangingTheLeastSizeRebuildsTextAlreadyDrawn()
+    {
+        using var h = new HeadlessHost(540, 960);
+        var label = Make(h, "Caption", new(1000, 400), 16f);
+        h.Step();
+        Assert.Equal(16f, label.shownFontSize);
+        h.canvas.minTextPoints = 12f;
+        h.Step();
+        Assert.Equal(24f, label.shownFontSize, 2);
+    }
 }
