@@ -42,6 +42,9 @@ public sealed class SmallestTextTests
     {
         var found = PlayTour(width, height, language);
         Assert.True(found.Count >= 20, "the tour took only " + found.Count + " shots");
+        // The pieces over every screen are measured too: the banner's text and a toast.
+        Assert.Contains(found, shot => shot.labels.Any(l => l.path.Contains("Toast/")));
+        Assert.Contains(found, shot => shot.labels.Any(l => l.path.Contains("Banner/")));
         var small = found.SelectMany(shot => shot.labels.Where(l => l.pixels < FloorPixels - 0.01f).Select(l => (shot.name, l)))
             .OrderBy(s => s.l.pixels).ToList();
         Assert.True(small.Count == 0, width + "x" + height + " " + language + ": " + small.Count + " shown labels under " + FloorPixels + " px, smallest first:\n"
