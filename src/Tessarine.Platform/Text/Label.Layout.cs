@@ -4,13 +4,17 @@ namespace Tessarine.Platform;
 
 public sealed partial class Label
 {
-    /// <summary>One laid-out line: a range of the text and its width in pixels.</summary>
+    /// <summary>One laid-out line: a range of the text, its width in pixels, and whether it ends in a hyphen drawn at a soft hyphen.</summary>
     struct Line
     {
         public int start;
         public int end;
         public float width;
+        public bool hyphen;
     }
+
+    /// <summary>The soft hyphen: where a long word may break, with a hyphen, if it must; otherwise nothing.</summary>
+    const char SoftHyphen = '\u00AD';
 
     Line[] lines = new Line[4];
     int lineCount;
@@ -31,7 +35,7 @@ public sealed partial class Label
 
     float Advance(char ch)
     {
-        if (ch < ' ') return 0f; // carriage returns and other controls take no room
+        if (ch < ' ' || ch == SoftHyphen) return 0f; // carriage returns and other controls take no room
         if (face!.TryGetGlyph(ch, out var g) || face.TryGetGlyph('?', out g)) return g.advance;
         return 0f;
     }
@@ -46,6 +50,7 @@ public sealed partial class Label
         float width = 0;
         int lastSpace = -1;
         float widthAtSpace = 0;
+        bool atHyphen = false;
         for (int i = 0; i < t.Length; i++)
         {
             char ch = t[i];
@@ -58,17 +63,19 @@ public sealed partial class Label
                 continue;
             }
             float adv = Advance(ch);
-            if (ch == ' ')
+            if (ch == ' ' || ch == SoftHyphen)
             {
                 lastSpace = i;
-                widthAtSpace = width;
+                atHyphen = ch == SoftHyphen;
+                // A break at a soft hyphen draws a hyphen there, so the line is that much wider.
+                widthAtSpace = atHyphen ? width + Advance('-') : width;
             }
             else if (width + adv > maxWidth && i > lineStart)
             {
                 if (lastSpace >= lineStart)
                 {
-                    // Break at the last space; the space itself is dropped.
-                    AddLine(lineStart, lastSpace, widthAtSpace);
+                    // Break at the last space (dropped) or soft hyphen (shown as a hyphen).
+                    AddLine(lineStart, lastSpace, widthAtSpace, atHyphen);
                     lineStart = lastSpace + 1;
                     width = Measure(lineStart, i);
                 }
@@ -93,7 +100,7 @@ public sealed partial class Label
         return w;
     }
 
-    void AddLine(int start, int end, float width)
+    void AddLine(int start, int end, float width, bool hyphen = false)
     {
         // Trailing spaces do not count towards alignment.
         while (end > start && textValue[end - 1] == ' ')
@@ -102,7 +109,7 @@ public sealed partial class Label
             width -= Advance(' ');
         }
         if (lineCount == lines.Length) Array.Resize(ref lines, lines.Length * 2);
-        lines[lineCount++] = new Line { start = start, end = end, width = width };
+        lines[lineCount++] = new Line { start = start, end = end, width = width, hyphen = hyphen };
     }
 
     bool Fits(Rect r, float size)
@@ -181,10 +188,12 @@ public sealed partial class Label
                 _ => r.center.X - w * 0.5f,
             };
             float baseline = top - li * lineHeight - baselineOffset;
-            for (int i = line.start; i < line.end; i++)
+            int end = line.hyphen ? line.end + 1 : line.end;
+            for (int i = line.start; i < end; i++)
             {
-                char ch = textValue[i];
-                if (ch < ' ') continue;
+                // Past the line's text: the hyphen of a break at a soft hyphen.
+                char ch = i < line.end ? textValue[i] : '-';
+                if (ch < ' ' || ch == SoftHyphen) continue;
                 if (!face.TryGetGlyph(ch, out var g) && !face.TryGetGlyph('?', out g)) continue;
                 atlas ??= g.texture;
                 if (g.width > 0 && g.height > 0 && g.texture == atlas)

@@ -145,4 +145,23 @@ public class LabelTests
         h.Step();
         Assert.Equal(24f, label.shownFontSize, 2);
     }
+
+    [Theory]
+    [InlineData(1000f, 1, 20)] // room enough: one line, the soft hyphen neither drawn nor measured
+    [InlineData(300f, 2, 21)] // 20 glyphs x 20 = 400 > 300: "Datenschutz-" and "erklärung", a hyphen drawn at the break
+    public void ALongWordBreaksAtItsSoftHyphenWithAHyphenRatherThanBetweenLetters(float width, int lines, int glyphs)
+    {
+        using var h = new HeadlessHost();
+        var label = Make(h, "Datenschutz\u00ADerklärung", new(width, 400));
+        h.Step();
+        Assert.Equal(lines, label.shownLineCount);
+        Assert.Equal(glyphs, label.builtMesh.vertexCount / 4);
+        Assert.Equal(20 * 20, label.preferredWidth, 3);
+
+        // Allowed to shrink, the word breaks at its hyphen before it would shrink: the text stays large.
+        label.minFontSize = 10f;
+        h.Step();
+        Assert.Equal(lines, label.shownLineCount);
+        Assert.Equal(40f, label.shownFontSize, 3);
+    }
 }

@@ -45,7 +45,8 @@ static class PopupSteps
             // A label that does not wrap is one line per text line; its widest line must fit the width (measured
             // at the full size and scaled, which rounding of the drawn pixel size can put a hair over).
             bool tooWide = !l.wordWrap && l.preferredWidth * size / l.fontSize > r.width * 1.01f + 0.5f;
-            bool brokenWord = l.wordWrap && l.shownLineCount > l.text.Count(c => c == ' ' || c == '\n') + 1;
+            // Lines may break at spaces, line ends and soft hyphens; more lines than those allow broke a word.
+            bool brokenWord = l.wordWrap && l.shownLineCount > l.text.Count(c => c == ' ' || c == '\n' || c == '\u00AD') + 1;
             if (tooTall || tooWide || brokenWord)
                 faults.Add($"{Loc.Language}: '{l.text}' in {l.node.parent?.name}/{l.node.name} ({(tooTall ? "too tall" : tooWide ? "too wide" : "a word broken")}, {l.shownFontSize:0.#} in {r.width:0}x{r.height:0}, {l.shownLineCount} lines)");
         }

@@ -35,16 +35,15 @@ public sealed class SettingsPausePopupsTests : IDisposable
     SettingsPopup Settings => game.Ui.Get<SettingsPopup>()!;
 
     [Fact]
-    public void The_links_side_by_side_share_the_smallest_size_any_of_them_needs_and_grow_back_in_a_shorter_language()
+    public void The_links_side_by_side_share_the_smallest_size_any_of_them_needs_and_grow_back_when_it_needs_less()
     {
         var s = PopupSteps.Open<SettingsPopup>(game);
         var links = new[] { s.rateButton!, s.policyButton!, s.termsButton!, s.supportButton! }
             .Select(b => b.node.GetComponentInChildren<Label>()!).ToList();
         float asked = TypeScale.Caption + 2f;
 
-        float SharedIn(string language)
+        float Shared()
         {
-            Loc.SetLanguage(language, notify: true);
             game.Step(0.1f);
             game.Step(0.1f);
             var shown = links.Select(l => l.shownFontSize).ToList();
@@ -55,11 +54,17 @@ public sealed class SettingsPausePopupsTests : IDisposable
             return shown[0];
         }
 
-        // "Datenschutzerklärung" is one long word: every German link takes its size, not only its own pill.
-        float german = SharedIn("de");
-        Assert.True(german < asked, "the long German word shrinks the group");
-        Assert.True(links.Any(l => l.FittedFontSize(asked) > german + 1f), "some link would be larger on its own");
-        Assert.True(SharedIn("en") > german, "a shorter language lets the group grow back");
+        float english = Shared();
+        Loc.SetLanguage("de", notify: true);
+        Shared();
+
+        // One link with a long word and no place to break it: all four take the size it needs, not only its own pill.
+        links[1].text = "Datenschutzerklärungsformular";
+        float squeezed = Shared();
+        Assert.True(squeezed < english - 1f, "the long word shrinks the whole group");
+        Assert.True(links[0].FittedFontSize(asked) > squeezed + 1f, "the short link would be larger on its own");
+        Loc.SetLanguage("en", notify: true);
+        Assert.Equal(english, Shared(), 3);
     }
 
     [Fact]
