@@ -86,6 +86,25 @@ public sealed class ThemesAndShopTests : IDisposable
         Assert.Single(Themes.cards, c => c.selectedMark!.activeSelf && c.node.activeSelf);
     }
 
+    [Fact]
+    public void On_a_light_theme_a_card_s_pill_takes_the_theme_s_ink_as_soon_as_it_stops_showing_a_price()
+    {
+        game.Data.coins = 10_000;
+        PopupSteps.Open<ThemesPopup>(game);
+        game.Click(Themes.tabs!.options[1]);
+        Buy("paper");
+        var look = ThemeLook.Current;
+        Assert.True(look.light);
+        // Night, owned and no longer selected, turned from the selected pill into a select pill on the cream card.
+        Assert.Equal(look.ink, Card("night").action!.label.color);
+        Assert.Equal(look.ink, Card("paper").action!.label.color);
+
+        // Bought while the popup is open, a palette's pill turns from a price into the selected pill at once.
+        game.Click(Themes.tabs.options[0]);
+        Buy("pastel");
+        Assert.Equal(look.ink, Card("pastel").action!.label.color);
+    }
+
     /// <summary>Every row of the shown cards, a short last one included, stands centred across the grid: no hole at a row's end.</summary>
     void AssertRowsCentred()
     {
