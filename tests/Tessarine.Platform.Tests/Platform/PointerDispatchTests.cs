@@ -29,6 +29,19 @@ public class PointerDispatchTests
     }
 
     [Fact]
+    public void A_control_growing_in_is_hit_where_it_is_drawn_not_where_it_is_laid_out()
+    {
+        // A menu button half-way through its entry animation: scaled to half about its centre.
+        using var h = new HeadlessHost();
+        Target(h.root, "below", new(400, 400));
+        var growing = Target(h.root, "above", new(200, 200));
+        growing.localScale = new Vector3(0.5f, 0.5f, 1f);
+        h.Click(Centre + new Vector2(80, 0));
+        h.Click(Centre + new Vector2(40, 0));
+        Assert.Equal(new[] { "below:Enter", "below:Down", "below:Up", "below:Click", "below:Exit", "above:Enter", "above:Down", "above:Up", "above:Click" }, log);
+    }
+
+    [Fact]
     public void PressesAndReleasesWithinOneFrameEachClick()
     {
         // A tap or a double click that falls between two polls arrives as one frame's events.
