@@ -37,8 +37,8 @@ sealed class RaylibFontFace : IFontFace
                 var info = font.Glyphs[i];
                 var rec = font.Recs[i];
                 float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
-                // The baker's whole-pixel advance can halve a small face's word space ("Howto"): the font's own, unrounded.
-                if (info.Value == ' ' && bake.metrics.spaceAdvance > 0 && !bake.builtIn) advance = bake.metrics.spaceAdvance * bake.metrics.Scale(bake.size);
+                // The baker's whole-pixel advance can halve a small face's word space ("Howto"): the font's own, unrounded, for the no-break space too.
+                if (info.Value is ' ' or 0xA0 && bake.metrics.spaceAdvance > 0 && !bake.builtIn) advance = bake.metrics.spaceAdvance * bake.metrics.Scale(bake.size);
                 glyphs[info.Value] = new Glyph(atlas, info.OffsetX * k, (info.OffsetY - baseline) * k, rec.Width * k, rec.Height * k, advance * k,
                     rec.X / atlas.width, rec.Y / atlas.height, (rec.X + rec.Width) / atlas.width, (rec.Y + rec.Height) / atlas.height);
             }
