@@ -151,6 +151,25 @@ public sealed class EditorTests : IDisposable
     }
 
     [Fact]
+    public void With_symbols_on_the_disc_of_the_next_colour_wears_that_colours_symbol()
+    {
+        game.Data.symbols = true;
+        var editor = OpenEditor();
+        // The headless game draws no art: stand-in symbols show which one the disc wears.
+        Sprite[] symbols = [.. Enumerable.Range(0, 3).Select(i => new Sprite(new Texture(4, 4, false, TextureFilter.Bilinear, null), name: "s" + i))];
+        editor.grid!.symbols = symbols;
+        ClickCell(editor, 0);
+        Assert.True(editor.nextSymbol!.node.activeInHierarchy);
+        Assert.Same(symbols[0], editor.nextSymbol.sprite);
+        ClickCell(editor, 2);
+        Assert.Same(symbols[1], editor.nextSymbol.sprite);
+
+        game.Data.symbols = false;
+        ClickCell(editor, 4);
+        Assert.False(editor.nextSymbol.node.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_stale_answer_is_dropped_and_only_the_newest_board_is_judged()
     {
         var editor = OpenEditor();

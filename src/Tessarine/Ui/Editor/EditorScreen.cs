@@ -36,6 +36,9 @@ public sealed partial class EditorScreen : UIScreen
     /// <summary>A disc in the colour the next dot takes; optional.</summary>
     public Image? nextDot;
 
+    /// <summary>The next colour's symbol on that disc, while the player has symbols on; optional.</summary>
+    public Image? nextSymbol;
+
     public Button? undoButton, redoButton, clearButton, fillButton, playButton, saveButton;
 
     /// <summary>Opacity of the last verdict while the board it judged has since changed.</summary>
@@ -296,6 +299,13 @@ public sealed partial class EditorScreen : UIScreen
             int c = board.NextColor;
             nextDot.node.SetActive(c >= 0);
             if (c >= 0) nextDot.color = Themes.Palette?.Get(c) ?? Color.White;
+        }
+        if (nextSymbol != null)
+        {
+            var symbols = grid?.symbols ?? [];
+            bool on = board.NextColor >= 0 && Themes.Symbols && symbols.Length > 0;
+            nextSymbol.node.SetActive(on);
+            if (on) nextSymbol.sprite = symbols[board.NextColor % symbols.Length];
         }
     }
 

@@ -55,6 +55,12 @@ public static class EditorScreenView
         var nextDot = Widgets.Picture(dotNode, art, ArtNames.DotBody, Color.White);
         var gloss = Widgets.Place(dotNode, "Gloss", Vector2.Zero, new Vector2(80f, 80f));
         Widgets.Picture(gloss, art, ArtNames.DotGloss, Color.White);
+        var symbolNode = Widgets.Place(dotNode, "Symbol", Vector2.Zero, new Vector2(80f * SymbolArt.DotFraction, 80f * SymbolArt.DotFraction));
+        var nextSymbol = symbolNode.AddComponent<Image>(i =>
+        {
+            i.raycastTarget = false;
+            i.preserveAspect = true;
+        });
 
         var verdictNode = new Node("Verdict", panel)
         {
@@ -151,6 +157,7 @@ public static class EditorScreenView
             s.heightLabel = heightLabel;
             s.tools = tools;
             s.nextDot = nextDot;
+            s.nextSymbol = nextSymbol;
             s.grid = grid;
             s.verdictGroup = verdictGroup;
             s.verdictLabel = verdictLabel;
