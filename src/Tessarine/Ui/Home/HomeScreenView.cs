@@ -367,7 +367,8 @@ public static class HomeScreenView
         };
         var caption = Widgets.Text(captionNode, Loc.Get(key), TypeScale.Caption - 4f, ThemeInk.LightSecondary);
         caption.wordWrap = false;
-        caption.minFontSize = 18f;
+        // Shrinking to fit one row stops well above a smudge; past that the buttons take two rows.
+        caption.minFontSize = TypeScale.Caption - 8f;
         captionNode.AddComponent<LocalizedText>(t => t.key = key);
         ink.AddIconButton(n);
         ink.secondary.Add(caption);
