@@ -18,6 +18,8 @@ sealed class RaylibRenderer : IRenderer
     readonly List<Texture> live = new();
     readonly Queue<Texture> pending = new();
     readonly Dictionary<Texture, Scaled> scaled = new();
+    // Textures made when first drawn, holding the pixels they were created with until the upload queue empties.
+    readonly List<Texture> waiting = new();
     DrawList? lastList;
 
     /// <summary>Surface pixels per canvas unit of the list being drawn (or the last one).</summary>
@@ -49,15 +51,20 @@ sealed class RaylibRenderer : IRenderer
     /// </remarks>
     public Texture CreateTexture(Bitmap bitmap, bool mipmaps, TextureFilter filter)
     {
+        var texture = Pending(bitmap, mipmaps, filter);
+        pending.Enqueue(texture);
+        return texture;
+    }
+
+    static Texture Pending(Bitmap bitmap, bool mipmaps, TextureFilter filter)
+    {
         ArgumentNullException.ThrowIfNull(bitmap);
         // The chain is made here rather than by the driver: software OpenGL takes many times longer.
         int levels = 1;
         byte[] data = mipmaps ? MipChain.Build(bitmap, out levels) : bitmap.Pixels;
         // A copy when the bitmap's own pixels are uploaded: the caller may change them before the upload.
         if (ReferenceEquals(data, bitmap.Pixels)) data = (byte[])data.Clone();
-        var texture = new Texture(bitmap.Width, bitmap.Height, levels > 1, filter, new PendingUpload(data, levels, filter));
-        pending.Enqueue(texture);
-        return texture;
+        return new Texture(bitmap.Width, bitmap.Height, levels > 1, filter, new PendingUpload(data, levels, filter));
     }
 
     /// <inheritdoc />
@@ -69,7 +76,9 @@ sealed class RaylibRenderer : IRenderer
     public Texture CreateTexture(Bitmap bitmap, TextureFilter filter, TextureSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        var texture = CreateTexture(bitmap, true, filter);
+        var texture = Pending(bitmap, true, filter);
+        if (source.madeWhenDrawn) waiting.Add(texture);
+        else pending.Enqueue(texture);
         scaled.Add(texture, new Scaled(source));
         return texture;
     }
@@ -80,7 +89,13 @@ sealed class RaylibRenderer : IRenderer
     /// </summary>
     bool Realize(Texture texture, int wanted = int.MaxValue)
     {
-        if (texture.released || texture.native is not PendingUpload upload) return false;
+        if (texture.released) return false;
+        if (texture.native == null && scaled.TryGetValue(texture, out var later))
+        {
+            int levels = MipChain.LevelCount(texture.width, texture.height);
+            return Refine(texture, later, Math.Min(MipSampling.Usual(later.source.texelsPerUnit, unitScale, levels), wanted));
+        }
+        if (texture.native is not PendingUpload upload) return false;
         int first = 0;
         if (scaled.TryGetValue(texture, out var s))
         {
@@ -131,10 +146,10 @@ sealed class RaylibRenderer : IRenderer
 
     /// <summary>
     /// Makes the picture of <paramref name="texture"/> again and keeps its levels from <paramref name="wanted"/>
-    /// down, for a draw that samples finer than the levels kept. A source that fails leaves the texture as it is,
-    /// made again no more.
+    /// down, for a draw that samples finer than the levels kept (or the first draw of one made when drawn). A
+    /// source that fails leaves the texture as it is, made again no more; false when nothing was uploaded.
     /// </summary>
-    void Refine(Texture texture, Scaled s, int wanted)
+    bool Refine(Texture texture, Scaled s, int wanted)
     {
         Bitmap bitmap;
         try { bitmap = s.source.redraw(); }
@@ -142,25 +157,28 @@ sealed class RaylibRenderer : IRenderer
         {
             Log.Error("[Tessarine] Texture " + texture.name + " could not be made again: " + e.Message);
             scaled.Remove(texture);
-            return;
+            return false;
         }
         if (bitmap.Width != texture.width || bitmap.Height != texture.height)
         {
             Log.Error("[Tessarine] Texture " + texture.name + " was made again at " + bitmap.Width + "x" + bitmap.Height + " instead of " + texture.width + "x" + texture.height + "; it keeps its levels");
             scaled.Remove(texture);
-            return;
+            return false;
         }
         byte[] chain = MipChain.Build(bitmap, out int levels);
-        var tex = Load(texture, chain, levels, wanted, texture.filter);
+        int first = Math.Clamp(wanted, 0, levels - 1);
+        var tex = Load(texture, chain, levels, first, texture.filter);
         if (tex.Id == 0)
         {
             Log.Error("[Tessarine] Texture upload failed (" + texture.width + "x" + texture.height + ")");
             scaled.Remove(texture);
-            return;
+            return false;
         }
         if (texture.native is Texture2D old && old.Id != 0) Raylib.UnloadTexture(old);
+        else live.Add(texture);
         texture.native = tex;
-        s.firstLevel = wanted;
+        s.firstLevel = first;
+        return true;
     }
 
     /// <summary>Uploads waiting textures, oldest first, until the queue is empty or <paramref name="budget"/> seconds have gone.</summary>
@@ -178,6 +196,13 @@ sealed class RaylibRenderer : IRenderer
             }
         }
         if (touched) Rlgl.DrawRenderBatchActive();
+        if (pending.Count == 0 && waiting.Count > 0)
+        {
+            // Start-up is over: what waits for its first draw lets its pixels go and is made again then.
+            foreach (var t in waiting)
+                if (t.native is PendingUpload) t.native = null;
+            waiting.Clear();
+        }
     }
 
     /// <summary>
@@ -233,6 +258,7 @@ sealed class RaylibRenderer : IRenderer
         texture.native = null;
         live.Remove(texture);
         scaled.Remove(texture);
+        waiting.Remove(texture);
     }
 
     /// <inheritdoc />
@@ -289,6 +315,7 @@ sealed class RaylibRenderer : IRenderer
         foreach (var t in pending) DestroyTexture(t);
         pending.Clear();
         scaled.Clear();
+        waiting.Clear();
         lastList = null;
     }
 

@@ -29,7 +29,9 @@ public sealed class ArtSprites
         {
             ArtAsset a = library[name];
             SpriteRecipe recipe = library.Recipe(name);
-            var source = new TextureSource(() => recipe.Draw().Bitmap, a.PixelsPerUnit);
+            // Only the chosen board theme's backdrop is on screen; another's waits until a player picks it.
+            bool backdrop = name.StartsWith(ArtNames.Background(""), StringComparison.Ordinal);
+            var source = new TextureSource(() => recipe.Draw().Bitmap, a.PixelsPerUnit, madeWhenDrawn: backdrop);
             Texture texture = renderer.CreateTexture(a.Bitmap, TextureFilter.Trilinear, source);
             texture.name = name;
             var border = new SpriteBorder(a.Border.Left, a.Border.Top, a.Border.Right, a.Border.Bottom);

@@ -54,6 +54,8 @@ public class ArtSpritesTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
             ArtAsset a = fixture.Library[name];
             TextureSource source = renderer.sources[art[name].texture];
             Assert.Equal(a.PixelsPerUnit, source.texelsPerUnit);
+            // Only board backdrops wait for their first draw: one of them shows, the others only once picked.
+            Assert.Equal(name.StartsWith("bg.", StringComparison.Ordinal), source.madeWhenDrawn);
             Bitmap again = source.redraw();
             Assert.Equal((a.Bitmap.Width, a.Bitmap.Height), (again.Width, again.Height));
             Assert.True(a.Bitmap.Pixels.AsSpan().SequenceEqual(again.Pixels), name + " drew other pixels the second time");
