@@ -1,4 +1,5 @@
 using Tessarine.Platform;
+using Tessarine.Presentation.Art;
 using Tessarine.State;
 
 namespace Tessarine.Ui.Kit;
@@ -36,7 +37,9 @@ public sealed class InkOnTheme : Component
         Color p = ThemeInk.Primary, s = ThemeInk.Secondary, f = ThemeInk.Surface;
         foreach (var g in primary) g.color = p;
         foreach (var g in secondary) g.color = s;
-        foreach (var g in surfaces) g.color = f;
+        // A card used as a translucent surface is a white card on a light theme, not a grey wash over the cream.
+        var look = ThemeLook.Current;
+        foreach (var g in surfaces) g.color = look.light && g is Image { sprite.name: ArtNames.Card } ? look.card : f;
         Color c = CardOn(Themes.Board);
         foreach (var g in cards) g.color = c;
     }

@@ -6,7 +6,7 @@ namespace Tessarine.Ui.Kit;
 
 /// <summary>
 /// Text colours for what is drawn straight on the theme background: white on the dark themes, the deep
-/// indigo on light ones. Panels and cards keep white text whatever the theme.
+/// indigo on light ones. Panels and cards take the same inks, as a light theme's are light too (see <see cref="ThemeLook"/>).
 /// </summary>
 public static class ThemeInk
 {

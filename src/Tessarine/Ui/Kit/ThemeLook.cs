@@ -28,7 +28,8 @@ public sealed class ThemeLook
             toast = Color.Lerp(Color.White, Widgets.Accent, 0.1f).WithAlpha(0.98f);
             banner = Color.Lerp(panel, Color.FromBytes(0xE3, 0xDA, 0xCA), 0.45f);
             shadow = Color.FromBytes(0x4A, 0x3B, 0x26);
-            shadowScale = 0.35f;
+            // Light enough that a shadow along a strip (the banner's top) reads as depth, not as a grey bar.
+            shadowScale = 0.25f;
             // The role colours are made for the dark sky; as text on white they need their deep shades.
             coinText = Color.FromBytes(0x7A, 0x4E, 0x00);
             hintText = Color.FromBytes(0x08, 0x6A, 0x85);

@@ -9,7 +9,8 @@ namespace Tessarine.Ui.Kit;
 /// <summary>
 /// Puts every piece into the selected theme's look. Pieces are built in the night look, and their colours
 /// say their roles: the panel indigo, the toast's and the banner's fills, white at less than full opacity
-/// for text, icons and translucent surfaces, black at less than full for shadows. The skin swaps those for
+/// for text, icons and translucent surfaces (pills, cards, discs, plain rectangles), black at less than full
+/// for shadows and dark wells. The skin swaps those for
 /// the theme's own (<see cref="ThemeLook"/>); opaque white (a picture in its own colours) and any other
 /// colour stay. A subtree under <see cref="FixedInk"/> or an accent pill sits on a fixed colour and is left
 /// as built. Each graphic remembers the colour it was given, so the skin can be applied again for any
@@ -58,7 +59,10 @@ public static class ThemeSkin
                 return given.a >= 0.9f ? look.ink : given.a >= 0.45f ? look.inkSecondary : look.ink.WithAlpha(given.a);
             if (sprite == ArtNames.Card && given.a <= 0.2f) return inPanel ? look.inset : look.card;
             // Translucent surfaces (secondary buttons, tracks, hairlines): a faint ink that still shows on white.
-            return look.ink.WithAlpha(MathF.Max(given.a * 0.7f, 0.05f));
+            // Light itself (a glow, a pipe's shine, a dot's gloss) stays light.
+            if (sprite is ArtNames.Pill or ArtNames.Panel or ArtNames.Disc or "")
+                return look.ink.WithAlpha(MathF.Max(given.a * 0.7f, 0.05f));
+            return given;
         }
         if (IsBlack(given))
         {
