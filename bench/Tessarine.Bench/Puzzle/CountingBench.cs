@@ -30,18 +30,21 @@ public static class CountingBench
 
         PuzzleSolver.ThreadBudget = 1;
         int[] widths = Measure.Header("CountSolutions(level, 2) by board size, one thread, one board after another",
-            "size", "boards", "unique", "several", "too big", "total ms", "max ms");
+            "size", "boards", "unique", "several", "too big", "total ms", "max ms", "states M");
         var one = new int[levels.Count];
         var ms = new double[levels.Count];
+        var work = new long[levels.Count];
         for (int i = 0; i < levels.Count; i++)
         {
             long start = Stopwatch.GetTimestamp();
             one[i] = PuzzleSolver.CountSolutions(levels[i], 2);
             ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            work[i] = PuzzleSolver.lastWork;
         }
         foreach (var group in Enumerable.Range(0, levels.Count).GroupBy(i => levels[i].width))
-            Row(widths, $"{group.Key}x{group.Key}", group.ToList(), one, ms);
-        Row(widths, "all", Enumerable.Range(0, levels.Count).ToList(), one, ms);
+            Row(widths, $"{group.Key}x{group.Key}", group.ToList(), one, ms, work);
+        Row(widths, "all", Enumerable.Range(0, levels.Count).ToList(), one, ms, work);
+        Console.WriteLine("States M: frontier states taken through a cell in millions, every scan order tried and the probes included; it does not depend on the load.");
 
         int[] total = Measure.Header("The whole set as one batch: one thread against every core (largest boards first, at most half the threads on large boards at once, idle threads help the last count)",
             "threads", "seconds", "boards/s", "speed-up", "too big", "same counts");
@@ -199,9 +202,10 @@ public static class CountingBench
         return text.ToString();
     }
 
-    private static void Row(int[] widths, string name, List<int> ids, int[] counts, double[] ms) =>
+    private static void Row(int[] widths, string name, List<int> ids, int[] counts, double[] ms, long[] work) =>
         Measure.Row(widths, name, Int(ids.Count), Int(ids.Count(i => counts[i] == 1)), Int(ids.Count(i => counts[i] == 2)),
-            Int(ids.Count(i => counts[i] == -1)), Ms(ids.Sum(i => ms[i])), Ms(ids.Max(i => ms[i])));
+            Int(ids.Count(i => counts[i] == -1)), Ms(ids.Sum(i => ms[i])), Ms(ids.Max(i => ms[i])),
+            (ids.Sum(i => work[i]) / 1e6).ToString("F1", CultureInfo.InvariantCulture));
 
     private static string Ratio(List<WholeProcess.Result> runs, List<WholeProcess.Result> peer)
     {

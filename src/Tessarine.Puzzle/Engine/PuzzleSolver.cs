@@ -30,6 +30,13 @@ public static partial class PuzzleSolver
     public static int lastCount;
 
     /// <summary>
+    /// Frontier states the most recent count on the calling thread took through a cell, in every scan order it
+    /// tried and in its probes: a figure of its work that, unlike its time, does not depend on what else runs.
+    /// </summary>
+    [ThreadStatic]
+    internal static long lastWork;
+
+    /// <summary>
     /// Threads the counter may keep busy at once in this process, counts and their helpers together (default:
     /// every core). A count whose layers grow large spreads them over helper threads only while fewer counts
     /// than this are running, so side-by-side counts never crowd the machine; 1 keeps every count on its
@@ -133,6 +140,7 @@ public static partial class PuzzleSolver
     {
         links = null;
         lastCount = 0;
+        lastWork = 0;
         if (level is null)
         {
             tooBig = false;

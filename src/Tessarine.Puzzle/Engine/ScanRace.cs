@@ -39,6 +39,7 @@ internal static class ScanRace
             return 0;
         }
         var owner = runs[0];
+        var all = runs.ToArray();
 
         FrontierCounter<StateTable>? winner = null;
         long budget = firstRound;
@@ -66,6 +67,7 @@ internal static class ScanRace
             budget *= 2;
         }
 
+        PuzzleSolver.lastWork = all.Sum(run => run.Processed + run.ProbeWork);
         var keep = winner ?? owner;
         keep.KeepBuffers(workspace);
         workspace.table = keep.Index;
