@@ -183,6 +183,33 @@ public sealed class GameScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_counters_card_shows_best_stars_for_pack_levels_only_and_its_shown_cells_share_its_width_evenly()
+    {
+        var pack = StartFirst(tutorialDone: true);
+        AssertCellsTile(pack, 5);
+        Assert.True(pack.bestCell!.activeSelf);
+
+        var daily = game.Start(GameSession.ForDaily()!);
+        Assert.False(daily.bestCell!.activeSelf);
+        AssertCellsTile(daily, daily.bandCell!.activeSelf ? 4 : 3);
+    }
+
+    /// <summary>The counters card's shown cells, left to right, as wide as each other and edge to edge across it.</summary>
+    void AssertCellsTile(GameScreen screen, int count)
+    {
+        game.Step();
+        var card = game.Find(screen.node, "Stats");
+        var cells = new[] { "Colors", "Moves", "Filled", "Difficulty", "Best" }.Select(n => card.Find(n)!).Where(c => c.activeSelf).ToList();
+        Assert.Equal(count, cells.Count);
+        float width = card.rect.width / count;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            Assert.Equal(width, cells[i].rect.width, 2);
+            Assert.Equal(width * (i + 0.5f), cells[i].anchoredPosition.X, 2);
+        }
+    }
+
+    [Fact]
     public void The_daily_puzzle_pays_its_streak_reward_once_a_day_and_a_second_win_still_opens_the_popup()
     {
         var screen = game.Start(GameSession.ForDaily()!);

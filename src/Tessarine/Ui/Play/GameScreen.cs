@@ -41,6 +41,9 @@ public sealed partial class GameScreen : UIScreen, ISessionPlayer
     /// <summary>What holds the band and its caption, hidden for a level without a band; optional.</summary>
     public Node? bandCell;
 
+    /// <summary>What holds the best stars and their caption, shown for pack levels only (the only ones that keep stars); optional.</summary>
+    public Node? bestCell;
+
     /// <summary>The level's best result so far; an empty slot is skipped.</summary>
     public Image?[] bestStars = new Image?[3];
 
@@ -279,6 +282,7 @@ public sealed partial class GameScreen : UIScreen, ISessionPlayer
         if (titleLabel != null) titleLabel.text = session.Title;
         if (subtitleLabel != null) subtitleLabel.text = session.Subtitle;
         bandCell?.SetActive(session.band != null);
+        bestCell?.SetActive(session.mode == PlayMode.Pack);
         if (bandLabel != null) bandLabel.text = session.band == null ? "" : Loc.Get(session.band.NameKey);
         RefreshRecord();
     }

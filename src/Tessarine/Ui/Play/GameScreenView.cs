@@ -98,6 +98,7 @@ public static class GameScreenView
         best.node.anchorMin = best.node.anchorMax = new Vector2(0.5f, 0f);
         best.node.pivot = new Vector2(0.5f, 0f);
         best.node.anchoredPosition = new Vector2(0f, 30f);
+        stats.AddComponent<EvenRow>(r => r.cells = [colors.node.parent!, moves.node.parent!, filled.node.parent!, band.node.parent!, bestCell]);
 
         // Action row along the bottom.
         var tools = Widgets.PinBottom(new Node("Tools", side) { sizeDelta = new Vector2(1080f - 2 * Margin, ToolRowHeight) }, Margin);
@@ -186,6 +187,7 @@ public static class GameScreenView
             s.filledLabel = filled;
             s.bandLabel = band;
             s.bandCell = band.node.parent;
+            s.bestCell = bestCell;
             for (int i = 0; i < 3; i++) s.bestStars[i] = best.stars[i];
             s.starOn = art?.StarOn;
             s.starOff = art?.StarOff;
