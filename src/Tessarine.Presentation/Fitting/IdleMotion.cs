@@ -46,6 +46,7 @@ public sealed class IdleMotion : Component
     // seconds a spin stood still are taken off its clock.
     float strength = 1f;
     double spinPaused;
+    double wokenAt = double.NegativeInfinity;
 
     /// <summary>The scale captured when created; the motion plays about it.</summary>
     public Vector3 baseScale;
@@ -75,7 +76,19 @@ public sealed class IdleMotion : Component
         Pose(Time.unscaledTime - spinPaused, eased);
     }
 
-    bool Settled() => settleAfter > 0f && Input.secondsSinceInput >= settleAfter;
+    bool Settled() => settleAfter > 0f && Input.secondsSinceInput >= settleAfter && Time.unscaledTime - wokenAt >= settleAfter;
+
+    /// <summary>
+    /// Starts the motion again from its captured pose in full swing, and keeps it going for
+    /// <see cref="settleAfter"/> from now even without input: for an element that comes with a popup.
+    /// </summary>
+    public void Wake()
+    {
+        wokenAt = Time.unscaledTime;
+        spinPaused = Time.unscaledTime;
+        strength = 1f;
+        Pose(0.0, 1f);
+    }
 
     /// <summary>Places the element as it stands <paramref name="t"/> seconds after start.</summary>
     public void Pose(double t) => Pose(t, 1f);

@@ -146,12 +146,7 @@ public sealed class LevelCompletePopup : UIPopup
             }
         }
 
-        if (rays != null)
-        {
-            Tween.Kill(rays);
-            var turning = rays;
-            Tween.To(rays, 14f, k => turning.rotationZ = -360f * k).SetEase(Ease.Linear).SetLoops(-1, false);
-        }
+        rays?.GetComponent<IdleMotion>()?.Wake();
         RefreshDouble();
     }
 
@@ -237,11 +232,6 @@ public sealed class LevelCompletePopup : UIPopup
         Close();
         var game = UIManager.Instance?.Screen<GameScreen>();
         if (game != null) then(game);
-    }
-
-    protected override void OnClose()
-    {
-        if (rays != null) Tween.Kill(rays);
     }
 
     static string CoinsText(long coins) => "+" + Loc.Number(coins);

@@ -42,6 +42,7 @@ public static class LevelCompletePopupView
         var starsRow = new Node("StarsRow", stack) { sizeDelta = new Vector2(RowWidth, 250f) };
         var rays = Widgets.Place(starsRow, "Rays", new Vector2(0f, 10f), new Vector2(640f, 640f));
         Widgets.Picture(rays, art, ArtNames.Rays, Widgets.CoinColor.WithAlpha(art != null ? 0.32f : 0f));
+        Shop.RewardPopupView.TurningRays(rays, 14f);
         var stars = new Image[3];
         for (int i = 0; i < 3; i++)
         {

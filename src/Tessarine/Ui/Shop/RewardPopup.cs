@@ -18,6 +18,9 @@ public sealed class RewardPopup : UIPopup
     /// <summary>Seconds for one turn of the rays.</summary>
     public const float RaysTurnSeconds = 12f;
 
+    /// <summary>Seconds the rays of a popup left alone turn before they ease to rest, so the window can stop drawing.</summary>
+    public const float RaysSettleSeconds = 15f;
+
     public Label? titleLabel;
     public Node? coinsRoot;
     public Label? coinsLabel;
@@ -27,7 +30,7 @@ public sealed class RewardPopup : UIPopup
     /// <summary>The line for rewards pending from before this one; optional.</summary>
     public Label? earlierLabel;
 
-    /// <summary>Decoration turning behind the rewards; optional.</summary>
+    /// <summary>Decoration turning behind the rewards (by its <see cref="IdleMotion"/>); optional.</summary>
     public Node? rays;
 
     /// <summary>The reward icons, popping in on open; optional.</summary>
@@ -84,15 +87,7 @@ public sealed class RewardPopup : UIPopup
         if (hintsLabel != null) hintsLabel.text = "+" + Loc.Number(hints);
         Open();
         AudioManager.Play(Sfx.Reward, 1f, 1f);
-        if (rays != null)
-        {
-            var r = rays;
-            TweenExt.KillTweens(r);
-            r.localEulerAngles = Vector3.Zero;
-            Tween.To(r, RaysTurnSeconds, k => r.localEulerAngles = new Vector3(0f, 0f, -360f * k))
-                .SetEase(Ease.Linear)
-                .SetLoops(-1, false);
-        }
+        rays?.GetComponent<IdleMotion>()?.Wake();
         if (icons != null)
         {
             TweenExt.KillTweens(icons);
@@ -115,11 +110,6 @@ public sealed class RewardPopup : UIPopup
             burst.Sparkles(new Vector2(p.X, p.Y), SparkleColor, 20, 700f);
         }
         Tween.Delay(this, 0.25f, Close);
-    }
-
-    protected override void OnClose()
-    {
-        if (rays != null) TweenExt.KillTweens(rays);
     }
 
     /// <summary>Enter claims.</summary>

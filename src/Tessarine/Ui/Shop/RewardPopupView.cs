@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarine.Platform;
+using Tessarine.Presentation;
 using Tessarine.Presentation.Art;
 using Tessarine.State;
 using Tessarine.Ui.Kit;
@@ -26,6 +27,7 @@ public static class RewardPopupView
         Widgets.Picture(glow, art, ArtNames.Glow, Widgets.CoinColor.WithAlpha(art != null ? 0.35f : 0.1f));
         var rays = Widgets.Place(stage, "Rays", Vector2.Zero, new Vector2(RaysSize, RaysSize));
         Widgets.Picture(rays, art, ArtNames.Rays, Widgets.CoinColor.WithAlpha(art != null ? 0.4f : 0.1f));
+        TurningRays(rays, RewardPopup.RaysTurnSeconds);
 
         var icons = Widgets.Place(stage, "Icons", Vector2.Zero, new Vector2(640f, 0f));
         icons.AddComponent<VerticalList>(l =>
@@ -77,4 +79,13 @@ public static class RewardPopupView
         Widgets.Picture(row.icon!, art, sprite, iconTint);
         return row;
     }
+
+    /// <summary>Turns <paramref name="rays"/> clockwise once every <paramref name="turnSeconds"/> while its popup is fresh or touched.</summary>
+    internal static void TurningRays(Node rays, float turnSeconds) =>
+        rays.AddComponent<IdleMotion>(m =>
+        {
+            m.kind = IdleMotion.Kind.Spin;
+            m.amount = 360f / turnSeconds;
+            m.settleAfter = RewardPopup.RaysSettleSeconds;
+        });
 }
