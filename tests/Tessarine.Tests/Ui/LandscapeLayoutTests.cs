@@ -460,6 +460,11 @@ public sealed class LandscapeLayoutTests
             Assert.Equal(48f * scale, left, 1f);
             Assert.Equal(48f * scale, right, 1f);
             Assert.Equal(w / 2f, (card.min.X + card.max.X) / 2f, 1f);
+            // Rows that all fit end the card at the same padding below them, clear of the banner; rows that scroll keep it full.
+            float foot = buttons.Min(b => b.min.Y);
+            if (levels.scroll.scrollRange <= 0f) Assert.Equal(48f * scale, foot - card.min.Y, 1f);
+            else Assert.Equal(viewport.min.Y, card.min.Y, 1f);
+            Assert.True(card.min.Y >= area.min.Y - 0.5f);
         }
     }
 

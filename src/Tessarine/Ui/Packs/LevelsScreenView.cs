@@ -29,6 +29,9 @@ public static class LevelsScreenView
     /// <summary>Room between the card's edges and the grid in a wide window.</summary>
     const float CardPadding = 48f;
 
+    /// <summary>Room below the grid's last row, so it can be scrolled clear of the screen's foot.</summary>
+    const float GridFoot = 96f;
+
     /// <summary>Space between two buttons, across and down.</summary>
     public const float Spacing = 40f;
 
@@ -64,11 +67,17 @@ public static class LevelsScreenView
             g.cellSize = new Vector2(LevelButtonView.Side, LevelButtonView.Side);
             g.spacing = new Vector2(Spacing, Spacing);
             g.constraintCount = Columns;
-            g.padding = new Padding(0f, PortraitTop, 0f, 96f);
+            g.padding = new Padding(0f, PortraitTop, 0f, GridFoot);
             // A short last row stands centred under the others, with no hole at its end.
             g.centerLastRow = true;
         });
-        root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, root, grid, backing));
+        var fit = backing.AddComponent<GridBacking>(b =>
+        {
+            b.grid = content;
+            b.gridFoot = GridFoot;
+            b.padding = CardPadding;
+        });
+        root.AddComponent<ShapeLayout>(l => l.arrange = wide => Arrange(wide, root, grid, backing, fit));
         return root.AddComponent<LevelsScreen>(s =>
         {
             s.group = group;
@@ -97,7 +106,7 @@ public static class LevelsScreenView
     /// fit across the view inside the margins and the card's padding, from five to <see cref="MaxColumns"/>,
     /// and the card narrowed to the grid. The screen scrolls by the grid's column count.
     /// </summary>
-    static void Arrange(bool wide, Node root, GridLayout grid, Node backing)
+    static void Arrange(bool wide, Node root, GridLayout grid, Node backing, GridBacking fit)
     {
         float side = wide ? WideSide : LevelButtonView.Side;
         if (grid.cellSize.X != side)
@@ -107,7 +116,8 @@ public static class LevelsScreenView
                 if (grid.node.GetChild(i).GetComponent<LevelButton>() is { } button) LevelButtonView.Fit(button, side);
         }
         // Room above the first row: the card's padding all round in a wide window.
-        grid.padding = new Padding(0f, wide ? CardPadding : PortraitTop, 0f, 96f);
+        grid.padding = new Padding(0f, wide ? CardPadding : PortraitTop, 0f, GridFoot);
+        fit.wide = wide;
         if (!wide)
         {
             grid.constraintCount = Columns;
@@ -121,10 +131,7 @@ public static class LevelsScreenView
         int columns = Math.Clamp((int)MathF.Floor((room + Spacing) / step), Columns, MaxColumns);
         grid.constraintCount = columns;
         float gridWidth = columns * step - Spacing;
-        backing.anchorMin = new Vector2(0.5f, 0f);
-        backing.anchorMax = new Vector2(0.5f, 1f);
-        backing.pivot = new Vector2(0.5f, 0.5f);
-        backing.sizeDelta = new Vector2(gridWidth + 2 * CardPadding, 0f);
-        backing.anchoredPosition = Vector2.Zero;
+        // Its height follows the rows (GridBacking).
+        backing.sizeDelta = new Vector2(gridWidth + 2 * CardPadding, backing.sizeDelta.Y);
     }
 }
