@@ -6,9 +6,9 @@ public sealed partial class AudioManager
 {
     enum Track { None, Menu, Game }
 
-    // The effects are quick to make and kept for the app's life; the tracks take longer and are
-    // made once on a worker so start-up does not wait for them.
-    static readonly Lazy<AudioClip?[]> effects = new(() => SfxClips.All.Select(SfxClips.Build).ToArray());
+    // The effects are quick to make and kept for the app's life (in EffectsAhead); the tracks take
+    // longer and are made once on a worker so start-up does not wait for them.
+    static AudioClip?[] MakeEffects() => [.. SfxClips.All.Select(SfxClips.Build)];
     static readonly Lazy<Task<(AudioClip menu, AudioClip game)>> synthesized =
         new(() => Task.Run(() => (MusicClips.Menu(), MusicClips.Game())));
 
@@ -19,7 +19,7 @@ public sealed partial class AudioManager
     /// Starts making the effects on a worker, so a scene built afterwards does not make them on the frame
     /// thread: it takes them in the first frame they are ready in (the loading screen plays none).
     /// </summary>
-    public static void SynthesizeEffectsAhead() => EffectsAhead ??= Task.Run(() => effects.Value);
+    public static void SynthesizeEffectsAhead() => EffectsAhead ??= Task.Run(MakeEffects);
 
     /// <summary>The effects being made on a worker, or null to make them when the manager wakes. Tests hand in a task they finish when they choose.</summary>
     internal static Task<AudioClip?[]>? EffectsAhead { get; set; }
@@ -32,10 +32,20 @@ public sealed partial class AudioManager
     /// <summary>Synthesized clips for every effect the scene left without one.</summary>
     void FillMissingClips()
     {
+        // Without a sound device nothing plays: no clips are kept, and the tracks (megabytes of samples,
+        // seconds of synthesis) are not made.
+        if (FrameHost.Current?.backend.Audio is { Available: false })
+        {
+            EffectsAhead = null;
+            return;
+        }
         waitingForEffects = EffectsAhead is { IsCompleted: false };
-        if (!waitingForEffects) TakeEffects(EffectsAhead is { IsCompletedSuccessfully: true } ready ? ready.Result : effects.Value);
-        // Without a sound device nothing plays: the tracks (megabytes of samples, seconds of synthesis) are not made.
-        waitingForTracks = (menuMusic == null || gameMusic == null) && FrameHost.Current?.backend.Audio is not { Available: false };
+        if (!waitingForEffects)
+        {
+            if (EffectsAhead is not { IsCompletedSuccessfully: true }) EffectsAhead = Task.FromResult(MakeEffects());
+            TakeEffects(EffectsAhead.Result);
+        }
+        waitingForTracks = menuMusic == null || gameMusic == null;
         if (waitingForTracks) tracks = TrackSource();
     }
 

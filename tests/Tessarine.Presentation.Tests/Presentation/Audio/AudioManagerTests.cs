@@ -278,7 +278,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_sound_device_the_tracks_are_not_made()
+    public void Without_a_sound_device_no_clips_are_made_or_kept()
     {
         manager.node.Destroy();
         host.Step();
@@ -298,6 +298,8 @@ public sealed class AudioManagerTests : IDisposable
             Assert.Equal(0, asked);
             Assert.Null(fresh.menuMusic);
             Assert.Null(fresh.gameMusic);
+            Assert.Empty(fresh.clips);
+            Assert.Null(AudioManager.EffectsAhead);
         }
         finally
         {
