@@ -16,6 +16,8 @@ sealed unsafe class X11RawButtons : IDisposable
     const int XI_RawButtonPress = 15, XI_RawButtonRelease = 16;
     const int XIAllMasterDevices = 1;
     const int XA_CARDINAL = 6;
+    const int QueuedAlready = 0;
+    const short PollIn = 1;
 
     // XEvent is a union of 24 longs; the cookie and raw event fields below are at their x86-64 and arm64 offsets.
     const int EventSize = 24 * 8, CookieExtension = 32, CookieEvType = 36, CookieData = 48, RawDetail = 56, MappingRequest = 40;
@@ -24,6 +26,7 @@ sealed unsafe class X11RawButtons : IDisposable
     readonly nuint root;
     readonly int opcode;
     readonly nuint pidAtom;
+    readonly int socket;
     readonly byte[] buttonMap = new byte[32];
     int mapped;
     nuint ourWindow;
@@ -34,6 +37,7 @@ sealed unsafe class X11RawButtons : IDisposable
         this.root = root;
         this.opcode = opcode;
         this.pidAtom = pidAtom;
+        socket = XConnectionNumber(display);
         ReadButtonMap();
     }
 
@@ -89,6 +93,8 @@ sealed unsafe class X11RawButtons : IDisposable
     /// </summary>
     public void Drain(Action<int, bool> seen)
     {
+        // Called every poll, and at rest nothing comes: one look at the socket instead of Xlib's rounds of reads.
+        if (XEventsQueued(display, QueuedAlready) == 0 && !Readable()) return;
         using var guard = new ErrorGuard();
         byte* ev = stackalloc byte[EventSize];
         while (XPending(display) > 0)
@@ -123,6 +129,13 @@ sealed unsafe class X11RawButtons : IDisposable
         using var guard = new ErrorGuard();
         bool on = CheckPointer();
         return on && !guard.Failed;
+    }
+
+    /// <summary>Whether the server has sent anything not read yet, without waiting.</summary>
+    bool Readable()
+    {
+        var fd = new PollFd { fd = socket, events = PollIn };
+        return poll(&fd, 1, 0) > 0;
     }
 
     bool CheckPointer()
@@ -219,6 +232,14 @@ sealed unsafe class X11RawButtons : IDisposable
     }
 
     [StructLayout(LayoutKind.Sequential)]
+    struct PollFd
+    {
+        public int fd;
+        public short events;
+        public short revents;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
     struct XIEventMask
     {
         public int deviceid;
@@ -234,6 +255,9 @@ sealed unsafe class X11RawButtons : IDisposable
     [DllImport(LibX11)] static extern int XSync(nint display, int discard);
     [DllImport(LibX11)] static extern delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
     [DllImport(LibX11)] static extern int XPending(nint display);
+    [DllImport(LibX11)] static extern int XEventsQueued(nint display, int mode);
+    [DllImport(LibX11)] static extern int XConnectionNumber(nint display);
+    [DllImport("libc", SetLastError = false)] static extern int poll(PollFd* fds, nuint count, int timeout);
     [DllImport(LibX11)] static extern int XNextEvent(nint display, byte* ev);
     [DllImport(LibX11)] static extern int XGetEventData(nint display, byte* cookie);
     [DllImport(LibX11)] static extern void XFreeEventData(nint display, byte* cookie);
