@@ -5,8 +5,9 @@ using Tessarine.Platform;
 namespace Tessarine.App;
 
 /// <summary>
-/// Writes one log line when the loading screen's first frame has been drawn and one when the home screen
-/// has come up, each with the time since the process was launched, so a slow start can be seen in the log
+/// Writes one log line when the loading screen's first frame has been drawn and one when the first screen
+/// after it (the home screen, or the board of --open) has come up, each with the time since the process
+/// was launched, so a slow start can be seen in the log
 /// (and measured by the start-up benchmark).
 /// </summary>
 public sealed class StartupMilestones
@@ -16,6 +17,9 @@ public sealed class StartupMilestones
 
     /// <summary>Start of the log line written after the home screen's first frame; the seconds follow.</summary>
     public const string HomeShown = "[Tessarine] Home screen shown ";
+
+    /// <summary>Written instead of <see cref="HomeShown"/> when the game starts straight on a board; the seconds follow.</summary>
+    public const string BoardShown = "[Tessarine] Board shown ";
 
     readonly GameController controller;
     readonly DateTime launched;
@@ -41,7 +45,7 @@ public sealed class StartupMilestones
         if (controller.Started)
         {
             home = true;
-            Log.Info(HomeShown + Since() + " s after launch");
+            Log.Info((controller.startSession != null ? BoardShown : HomeShown) + Since() + " s after launch");
         }
     }
 

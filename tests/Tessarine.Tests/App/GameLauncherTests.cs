@@ -147,6 +147,9 @@ public class GameLauncherTests
         Assert.True(status == 0, errors);
         var lines = File.ReadAllLines(dir.File(GameLauncher.LogFileName));
         Assert.Contains(lines, l => l.EndsWith("Playing the board of code B550041RC3WMMY (Unique)", StringComparison.Ordinal));
+        // The start-up line names the board it opened on, not a home screen the player never saw.
+        Assert.Single(lines, l => l.Contains(StartupMilestones.BoardShown));
+        Assert.DoesNotContain(lines, l => l.Contains(StartupMilestones.HomeShown));
     }
 
     static (int Status, string Output, string Errors) Run(string[] args)
