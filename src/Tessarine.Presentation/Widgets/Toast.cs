@@ -46,6 +46,14 @@ public sealed class Toast : Component
         hideTween = Tween.Delay(shownBox, seconds, () => Hide(shownBox));
     }
 
+    /// <summary>Fades the message out now if it still reads <paramref name="text"/>; a newer message stays.</summary>
+    public void Dismiss(string text)
+    {
+        if (box == null || !box.activeSelf || label?.text != text) return;
+        hideTween?.Kill();
+        Hide(box);
+    }
+
     void Hide(Node shownBox)
     {
         hideTween = null;

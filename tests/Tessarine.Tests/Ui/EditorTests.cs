@@ -30,7 +30,10 @@ public sealed class EditorTests : IDisposable
     {
         game.Dispose();
         EditorScreen.judge = EditorScreen.Judge;
+        EditorScreen.filler = Original;
     }
+
+    static readonly Func<LevelData, Func<bool>, BoardFill> Original = EditorScreen.filler;
 
     EditorScreen OpenEditor()
     {
@@ -195,6 +198,74 @@ public sealed class EditorTests : IDisposable
         Assert.Equal(2, judged.Count);
         Assert.Equal(editor.Board.Cells, judged[^1]);
         Assert.Equal(BoardVerdictKind.NoSolution, editor.CurrentVerdict!.Kind);
+    }
+
+    [Fact]
+    public void A_fill_runs_while_the_screen_answers_and_escape_an_edit_or_leaving_stop_it_with_the_board_untouched()
+    {
+        var editor = OpenEditor();
+        var gate = new ManualResetEventSlim(false);
+        int stopped = 0;
+        // A fill that waits for the test, or ends as soon as it sees it was cancelled.
+        EditorScreen.filler = (shape, cancelled) =>
+        {
+            while (!gate.Wait(5))
+                if (cancelled())
+                {
+                    Interlocked.Increment(ref stopped);
+                    return new BoardFill(null, 0, 0);
+                }
+            var cells = shape.cells.ToCharArray();
+            cells[0] = cells[^1] = 'A';
+            return new BoardFill(new LevelData(shape.width, shape.height) { cells = new string(cells) }, 0, 0);
+        };
+        ClickCell(editor, 10);
+        string before = editor.Board.Cells;
+        var tasks = game.Host.host.tasks;
+
+        // Escape stops the fill and stays in the editor; the fill's work sees it and its late answer is dropped.
+        game.Press(Key.F);
+        Assert.True(editor.Filling);
+        Assert.Contains(Loc.Get("cancel"), game.ScreenTexts());
+        game.Press(Key.Escape);
+        Assert.IsType<EditorScreen>(game.Ui.Current);
+        Assert.False(editor.Filling);
+        Assert.True(tasks.WaitIdle(TimeSpan.FromSeconds(30)), "a cancelled fill kept running");
+        Assert.Equal(1, stopped);
+        gate.Set();
+        game.Step();
+        Assert.Equal(before, editor.Board.Cells);
+        Assert.Contains(Loc.Get("editor_fill"), game.ScreenTexts());
+
+        // A fill left alone lands whole, as one change undo takes back.
+        gate.Set();
+        game.Press(Key.F);
+        Assert.True(tasks.WaitIdle(TimeSpan.FromSeconds(30)));
+        game.Step();
+        Assert.False(editor.Filling);
+        Assert.Equal('A', editor.Board.At(0));
+        game.Click(editor.undoButton!);
+        Assert.Equal(before, editor.Board.Cells);
+
+        // The player's own edit wins over a running fill.
+        gate.Reset();
+        game.Press(Key.F);
+        ClickCell(editor, 20);
+        Assert.False(editor.Filling);
+        string edited = editor.Board.Cells;
+        Assert.NotEqual(before, edited);
+
+        // Leaving mid-fill keeps the board as the player left it.
+        game.Press(Key.F);
+        Assert.True(editor.Filling);
+        game.Click(editor.backButton!);
+        game.Wait(0.4f);
+        Assert.IsType<HomeScreen>(game.Ui.Current);
+        Assert.True(tasks.WaitIdle(TimeSpan.FromSeconds(30)), "a fill kept running after the editor was left");
+        gate.Set();
+        game.Step();
+        Assert.Equal(edited, Assert.Single(MyBoards.All).cells);
+        Assert.Equal(3, stopped);
     }
 
     [Fact]

@@ -101,6 +101,7 @@ public sealed partial class EditorScreen : UIScreen
 
     protected override void OnHide()
     {
+        CancelFill(announce: false);
         grid?.Cancel();
         Drop();
     }
@@ -163,6 +164,7 @@ public sealed partial class EditorScreen : UIScreen
 
     void Begin(EditorBoard b, string? id, bool returnToBoards)
     {
+        CancelFill(announce: false);
         fromBoards = returnToBoards;
         board = b;
         boardId = id;
@@ -259,6 +261,8 @@ public sealed partial class EditorScreen : UIScreen
     /// <summary>After every change: redraw, refresh the controls, and have the new board judged.</summary>
     void Changed(Sfx? sound = null)
     {
+        // The fill was asked for the board as it was; the player's own change wins.
+        CancelFill(announce: true);
         if (sound is { } s) AudioManager.Play(s, 1f, 0.6f);
         Redraw();
         RefreshControls();
@@ -330,9 +334,10 @@ public sealed partial class EditorScreen : UIScreen
         else ui?.Show<HomeScreen>(false);
     }
 
-    /// <summary>Back takes a carried dot back first, then leaves.</summary>
+    /// <summary>Back stops a running fill first, then takes a carried dot back, then leaves.</summary>
     public override bool OnBack()
     {
+        if (CancelFill(announce: true)) return true;
         if (carried >= 0)
         {
             Drop();
