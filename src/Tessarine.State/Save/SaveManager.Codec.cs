@@ -68,15 +68,51 @@ public static partial class SaveManager
         return diff == 0;
     }
 
+    /// <summary>Longest keystream kept between saves: well above a long-played record, far below the longest one read.</summary>
+    const int KeystreamCacheLimit = 1024 * 1024;
+
+    /// <summary>
+    /// The front of the keystream, kept because a save is frequent and the stream is one SHA-256 per 32 bytes:
+    /// making it anew was most of the cost of writing a long history. Replaced whole, never changed in place,
+    /// so a reader on another thread sees a finished one.
+    /// </summary>
+    static byte[] keystream = Array.Empty<byte>();
+
     /// <summary>XORs the bytes in place with the keystream seeded by the secret and its suffix; applying it twice restores them.</summary>
     internal static void Scramble(byte[] data)
     {
-        byte[] block = streamSeed;
-        for (int i = 0; i < data.Length; i++)
+        byte[] stream = KeystreamFor(data.Length);
+        int cached = Math.Min(data.Length, stream.Length);
+        for (int i = 0; i < cached; i++) data[i] ^= stream[i];
+        if (cached == data.Length) return;
+        // Past the kept front (a record longer than any played one): go on from its last block.
+        byte[] block = stream.Length == 0 ? streamSeed : stream[^BlockSize..];
+        for (int i = cached; i < data.Length; i++)
         {
             if (i > 0 && i % BlockSize == 0) block = SHA256.HashData(block);
             data[i] ^= block[i % BlockSize];
         }
+    }
+
+    /// <summary>The kept keystream, grown to cover <paramref name="length"/> bytes up to <see cref="KeystreamCacheLimit"/>.</summary>
+    static byte[] KeystreamFor(int length)
+    {
+        byte[] stream = keystream;
+        int wanted = Math.Min(length, KeystreamCacheLimit);
+        if (stream.Length >= wanted) return stream;
+        // Whole blocks, doubled, so a record growing a little at a time does not make it anew every save.
+        int size = Math.Min(KeystreamCacheLimit, Math.Max(wanted, stream.Length * 2));
+        size = (size + BlockSize - 1) / BlockSize * BlockSize;
+        var grown = new byte[size];
+        stream.CopyTo(grown, 0);
+        byte[] block = stream.Length == 0 ? streamSeed : SHA256.HashData(stream.AsSpan(stream.Length - BlockSize));
+        for (int at = stream.Length; at < size; at += BlockSize)
+        {
+            block.CopyTo(grown, at);
+            if (at + BlockSize < size) block = SHA256.HashData(block);
+        }
+        keystream = grown;
+        return grown;
     }
 
     /// <summary>Signs and scrambles with another secret and suffix (tests); <c>null</c> goes back to the build's.</summary>
@@ -87,5 +123,6 @@ public static partial class SaveManager
         secret = s;
         keyBytes = Encoding.UTF8.GetBytes(s);
         streamSeed = SHA256.HashData(Encoding.UTF8.GetBytes(s + x));
+        keystream = Array.Empty<byte>();
     }
 }

@@ -134,6 +134,29 @@ public class SaveStoreFormatTests
         Assert.Equal(copy, bytes);
     }
 
+    [Fact]
+    public void The_kept_keystream_stays_the_hash_chain_as_it_grows_and_past_its_limit()
+    {
+        using var scope = new StateScope();
+        SaveManager.UseSecretForTests(TestSecret, TestSuffix);
+        // The chain made the plain way: the seed, then the hash of the block before, 32 bytes each.
+        int longest = 1024 * 1024 + 100;
+        var expected = new byte[longest];
+        var block = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(TestSecret + TestSuffix));
+        for (int at = 0; at < longest; at += 32)
+        {
+            Array.Copy(block, 0, expected, at, Math.Min(32, longest - at));
+            block = System.Security.Cryptography.SHA256.HashData(block);
+        }
+        // Short first, then longer ones that grow what is kept, a shorter one from it, then one past its end.
+        foreach (int length in new[] { 5, 33, 5000, 70_001, 64, longest })
+        {
+            var zeros = new byte[length];
+            SaveManager.Scramble(zeros);
+            Assert.True(expected.AsSpan(0, length).SequenceEqual(zeros), "keystream differs at length " + length);
+        }
+    }
+
     [Theory]
     [InlineData(new byte[] { 1, 2, 3 }, new byte[] { 1, 2, 3 }, true)]
     [InlineData(new byte[] { 1, 2, 3 }, new byte[] { 1, 2, 4 }, false)]
