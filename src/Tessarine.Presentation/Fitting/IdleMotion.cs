@@ -87,7 +87,6 @@ public sealed class IdleMotion : Component
         wokenAt = Time.unscaledTime;
         spinPaused = Time.unscaledTime;
         strength = 1f;
-        Pose(0.0, 1f);
     }
 
     /// <summary>Places the element as it stands <paramref name="t"/> seconds after start.</summary>

@@ -64,7 +64,7 @@ public sealed class RestingAllocationTests : IDisposable
     {
         "home screen", "hint popup", "daily popup", "endless popup", "code entry popup", "settings popup", "language list",
         "shop popup", "themes popup", "how to play popup", "quit question", "reward popup", "packs screen", "locked pack popup",
-        "level grid", "stats screen", "boards screen", "game screen", "pause popup", "level complete popup",
+        "level grid", "stats screen", "editor screen", "game screen", "pause popup", "level complete popup",
         "wide game screen", "symbols offer", "video placeholder, bar finished",
     };
 
@@ -156,7 +156,7 @@ public sealed class RestingAllocationTests : IDisposable
                 game.Click(cards.First(c => Progress.IsPackUnlocked(c.Pack!) != locked).button!);
                 break;
             case "stats screen": Open(home.statsButton); break;
-            case "boards screen": Open(home.makeButton); break;
+            case "editor screen": Open(home.makeButton); break;
             case "game screen":
             case "wide game screen":
                 game.Start(GameSession.ForPack(GameConfig.I.packs![0], 0));

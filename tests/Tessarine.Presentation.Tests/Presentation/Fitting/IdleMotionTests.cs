@@ -125,6 +125,32 @@ public sealed class IdleMotionTests
     }
 
     [Fact]
+    public void Woken_long_after_the_last_input_a_spin_turns_from_its_pose_for_its_settling_time_then_stops()
+    {
+        using var h = new HeadlessHost();
+        var m = Motion(IdleMotion.Kind.Spin, 90f, parent: h.root);
+        m.settleAfter = 3f;
+        h.Steps(6 * 60);
+        float still = m.node.localEulerAngles.Z;
+        h.Step();
+        Assert.Equal(still, m.node.localEulerAngles.Z);
+
+        m.Wake();
+        h.Steps(60);
+        // A second from the captured 30 degrees, in full swing from the start.
+        Assert.Equal(30f - 90f, m.node.localEulerAngles.Z, 0);
+        h.Steps(90);
+        float turning = m.node.localEulerAngles.Z;
+        h.Step();
+        Assert.NotEqual(turning, m.node.localEulerAngles.Z);
+        // Eased out a second after its three: still from then on.
+        h.Steps(2 * 60);
+        float rest = m.node.localEulerAngles.Z;
+        h.Steps(60);
+        Assert.Equal(rest, m.node.localEulerAngles.Z);
+    }
+
+    [Fact]
     public void A_period_of_zero_holds_the_pose_instead_of_breaking_it()
     {
         var m = Motion(IdleMotion.Kind.Pulse, 0.05f, phase: 0.25f);
