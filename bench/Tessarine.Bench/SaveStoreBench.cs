@@ -5,8 +5,9 @@ using Tessarine.State;
 namespace Tessarine.Bench;
 
 /// <summary>
-/// Cost of writing and reading the player record: every save serializes the whole record, signs it and
-/// scrambles it (one SHA-256 per 32 bytes), so a long-played record is the case that matters.
+/// Cost of writing and reading the player record: a save serializes the record, signs it and scrambles it,
+/// and writes the statistics' history again only when a solve changed it, so a long-played record is the
+/// case that matters, saved between solves (every stroke) and right after one.
 /// </summary>
 public static class SaveStoreBench
 {
@@ -26,10 +27,11 @@ public static class SaveStoreBench
         Row("8 packs of 40 levels played, an endless board in progress", 8, 40);
         Row("30 packs of 60 levels played, an endless board in progress", 30, 60);
         Row("the same with every solve history at its bound", 30, 60, fullHistory: true);
+        Row("the same, a solve changing the history before every save", 30, 60, fullHistory: true, solveEachSave: true);
         Console.WriteLine();
     }
 
-    static void Row(string name, int packs, int levels, bool fullHistory = false)
+    static void Row(string name, int packs, int levels, bool fullHistory = false, bool solveEachSave = false)
     {
         SaveManager.ResetAll();
         var d = SaveManager.Data!;
@@ -48,7 +50,11 @@ public static class SaveStoreBench
         if (fullHistory) d.stats = FullHistory(packs, levels);
         SaveManager.Save();
         int bytes = System.Text.Encoding.UTF8.GetByteCount(SaveManager.ToJson(d));
-        var (saveUs, saveBytes) = Measure(SaveManager.Save);
+        var (saveUs, saveBytes) = Measure(solveEachSave ? () =>
+        {
+            SaveManager.Data!.stats!.ListsChanged();
+            SaveManager.Save();
+        } : SaveManager.Save);
         var (loadUs, loadBytes) = Measure(SaveManager.Load);
         Console.WriteLine($"| {name} | {bytes:N0} | {saveUs:F1} | {saveBytes:N0} | {loadUs:F1} | {loadBytes:N0} |");
     }

@@ -14,6 +14,7 @@ namespace Tessarine.State;
     IncludeFields = true,
     Converters = new[] { typeof(ColorJsonConverter) })]
 [JsonSerializable(typeof(PlayerData))]
+[JsonSerializable(typeof(PlayStats))]
 [JsonSerializable(typeof(LevelData))]
 [JsonSerializable(typeof(GameConfig))]
 [JsonSerializable(typeof(LevelPack))]

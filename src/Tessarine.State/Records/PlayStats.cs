@@ -21,4 +21,17 @@ public sealed class PlayStats
 
     /// <summary>The latest solves in every mode, oldest first.</summary>
     public List<SolveEntry> recent = new();
+
+    /// <summary>
+    /// In the stored record only: the signature of the lists above, which are kept under a key of their own
+    /// (written only when they change) instead of in the record; null when the lists are in the record itself.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? history;
+
+    /// <summary>Counts changes to the lists, so a save can tell whether the stored lists are still these; not stored.</summary>
+    internal int revision;
+
+    /// <summary>Call after any change to the lists; a save then writes them again.</summary>
+    public void ListsChanged() => revision++;
 }

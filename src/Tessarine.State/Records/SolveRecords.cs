@@ -73,6 +73,7 @@ public static class SolveRecords
             stars = stars,
         });
         KeepLast(stats.recent, RecentLimit);
+        stats.ListsChanged();
         return new SolveOutcome(ms, previous, previous >= 0 && ms < previous);
     }
 

@@ -143,4 +143,7 @@ public sealed class PlayerData
     /// </summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public PlayStats? stats;
+
+    /// <summary>A copy sharing every list and sub-record with this one; for writing it with one field swapped.</summary>
+    internal PlayerData ShallowCopy() => (PlayerData)MemberwiseClone();
 }

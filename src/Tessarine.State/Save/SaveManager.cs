@@ -50,9 +50,10 @@ public static partial class SaveManager
     {
         string raw = Preferences.GetString(Key, "") ?? "";
         Data = null;
-        var read = Read(raw, out string? problem);
+        var read = Read(raw, out string? problem, out string? brokenHistory);
         if (problem != null) Log.Warning(problem);
         if (read == null && raw.Length > 0) KeepBroken(raw);
+        if (brokenHistory != null) Preferences.SetString(BrokenHistoryKey, brokenHistory);
         bool fresh = read == null;
         Data = read ?? NewRecord();
         Sanitize(Data);
@@ -86,16 +87,17 @@ public static partial class SaveManager
     public static PlayerData Peek(out string? problem)
     {
         string raw = Preferences.GetString(Key, "") ?? "";
-        var data = Read(raw, out problem) ?? NewRecord();
+        var data = Read(raw, out problem, out _) ?? NewRecord();
         if (raw.Length == 0) problem = "No player record is stored; a new one would be started.";
         Sanitize(data);
         return data;
     }
 
     /// <summary>The stored record, or null with the warning to log when the value is damaged (or null, no warning, when empty).</summary>
-    static PlayerData? Read(string raw, out string? problem)
+    static PlayerData? Read(string raw, out string? problem, out string? brokenHistory)
     {
         problem = null;
+        brokenHistory = null;
         if (raw.Length == 0) return null;
         if (!TryDecode(raw, out string json))
         {
@@ -104,6 +106,7 @@ public static partial class SaveManager
         }
         var data = TryParse(json, out string? error);
         if (data == null) problem = "[Save] Unreadable save: " + error;
+        else JoinHistory(data, out brokenHistory);
         return data;
     }
 
@@ -122,7 +125,7 @@ public static partial class SaveManager
     public static void Save()
     {
         if (Data == null) return;
-        Preferences.SetString(Key, Encode(ToJson(Data)));
+        Preferences.SetString(Key, Encode(ToStoredJson(Data)));
         bool ok = Preferences.Save();
         dirty = !ok;
         if (ok && IsFailing)
@@ -162,6 +165,8 @@ public static partial class SaveManager
     public static bool ResetAll()
     {
         Preferences.DeleteKey(Key);
+        Preferences.DeleteKey(HistoryKey);
+        ForgetHistory();
         Preferences.Save();
         Load();
         return !dirty;
@@ -220,6 +225,7 @@ public static partial class SaveManager
         dirty = false;
         IsFailing = false;
         nextRetry = 0;
+        ForgetHistory();
     }
 
     /// <summary>Installs a record directly, bypassing the store (tests only).</summary>
