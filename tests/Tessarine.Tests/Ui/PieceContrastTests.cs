@@ -72,6 +72,42 @@ public sealed class PieceContrastTests
         Assert.True(faults.Count == 0, theme + ": " + faults.Count + " pieces under their contrast:\n" + string.Join("\n", faults.Keys.Take(60)));
     }
 
+    [Theory]
+    [InlineData("night")]
+    [InlineData("slate")]
+    [InlineData("paper")]
+    [InlineData("ocean")]
+    [InlineData("forest")]
+    public void The_editors_holes_are_marked_plainly_in_every_theme(string theme)
+    {
+        var library = Art.Value;
+        using var game = new GameFixture(width: 540, height: 960, toHome: false,
+            build: (host, least) => GameAssembler.Build(host, ArtSprites.Upload(library, host.backend.Renderer), least));
+        game.Data.tutorialDone = true;
+        if (!game.Data.ownedBoards.Contains(theme)) game.Data.ownedBoards.Add(theme);
+        game.Data.board = theme;
+        game.FinishStartUp();
+        Tessarine.State.Themes.NotifyChanged();
+        game.Wait(0.5f);
+        game.Click(Assert.IsType<Tessarine.Ui.Home.HomeScreen>(game.Ui.Current).makeButton!);
+        game.Wait(0.5f);
+        var editor = Assert.IsType<Tessarine.Ui.Editor.EditorScreen>(game.Ui.Current);
+        // Three holes by keys: the holes tool, then the cursor and Enter.
+        game.Press(Key.D2);
+        foreach (var key in new[] { Key.Right, Key.Enter, Key.Right, Key.Enter, Key.Down, Key.Enter })
+            game.Press(key);
+        Assert.Equal(3, editor.Board.Cells.Count(c => c == Tessarine.Puzzle.LevelData.BlockedChar));
+        Assert.True(game.Host.host.tasks.WaitIdle(TimeSpan.FromSeconds(60)));
+        game.Wait(0.5f);
+
+        var marks = new List<(Node hole, double ratio)>();
+        foreach (var ink in new Composite(game.Host.drawList, library).Inks())
+            if (Owner(game, ink).shown is { node.name: "Hole" } shown) marks.Add((shown.node, ink.ratio));
+        // A cross on each hole, each at least an icon's contrast on what is drawn under it.
+        Assert.True(marks.Select(m => m.hole).Distinct().Count() == 3, $"{theme}: {marks.Count} hole marks drawn");
+        Assert.All(marks, m => Assert.True(m.ratio >= MinIcon, $"{theme}: a hole's mark at {m.ratio:F2}:1"));
+    }
+
     static void Note(SortedDictionary<string, double> faults, string key, double ratio) => faults.TryAdd(key, ratio);
 
     /// <summary>The shown label (or, for an icon, image) of the ink's colour that it lies on, named by its place in the tree.</summary>

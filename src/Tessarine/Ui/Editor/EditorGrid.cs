@@ -6,7 +6,7 @@ using Tessarine.State;
 namespace Tessarine.Ui.Editor;
 
 /// <summary>
-/// The board being made, drawn: open cells as tiles, holes left out, dots in their palette colours (with their
+/// The board being made, drawn: open cells as tiles, holes as a cross in the theme's ink, dots in their palette colours (with their
 /// symbols when the player has them on), the cells a verdict points at ringed, and the keyboard cursor. Pointer
 /// presses and drags over cells are handed to the screen as cell indices; the grid decides nothing itself.
 /// </summary>
@@ -16,6 +16,12 @@ public sealed class EditorGrid : Component, IPointerDownHandler, IDragHandler, I
     public Node board = null!;
 
     public Sprite? cellSprite, dotSprite, glossSprite, ringSprite, cursorSprite;
+
+    /// <summary>The mark on a hole; without one a hole is only a fainter tile.</summary>
+    public Sprite? holeSprite;
+
+    /// <summary>The hole mark's side as a share of the cell.</summary>
+    public const float HoleMarkFraction = 0.55f;
 
     /// <summary>Per-colour symbols (colour c uses entry c mod length); may be empty.</summary>
     public Sprite[] symbols = [];
@@ -37,6 +43,7 @@ public sealed class EditorGrid : Component, IPointerDownHandler, IDragHandler, I
     readonly List<Image> glosses = new();
     readonly List<Image> marks = new();
     readonly List<Image> glyphs = new();
+    readonly List<Image> holeMarks = new();
     Image? cursor;
     EditorBoard? shown;
     DotPalette? palette;
@@ -116,6 +123,7 @@ public sealed class EditorGrid : Component, IPointerDownHandler, IDragHandler, I
             var cell = new Node("Cell", board);
             tiles.Add(Part(cell, cellSprite));
             marks.Add(Part(new Node("Mark", cell), ringSprite));
+            holeMarks.Add(Part(new Node("Hole", cell), holeSprite));
             var dot = new Node("Dot", cell);
             bodies.Add(Part(dot, dotSprite));
             glosses.Add(Part(new Node("Gloss", dot), glossSprite));
@@ -128,6 +136,13 @@ public sealed class EditorGrid : Component, IPointerDownHandler, IDragHandler, I
         }
         for (int i = 0; i < tiles.Count; i++) tiles[i].node.SetActive(i < n);
         Paint();
+    }
+
+    /// <summary>The hole cross's colour on <paramref name="th"/>: the theme's secondary ink, lighter than its text.</summary>
+    public static Color HoleInk(BoardTheme? th)
+    {
+        var ink = Tessarine.Ui.Kit.ThemeInk.SecondaryOn(th);
+        return ink.WithAlpha(ink.a * 0.75f);
     }
 
     static Image Part(Node n, Sprite? sprite)
@@ -143,12 +158,18 @@ public sealed class EditorGrid : Component, IPointerDownHandler, IDragHandler, I
     {
         if (shown == null) return;
         Color open = theme?.cellColor ?? new Color(1f, 1f, 1f, 0.07f);
-        // Holes stay visible as a faint outline of their cell, so the shape can be read while it is made.
-        Color hole = open.WithAlpha(open.a * 0.25f);
+        // A hole is marked with a cross in the theme's own ink, so the shape reads on a light board as on a
+        // dark one: a fainter tile alone all but vanished on the light theme.
+        bool marked = holeSprite != null;
+        Color hole = marked ? Color.Clear : open.WithAlpha(open.a * 0.25f);
+        Color holeInk = HoleInk(theme);
         for (int i = 0; i < shown.Count; i++)
         {
             int c = shown.DotColor(i);
-            tiles[i].color = shown.IsHole(i) ? hole : open;
+            bool isHole = shown.IsHole(i);
+            tiles[i].color = isHole ? hole : open;
+            holeMarks[i].node.SetActive(isHole && marked);
+            holeMarks[i].color = holeInk;
             bool isDot = c >= 0;
             bodies[i].node.SetActive(isDot);
             if (isDot)
@@ -180,6 +201,7 @@ public sealed class EditorGrid : Component, IPointerDownHandler, IDragHandler, I
             cell.sizeDelta = new Vector2(0.93f * cs);
             cell.anchoredPosition = CellLocal(i);
             Fit(marks[i].node, 1f);
+            Fit(holeMarks[i].node, HoleMarkFraction / 0.93f);
             Fit(bodies[i].node, 0.74f / 0.93f);
             Fit(glosses[i].node, 1f);
             Fit(glyphs[i].node, SymbolArt.DotFraction);

@@ -131,6 +131,7 @@ public static class EditorScreenView
             g.glossSprite = art?.DotGloss;
             g.ringSprite = art?.Halo;
             g.cursorSprite = art != null && art.TryGet(ArtNames.FocusRing, out var ring) ? ring : null;
+            g.holeSprite = art != null && art.TryGet(ArtNames.Icon("close"), out var cross) ? cross : null;
             g.symbols = art?.Symbols ?? [];
         });
 
