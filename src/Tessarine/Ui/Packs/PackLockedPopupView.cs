@@ -15,7 +15,8 @@ namespace Tessarine.Ui.Packs;
 public static class PackLockedPopupView
 {
     const float ButtonWidth = 620f;
-    const float PriceWidth = 180f;
+    // Room for a four-digit price with a group separator at the raised least text size of short windows.
+    const float PriceWidth = 204f;
     const float PriceRight = 36f;
 
     public static PackLockedPopup Build(Node layer, ArtSprites? art)
