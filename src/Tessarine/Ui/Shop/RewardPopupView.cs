@@ -15,6 +15,8 @@ public static class RewardPopupView
 {
     const float StageHeight = 460f;
     const float RaysSize = 820f;
+    const float GlowAlpha = 0.16f;
+    const float RaysAlpha = 0.2f;
 
     /// <summary>Builds the popup under <paramref name="layer"/>; its sparkles go on <paramref name="effects"/> when given.</summary>
     public static RewardPopup Build(Node layer, ArtSprites? art, Node? effects = null)
@@ -23,10 +25,11 @@ public static class RewardPopupView
         var column = PanelFit.Stack(frame, 32f);
 
         var stage = column.Row("Stage", StageHeight);
+        // The light stays soft: the amounts are read on it, and a brighter glow washed them out.
         var glow = Widgets.Place(stage, "Glow", Vector2.Zero, new Vector2(520f, 520f));
-        Widgets.Picture(glow, art, ArtNames.Glow, Widgets.CoinColor.WithAlpha(art != null ? 0.35f : 0.1f));
+        Widgets.Picture(glow, art, ArtNames.Glow, Widgets.CoinColor.WithAlpha(art != null ? GlowAlpha : 0.1f));
         var rays = Widgets.Place(stage, "Rays", Vector2.Zero, new Vector2(RaysSize, RaysSize));
-        Widgets.Picture(rays, art, ArtNames.Rays, Widgets.CoinColor.WithAlpha(art != null ? 0.4f : 0.1f));
+        Widgets.Picture(rays, art, ArtNames.Rays, Widgets.CoinColor.WithAlpha(art != null ? RaysAlpha : 0.1f));
         TurningRays(rays, RewardPopup.RaysTurnSeconds);
 
         var icons = Widgets.Place(stage, "Icons", Vector2.Zero, new Vector2(640f, 0f));
@@ -36,8 +39,10 @@ public static class RewardPopupView
             l.controlChildWidth = true;
             l.fitHeight = true;
         });
-        var coins = RewardRow(icons, "Coins", art, ArtNames.Coin, art != null ? Color.White : Widgets.CoinColor, Widgets.CoinColor, 132f);
-        var hints = RewardRow(icons, "Hints", art, ArtNames.Icon("hint"), Widgets.HintColor, Widgets.HintColor, 116f);
+        // The icons carry the role colours; the amounts are in the text ink, as gold or cyan letters on the light
+        // fell under 4.5:1.
+        var coins = RewardRow(icons, "Coins", art, ArtNames.Coin, art != null ? Color.White : Widgets.CoinColor, Widgets.TextPrimary, 132f);
+        var hints = RewardRow(icons, "Hints", art, ArtNames.Icon("hint"), Widgets.HintColor, Widgets.TextPrimary, 116f);
 
         // What was waiting from before (a reward closed unclaimed) is named apart from the prize itself.
         var earlierRow = Widgets.Place(stage, "Earlier", new Vector2(0f, -StageHeight / 2f + 28f), new Vector2(760f, 56f));
@@ -71,7 +76,7 @@ public static class RewardPopupView
         });
     }
 
-    /// <summary>One reward: its icon and the amount in the role colour, centred as a pair.</summary>
+    /// <summary>One reward: its icon and the amount, centred as a pair.</summary>
     static InlineIcon RewardRow(Node icons, string name, ArtSprites? art, string sprite, Color iconTint, Color textColor, float iconSize)
     {
         var row = InlineIcon.Build(icons, name, 156f, iconSize, TypeScale.Display, textColor);
