@@ -21,6 +21,7 @@ public static class GalleryRegistry
         new ParticlesPage(),
         new ArtGalleryPage(),
         new WidgetsGalleryPage(),
+        new EditorPage(),
     };
 
     /// <summary>The page of that name (any letter case), or null.</summary>

@@ -69,6 +69,18 @@ public sealed class EditorGrid : Component, IPointerDownHandler, IDragHandler, I
     /// <summary>The node of cell <paramref name="i"/> (its tile, with the ring and the dot inside).</summary>
     public Node CellNode(int i) => tiles[i].node;
 
+    /// <summary>Takes the game's drawn pieces for cells, dots, rings, the cursor, hole marks and symbols.</summary>
+    public void UseArt(ArtSprites? art)
+    {
+        cellSprite = art?.Cell;
+        dotSprite = art?.DotBody;
+        glossSprite = art?.DotGloss;
+        ringSprite = art?.Halo;
+        cursorSprite = art != null && art.TryGet(ArtNames.FocusRing, out var ring) ? ring : null;
+        holeSprite = art != null && art.TryGet(ArtNames.Icon("close"), out var cross) ? cross : null;
+        symbols = art?.Symbols ?? [];
+    }
+
     /// <summary>Draws <paramref name="b"/> as it stands now.</summary>
     public void Show(EditorBoard b, DotPalette? pal, BoardTheme? th, bool symbolsShown)
     {

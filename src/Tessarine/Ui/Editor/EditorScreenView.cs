@@ -126,13 +126,7 @@ public static class EditorScreenView
         var grid = area.AddComponent<EditorGrid>(g =>
         {
             g.board = boardNode;
-            g.cellSprite = art?.Cell;
-            g.dotSprite = art?.DotBody;
-            g.glossSprite = art?.DotGloss;
-            g.ringSprite = art?.Halo;
-            g.cursorSprite = art != null && art.TryGet(ArtNames.FocusRing, out var ring) ? ring : null;
-            g.holeSprite = art != null && art.TryGet(ArtNames.Icon("close"), out var cross) ? cross : null;
-            g.symbols = art?.Symbols ?? [];
+            g.UseArt(art);
         });
 
         float portraitCell = grid.maxCellSize;
