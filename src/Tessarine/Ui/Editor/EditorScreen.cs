@@ -424,14 +424,7 @@ public sealed partial class EditorScreen : UIScreen
                 if (grid != null && grid.Cursor >= 0 && board.Erase(grid.Cursor)) Changed(Sfx.Undo);
                 return true;
         }
-        int dir = key switch
-        {
-            Key.Up or Key.W => LevelData.Up,
-            Key.Right or Key.D => LevelData.Right,
-            Key.Down or Key.S => LevelData.Down,
-            Key.Left or Key.A => LevelData.Left,
-            _ => 0,
-        };
+        int dir = BoardKeys.Direction(key);
         if (dir != 0)
         {
             MoveCursor(dir);

@@ -1,5 +1,6 @@
 using Tessarine.Platform;
 using Tessarine.Puzzle;
+using Tessarine.Ui.Kit;
 using Tessarine.Ui.Manager;
 
 namespace Tessarine.Ui.Play;
@@ -17,14 +18,7 @@ public sealed partial class GameScreen
     bool BoardKey(Key key)
     {
         if (board == null) return false;
-        int dir = key switch
-        {
-            Key.Up or Key.W => LevelData.Up,
-            Key.Right or Key.D => LevelData.Right,
-            Key.Down or Key.S => LevelData.Down,
-            Key.Left or Key.A => LevelData.Left,
-            _ => 0,
-        };
+        int dir = BoardKeys.Direction(key);
         if (dir != 0)
         {
             if (Busy) return true;
